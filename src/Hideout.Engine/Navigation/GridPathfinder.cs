@@ -1,4 +1,5 @@
 using System.Numerics;
+using BitOperations = System.Numerics.BitOperations;
 
 namespace Hideout.Engine.Navigation;
 
@@ -17,12 +18,10 @@ internal sealed class GridPathfinder
     private readonly int width;
     private readonly byte[] moves;
     private readonly int[] offsets;
-    private readonly int[] costs;
     private readonly int[] gCost;
     private readonly int[] parent;
     private readonly int[] heapSlot;
-    private readonly uint[] seen;
-    private readonly uint[] closed;
+    private readonly uint[] mark;
     private readonly long[] heapKey;
     private readonly int[] heapNode;
     private readonly int[] route;
@@ -35,13 +34,11 @@ internal sealed class GridPathfinder
         width = grid.Width;
         int n = grid.CellCount;
         offsets = [1, -1, width, -width, width + 1, width - 1, -width + 1, -width - 1];
-        costs = [StraightCost, StraightCost, StraightCost, StraightCost, DiagonalCost, DiagonalCost, DiagonalCost, DiagonalCost];
         moves = BuildMoves(grid);
         gCost = new int[n];
         parent = new int[n];
         heapSlot = new int[n];
-        seen = new uint[n];
-        closed = new uint[n];
+        mark = new uint[n];
         heapKey = new long[n];
         heapNode = new int[n];
         route = new int[n];
@@ -114,47 +111,53 @@ internal sealed class GridPathfinder
     /// <summary>Runs A* from start to goal (same region, so it always arrives) and writes the cells into the route, start first.</summary>
     private int Search(int start, int goal)
     {
-        if (++generation == 0)
+        // Two stamps per query: open (seen) and closed, so nothing is cleared between queries.
+        generation += 2;
+        if (generation < 2)
         {
-            Array.Clear(seen);
-            Array.Clear(closed);
-            generation = 1;
+            Array.Clear(mark);
+            generation = 2;
         }
-        uint gen = generation;
+        uint open = generation, done = generation + 1;
         int goalX = goal % width, goalZ = goal / width;
+        ReadOnlySpan<int> stepX = [1, -1, 0, 0, 1, -1, 1, -1];
+        ReadOnlySpan<int> stepZ = [0, 0, 1, -1, 1, 1, -1, -1];
         heapCount = 0;
-        seen[start] = gen;
+        mark[start] = open;
         gCost[start] = 0;
         parent[start] = -1;
-        Push(start, Key(0, Heuristic(start, goalX, goalZ)));
+        Push(start, Key(0, Heuristic(start % width - goalX, start / width - goalZ)));
         int expanded = 0;
         while (heapCount > 0)
         {
             int node = Pop();
             if (node == goal) break;
-            closed[node] = gen;
+            mark[node] = done;
             expanded++;
             int bits = moves[node];
             int g = gCost[node];
+            int nodeZ = node / width;
+            int dxBase = node - nodeZ * width - goalX, dzBase = nodeZ - goalZ;
             while (bits != 0)
             {
-                int k = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                int k = BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
                 int next = node + offsets[k];
-                if (closed[next] == gen) continue;
-                int ng = g + costs[k];
-                if (seen[next] != gen)
+                uint state = mark[next];
+                if (state == done) continue;
+                int ng = g + (k < 4 ? StraightCost : DiagonalCost);
+                if (state != open)
                 {
-                    seen[next] = gen;
+                    mark[next] = open;
                     gCost[next] = ng;
                     parent[next] = node;
-                    Push(next, Key(ng, Heuristic(next, goalX, goalZ)));
+                    Push(next, Key(ng, Heuristic(dxBase + stepX[k], dzBase + stepZ[k])));
                 }
                 else if (ng < gCost[next])
                 {
                     gCost[next] = ng;
                     parent[next] = node;
-                    DecreaseKey(next, Key(ng, Heuristic(next, goalX, goalZ)));
+                    DecreaseKey(next, Key(ng, Heuristic(dxBase + stepX[k], dzBase + stepZ[k])));
                 }
             }
         }
@@ -166,28 +169,49 @@ internal sealed class GridPathfinder
         return count;
     }
 
-    private int Heuristic(int cell, int goalX, int goalZ)
+    private static int Heuristic(int dx, int dz)
     {
-        int dx = Math.Abs(cell % width - goalX);
-        int dz = Math.Abs(cell / width - goalZ);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         return dx > dz ? StraightCost * dx + (DiagonalCost - StraightCost) * dz : StraightCost * dz + (DiagonalCost - StraightCost) * dx;
     }
 
     // Lower total first; among equals the node nearer the goal, which keeps open ground from flooding.
     private static long Key(int g, int h) => ((long)(g + h) << 32) | (uint)h;
 
-    /// <summary>Keeps a corner only where the straight line from the previous corner stops being clear.</summary>
+    /// <summary>
+    /// Keeps a corner only where the straight line from the previous corner stops being clear. Only the cells
+    /// where the route turns are tried: the stretch between two turns is straight, so it is clear by itself.
+    /// </summary>
     private void Smooth(Vector3 start, Vector3 goal, int length, NavMeshPath path)
     {
         var anchor = start;
+        int lastTurn = 0;
         for (int k = 1; k < length; k++)
         {
-            var target = k == length - 1 ? goal : grid.CellCenter(route[k]);
-            if (grid.SegmentClear(anchor.X, anchor.Z, target.X, target.Z, out _)) continue;
-            anchor = grid.CellCenter(route[k - 1]);
-            path.AddCorner(anchor);
+            bool end = k == length - 1;
+            if (!end && route[k] - route[k - 1] == route[k + 1] - route[k]) continue;
+            var target = end ? goal : grid.CellCenter(route[k]);
+            if (!grid.SegmentClear(anchor.X, anchor.Z, target.X, target.Z, out _))
+            {
+                // The new corner sees this turn along the route's own straight stretch.
+                anchor = grid.CellCenter(route[lastTurn > 0 ? lastTurn : FurthestSeenFromStart(start, k - 1)]);
+                path.AddCorner(anchor);
+            }
+            lastTurn = k;
         }
         path.AddCorner(goal);
+    }
+
+    /// <summary>The start point lies anywhere in its cell, so before the first turn the clear stretch is found by trying.</summary>
+    private int FurthestSeenFromStart(Vector3 start, int from)
+    {
+        for (int j = from; j > 0; j--)
+        {
+            var c = grid.CellCenter(route[j]);
+            if (grid.SegmentClear(start.X, start.Z, c.X, c.Z, out _)) return j;
+        }
+        return 0;
     }
 
     // ---- heap ------------------------------------------------------------------------------------
