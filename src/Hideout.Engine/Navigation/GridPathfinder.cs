@@ -1,13 +1,12 @@
 using System.Numerics;
-using BitOperations = System.Numerics.BitOperations;
 
 namespace Hideout.Engine.Navigation;
 
 /// <summary>
 /// A* over the grid's cells with eight moves (a diagonal only where both side cells are free), the octile
-/// distance as heuristic and an indexed binary heap, followed by line-of-sight smoothing into corners. Every
-/// buffer is sized to the grid once; a query stamps the nodes it touches with its generation instead of
-/// clearing them, so a query allocates nothing.
+/// distance as heuristic, jump-point pruning and an indexed binary heap, followed by line-of-sight smoothing
+/// into corners. Every buffer is sized to the grid once; a query stamps the nodes it touches with its
+/// generation instead of clearing them, so a query allocates nothing.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -16,8 +15,10 @@ internal sealed class GridPathfinder
 
     private readonly NavGrid grid;
     private readonly int width;
-    private readonly byte[] moves;
-    private readonly int[] offsets;
+    // The walkable flags with a blocked border one cell wide, indexed (z + 1) * stride + x + 1: the search
+    // steps and looks sideways by adding offsets and never tests bounds.
+    private readonly bool[] free;
+    private readonly int stride;
     private readonly int[] gCost;
     private readonly int[] parent;
     private readonly int[] heapSlot;
@@ -25,6 +26,12 @@ internal sealed class GridPathfinder
     private readonly long[] heapKey;
     private readonly int[] heapNode;
     private readonly int[] route;
+    private readonly int[] jumpPoints;
+    private uint openStamp;
+    private uint closedStamp;
+    private int goalCell;
+    private int goalX;
+    private int goalZ;
     private int heapCount;
     private uint generation;
 
@@ -32,41 +39,24 @@ internal sealed class GridPathfinder
     {
         this.grid = grid;
         width = grid.Width;
-        int n = grid.CellCount;
-        offsets = [1, -1, width, -width, width + 1, width - 1, -width + 1, -width - 1];
-        moves = BuildMoves(grid);
+        stride = width + 2;
+        int n = stride * (grid.Depth + 2);
+        free = new bool[n];
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < width; x++)
+                free[(z + 1) * stride + x + 1] = grid.IsWalkable(x, z);
         gCost = new int[n];
         parent = new int[n];
         heapSlot = new int[n];
         mark = new uint[n];
         heapKey = new long[n];
         heapNode = new int[n];
-        route = new int[n];
+        route = new int[grid.CellCount];
+        jumpPoints = new int[n];
     }
 
     /// <summary>Nodes the last query took from the open set; the bench reports it.</summary>
     public int LastExpanded { get; private set; }
-
-    /// <summary>Per cell, one bit per allowed move, so the search never tests neighbours or corners again.</summary>
-    private static byte[] BuildMoves(NavGrid grid)
-    {
-        int w = grid.Width, d = grid.Depth;
-        var result = new byte[w * d];
-        for (int z = 0; z < d; z++)
-            for (int x = 0; x < w; x++)
-            {
-                if (!grid.IsWalkable(x, z)) continue;
-                bool e = grid.IsWalkable(x + 1, z), west = grid.IsWalkable(x - 1, z);
-                bool n = grid.IsWalkable(x, z + 1), s = grid.IsWalkable(x, z - 1);
-                int bits = (e ? 1 : 0) | (west ? 2 : 0) | (n ? 4 : 0) | (s ? 8 : 0);
-                if (e && n && grid.IsWalkable(x + 1, z + 1)) bits |= 16;
-                if (west && n && grid.IsWalkable(x - 1, z + 1)) bits |= 32;
-                if (e && s && grid.IsWalkable(x + 1, z - 1)) bits |= 64;
-                if (west && s && grid.IsWalkable(x - 1, z - 1)) bits |= 128;
-                result[z * w + x] = (byte)bits;
-            }
-        return result;
-    }
 
     public bool Find(Vector3 from, Vector3 to, NavMeshPath path)
     {
@@ -93,7 +83,7 @@ internal sealed class GridPathfinder
             LastExpanded = 0;
             return true;
         }
-        int length = Search(startCell, goalCell);
+        int length = Search(Padded(startCell), Padded(goalCell));
         Smooth(start, goal, length, path);
         return true;
     }
@@ -108,7 +98,24 @@ internal sealed class GridPathfinder
         return true;
     }
 
-    /// <summary>Runs A* from start to goal (same region, so it always arrives) and writes the cells into the route, start first.</summary>
+    private int Padded(int cell)
+    {
+        int z = cell / width;
+        return (z + 1) * stride + cell - z * width + 1;
+    }
+
+    private int Unpadded(int padded)
+    {
+        int z = padded / stride;
+        return (z - 1) * width + padded - z * stride - 1;
+    }
+
+    /// <summary>
+    /// A* from start to goal (padded indices, same region, so it always arrives) with jump-point pruning: from
+    /// each node the search runs straight or diagonally over cells that no shorter route could need and opens
+    /// only the cells where the route may have to turn, which leaves the heap a small fraction of the work.
+    /// Writes the grid cells of the route, start first, and returns how many.
+    /// </summary>
     private int Search(int start, int goal)
     {
         // Two stamps per query: open (seen) and closed, so nothing is cleared between queries.
@@ -118,54 +125,150 @@ internal sealed class GridPathfinder
             Array.Clear(mark);
             generation = 2;
         }
-        uint open = generation, done = generation + 1;
-        int goalX = goal % width, goalZ = goal / width;
-        ReadOnlySpan<int> stepX = [1, -1, 0, 0, 1, -1, 1, -1];
-        ReadOnlySpan<int> stepZ = [0, 0, 1, -1, 1, 1, -1, -1];
+        openStamp = generation;
+        closedStamp = generation + 1;
+        goalCell = goal;
+        goalX = goal % stride;
+        goalZ = goal / stride;
         heapCount = 0;
-        mark[start] = open;
+        mark[start] = openStamp;
         gCost[start] = 0;
         parent[start] = -1;
-        Push(start, Key(0, Heuristic(start % width - goalX, start / width - goalZ)));
+        Push(start, Key(0, Heuristic(start % stride - goalX, start / stride - goalZ)));
         int expanded = 0;
+        int s = stride;
         while (heapCount > 0)
         {
             int node = Pop();
             if (node == goal) break;
-            mark[node] = done;
+            mark[node] = closedStamp;
             expanded++;
-            int bits = moves[node];
-            int g = gCost[node];
-            int nodeZ = node / width;
-            int dxBase = node - nodeZ * width - goalX, dzBase = nodeZ - goalZ;
-            while (bits != 0)
+            int from = parent[node];
+            if (from < 0)
             {
-                int k = BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
-                int next = node + offsets[k];
-                uint state = mark[next];
-                if (state == done) continue;
-                int ng = g + (k < 4 ? StraightCost : DiagonalCost);
-                if (state != open)
+                OpenAll(node);
+                continue;
+            }
+            int dx = Math.Sign(node % s - from % s), dz = Math.Sign(node / s - from / s);
+            if (dx != 0 && dz != 0)
+            {
+                bool along = free[node + dx], across = free[node + dz * s];
+                if (across) Open(node, dz * s);
+                if (along) Open(node, dx);
+                if (along && across) Open(node, dx + dz * s);
+            }
+            else
+            {
+                // Straight on, and the two sides, which a blocked cell behind may have made worth a turn.
+                int ahead = dx + dz * s, side = dx != 0 ? s : 1;
+                bool forward = free[node + ahead], plus = free[node + side], minus = free[node - side];
+                if (forward)
                 {
-                    mark[next] = open;
-                    gCost[next] = ng;
-                    parent[next] = node;
-                    Push(next, Key(ng, Heuristic(dxBase + stepX[k], dzBase + stepZ[k])));
+                    Open(node, ahead);
+                    if (plus) Open(node, ahead + side);
+                    if (minus) Open(node, ahead - side);
                 }
-                else if (ng < gCost[next])
-                {
-                    gCost[next] = ng;
-                    parent[next] = node;
-                    DecreaseKey(next, Key(ng, Heuristic(dxBase + stepX[k], dzBase + stepZ[k])));
-                }
+                if (plus) Open(node, side);
+                if (minus) Open(node, -side);
             }
         }
         LastExpanded = expanded;
+        return WriteRoute(goal);
+    }
 
+    private void OpenAll(int node)
+    {
+        int s = stride;
+        bool east = free[node + 1], west = free[node - 1], north = free[node + s], south = free[node - s];
+        if (east) Open(node, 1);
+        if (west) Open(node, -1);
+        if (north) Open(node, s);
+        if (south) Open(node, -s);
+        if (east && north) Open(node, 1 + s);
+        if (west && north) Open(node, -1 + s);
+        if (east && south) Open(node, 1 - s);
+        if (west && south) Open(node, -1 - s);
+    }
+
+    /// <summary>Jumps from the node by the step and opens (or improves) the cell where the jump stops.</summary>
+    private void Open(int node, int step)
+    {
+        bool straight = step == 1 || step == -1 || step == stride || step == -stride;
+        int found = straight ? JumpStraight(node + step, step) : JumpDiagonal(node + step, step);
+        if (found < 0) return;
+        uint state = mark[found];
+        if (state == closedStamp) return;
+        int fx = found % stride, fz = found / stride;
+        int ng = gCost[node] + Heuristic(fx - node % stride, fz - node / stride);
+        int h = Heuristic(fx - goalX, fz - goalZ);
+        if (state != openStamp)
+        {
+            mark[found] = openStamp;
+            gCost[found] = ng;
+            parent[found] = node;
+            Push(found, Key(ng, h));
+        }
+        else if (ng < gCost[found])
+        {
+            gCost[found] = ng;
+            parent[found] = node;
+            DecreaseKey(found, Key(ng, h));
+        }
+    }
+
+    /// <summary>
+    /// Runs straight from the cell until one where a route may turn: the goal, or a side cell that is free while
+    /// the cell behind it is blocked. -1 when it runs into a wall.
+    /// </summary>
+    private int JumpStraight(int cell, int step)
+    {
+        int side = step == 1 || step == -1 ? stride : 1;
+        var f = free;
+        while (true)
+        {
+            if (!f[cell]) return -1;
+            if (cell == goalCell) return cell;
+            if ((f[cell + side] && !f[cell + side - step]) || (f[cell - side] && !f[cell - side - step])) return cell;
+            cell += step;
+        }
+    }
+
+    /// <summary>
+    /// Runs diagonally until a cell from which a straight run finds a turning point (or the goal); -1 at a wall.
+    /// A diagonal step needs both side cells free, as the moves do.
+    /// </summary>
+    private int JumpDiagonal(int cell, int step)
+    {
+        int stepZ = step > 0 ? stride : -stride;
+        int stepX = step - stepZ;
+        var f = free;
+        while (true)
+        {
+            if (!f[cell]) return -1;
+            if (cell == goalCell) return cell;
+            if (JumpStraight(cell + stepX, stepX) >= 0 || JumpStraight(cell + stepZ, stepZ) >= 0) return cell;
+            if (!f[cell + stepX] || !f[cell + stepZ]) return -1;
+            cell += step;
+        }
+    }
+
+    /// <summary>Fills the cells between consecutive jump points (each leg runs in one direction), start first.</summary>
+    private int WriteRoute(int goal)
+    {
+        int points = 0;
+        for (int c = goal; c >= 0; c = parent[c]) jumpPoints[points++] = c;
         int count = 0;
-        for (int c = goal; c >= 0; c = parent[c]) route[count++] = c;
-        Array.Reverse(route, 0, count);
+        route[count++] = Unpadded(jumpPoints[points - 1]);
+        for (int i = points - 1; i > 0; i--)
+        {
+            int a = jumpPoints[i], b = jumpPoints[i - 1];
+            int step = Math.Sign(b % stride - a % stride) + Math.Sign(b / stride - a / stride) * stride;
+            for (int c = a + step; ; c += step)
+            {
+                route[count++] = Unpadded(c);
+                if (c == b) break;
+            }
+        }
         return count;
     }
 
