@@ -24,6 +24,7 @@ public static class NavigationBench
         Paths("path 60x60 rooms, 25-35 units", rooms, 25f, 35f);
         Paths("path open 100x100 cells, 25-35 units", open, 25f, 35f);
         Paths("path open 100x100 cells, corner to corner", open, 65f, 71f);
+        Paths("path 100x100 cells with 20% scattered blocks, 25-35 units", Scattered(), 25f, 35f);
         Samples(rooms);
         Rays(rooms);
         Agents(roomObstacles, 500);
@@ -55,6 +56,18 @@ public static class NavigationBench
         }
         obstacles = list.ToArray();
         return NavGrid.Bake(Vector3.Zero, new Vector2(60f, 60f), obstacles);
+    }
+
+    /// <summary>Single blocked cells strewn over an open 100 x 100 cell grid: every straight line is blocked, so A* does the work.</summary>
+    private static NavGrid Scattered()
+    {
+        var random = new Random(17);
+        var blocks = new List<NavFootprint>();
+        for (int z = 0; z < 100; z++)
+            for (int x = 0; x < 100; x++)
+                if (random.NextSingle() < 0.2f)
+                    blocks.Add(NavFootprint.Box(new Vector3(-25f + (x + 0.5f) * 0.5f, 0f, -25f + (z + 0.5f) * 0.5f), new Vector3(0.1f, 1f, 0.1f)));
+        return NavGrid.Bake(Vector3.Zero, new Vector2(50f, 50f), blocks, agentRadius: 0.01f);
     }
 
     private static NavFootprint[] BigObstacles()
@@ -131,7 +144,7 @@ public static class NavigationBench
         var points = new Vector3[2000];
         for (int i = 0; i < points.Length; i++)
             points[i] = new Vector3(random.NextSingle() * 80f - 40f, random.NextSingle() * 4f - 2f, random.NextSingle() * 80f - 40f);
-        Time(nameof(Samples), "SamplePosition within 5", points.Length, i => grid.SamplePosition(points[i], out _, 5f));
+        Time("SamplePosition within 5", points.Length, i => grid.SamplePosition(points[i], out _, 5f));
     }
 
     private static void Rays(NavGrid grid)
@@ -145,10 +158,10 @@ public static class NavigationBench
             float a = random.NextSingle() * MathF.Tau;
             ends[i] = starts[i] + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 2.5f;
         }
-        Time(nameof(Rays), "Raycast 2.5 units", starts.Length, i => grid.Raycast(starts[i], ends[i], out _));
+        Time("Raycast 2.5 units", starts.Length, i => grid.Raycast(starts[i], ends[i], out _));
     }
 
-    private static void Time(string _, string label, int count, Func<int, bool> query)
+    private static void Time(string label, int count, Func<int, bool> query)
     {
         for (int i = 0; i < count; i++) query(i);
         const int rounds = 50;

@@ -84,6 +84,12 @@ internal sealed class GridPathfinder
             return true;
         }
         int length = Search(Padded(startCell), Padded(goalCell));
+        if (length == 0)
+        {
+            Log.Error($"No route found between cells {startCell} and {goalCell} of one region.");
+            path.Status = NavMeshPathStatus.PathPartial;
+            return true;
+        }
         Smooth(start, goal, length, path);
         return true;
     }
@@ -173,7 +179,8 @@ internal sealed class GridPathfinder
             }
         }
         LastExpanded = expanded;
-        return WriteRoute(goal);
+        // Start and goal share a region, so this only guards against a fault in the pruning.
+        return mark[goal] == openStamp ? WriteRoute(goal) : 0;
     }
 
     private void OpenAll(int node)

@@ -20,10 +20,6 @@ public struct NavMeshHit
     public float Distance;
     public int Mask;
     public bool Hit;
-
-    public Vector3 position => Position;
-    public float distance => Distance;
-    public bool hit => Hit;
 }
 
 /// <summary>A computed route: its status and its corners, start first. Reused between queries without allocating.</summary>
@@ -32,7 +28,6 @@ public sealed class NavMeshPath
     private readonly List<Vector3> corners = new(16);
 
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
-    public NavMeshPathStatus status => Status;
     public IReadOnlyList<Vector3> Corners => corners;
     public int CornerCount => corners.Count;
 
