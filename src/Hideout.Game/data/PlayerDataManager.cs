@@ -15,8 +15,15 @@ public sealed partial class PlayerDataManager : Behaviour
     /// <summary>Raised by the wallet when gold or keys change; the top bar refreshes that counter.</summary>
     public event Action<TypeItem>? actionUITop;
 
+    /// <summary>The content catalogues the store hands out (shop, wheel, rewards, icons, templates).</summary>
+    public Catalogs.GameCatalogs? Catalogs;
+
     /// <summary>The lucky-wheel catalogue, for the default of the daily video-spin counter.</summary>
-    public ILuckyWheelCatalogue? DataLuckyWheel;
+    public Catalogs.DataLuckyWheel? DataLuckyWheel => Catalogs?.DataLuckyWheel;
+    public Catalogs.DataTexture? DataTexture => Catalogs?.DataTexture;
+    public Catalogs.DataRewardEndGame? DataRewardEndGame => Catalogs?.DataRewardEndGame;
+    public Catalogs.TemplateStorage? TemplateStorage => Catalogs?.TemplateStorage;
+    public Catalogs.DataShopSkin? DataShopSkin => Catalogs?.DataShopSkin;
 
     private DataLevel? dataLevel;
     private readonly List<int> listIdSkin = new();
