@@ -9,6 +9,9 @@ namespace Hideout.Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
+    // Frame times are sums of float steps; a step that lands a hair before a callback's time still reaches it.
+    private const float TimeTolerance = 1e-5f;
+
     private readonly List<Entry> entries = new();
     private float lastPlacedAt;
     // Before the first render the head sits before zero, so callbacks at time 0 fire.
@@ -75,6 +78,8 @@ public sealed class Sequence : Tween
 
     private void Forward(float from, float to)
     {
+        from += TimeTolerance;
+        to += TimeTolerance;
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -83,7 +88,7 @@ public sealed class Sequence : Tween
             {
                 if (tween.IsComplete && from >= entry.At + tween.FullDuration) continue;
                 if (tween.TargetGone) continue;
-                tween.MoveTo(MathF.Min(to - entry.At, tween.FullDuration));
+                tween.MoveTo(MathF.Min(to - TimeTolerance - entry.At, tween.FullDuration));
             }
             else if (entry.At > from)
             {
