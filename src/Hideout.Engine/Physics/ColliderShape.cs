@@ -16,8 +16,8 @@ internal struct ColliderShape
     public Vector3 Center;
     /// <summary>Box half size along its own axes.</summary>
     public Vector3 HalfExtents;
-    public Quaternion Rotation;
-    public Quaternion InverseRotation;
+    /// <summary>Oriented box: its own axes in world space, so a point turns into box space by three dot products.</summary>
+    public Vector3 AxisX, AxisY, AxisZ;
     /// <summary>Sphere and capsule radius.</summary>
     public float Radius;
     /// <summary>Capsule: half the length of the vertical core segment between the two cap centres.</summary>
@@ -27,19 +27,23 @@ internal struct ColliderShape
 
     public static ColliderShape Box(Vector3 center, Vector3 halfExtents, Quaternion rotation)
     {
-        var shape = new ColliderShape { Center = center, HalfExtents = Vector3.Abs(halfExtents), Rotation = rotation };
+        var shape = new ColliderShape
+        {
+            Center = center, HalfExtents = Vector3.Abs(halfExtents),
+            AxisX = Vector3.UnitX, AxisY = Vector3.UnitY, AxisZ = Vector3.UnitZ,
+        };
         bool unrotated = MathF.Abs(rotation.W) > 0.999999f;
         if (unrotated)
         {
             shape.Kind = ShapeKind.AxisAlignedBox;
-            shape.Rotation = Quaternion.Identity;
-            shape.InverseRotation = Quaternion.Identity;
             shape.Min = center - shape.HalfExtents;
             shape.Max = center + shape.HalfExtents;
             return shape;
         }
         shape.Kind = ShapeKind.OrientedBox;
-        shape.InverseRotation = Quaternion.Inverse(rotation);
+        shape.AxisX = Vector3.Transform(Vector3.UnitX, rotation);
+        shape.AxisY = Vector3.Transform(Vector3.UnitY, rotation);
+        shape.AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         var h = shape.HalfExtents;
         var ax = Vector3.Abs(Vector3.Transform(new Vector3(h.X, 0, 0), rotation));
         var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, h.Y, 0), rotation));
@@ -67,6 +71,11 @@ internal struct ColliderShape
             Min = center - reach, Max = center + reach,
         };
     }
+
+    public readonly Vector3 ToBoxSpace(Vector3 worldOffset) =>
+        new(Vector3.Dot(worldOffset, AxisX), Vector3.Dot(worldOffset, AxisY), Vector3.Dot(worldOffset, AxisZ));
+
+    public readonly Vector3 FromBoxSpace(Vector3 local) => AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
 
     public readonly Vector3 CapsuleBottom => new(Center.X, Center.Y - HalfSegment, Center.Z);
     public readonly Vector3 CapsuleTop => new(Center.X, Center.Y + HalfSegment, Center.Z);

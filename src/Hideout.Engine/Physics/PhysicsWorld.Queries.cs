@@ -97,9 +97,9 @@ public sealed partial class PhysicsWorld
                 int slot = items[i];
                 if (visitStamps[slot] == stamp) continue;
                 visitStamps[slot] = stamp;
+                float limit = all is null ? MathF.Min(bestDistance, maxDistance) : maxDistance;
                 ref readonly var shape = ref shapes[slot];
                 if (!Accepts(in shape, layerMask, includeTriggers)) continue;
-                float limit = all is null ? MathF.Min(bestDistance, maxDistance) : maxDistance;
                 if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, limit, out float distance, out var normal)) continue;
                 if (all is not null)
                     all.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hideout.Engine.Physics;
 
@@ -11,32 +12,49 @@ internal static class ShapeQueries
     public static bool Raycast(in ColliderShape shape, Vector3 origin, Vector3 direction, Vector3 inverseDirection,
         float maxDistance, out float distance, out Vector3 normal)
     {
-        switch (shape.Kind)
+        // Boxes, turned or not, take one path: with random rays a branch on the kind of box mispredicts more
+        // often than the few multiplications of turning the ray into box space cost.
+        if (shape.Kind <= ShapeKind.OrientedBox)
         {
-            case ShapeKind.AxisAlignedBox:
-                return RaySlab(origin - shape.Center, inverseDirection, shape.HalfExtents, maxDistance, out distance, out normal);
-            case ShapeKind.OrientedBox:
+            var localOrigin = shape.ToBoxSpace(origin - shape.Center);
+            var localDirection = shape.ToBoxSpace(direction);
+            if (RaySlab(localOrigin, Reciprocal(localDirection), shape.HalfExtents, maxDistance, out distance, out var localNormal))
             {
-                var localOrigin = Vector3.Transform(origin - shape.Center, shape.InverseRotation);
-                var localDirection = Vector3.Transform(direction, shape.InverseRotation);
-                if (!RaySlab(localOrigin, Reciprocal(localDirection), shape.HalfExtents, maxDistance, out distance, out var localNormal))
-                {
-                    normal = default;
-                    return false;
-                }
-                normal = Vector3.Transform(localNormal, shape.Rotation);
+                normal = shape.FromBoxSpace(localNormal);
                 return true;
             }
-            case ShapeKind.Sphere:
-                return RaySphere(origin, direction, shape.Center, shape.Radius, maxDistance, out distance, out normal);
-            default:
-                return RayCapsule(in shape, origin, direction, maxDistance, out distance, out normal);
         }
+        else if (shape.Kind == ShapeKind.Sphere)
+            return RaySphere(origin, direction, shape.Center, shape.Radius, maxDistance, out distance, out normal);
+        else if (CrossesBounds(in shape, origin, inverseDirection, maxDistance))
+            return RayCapsule(in shape, origin, direction, maxDistance, out distance, out normal);
+        distance = 0f;
+        normal = default;
+        return false;
     }
+
+    /// <summary>A cheap test against the world bounds before the exact shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool CrossesBounds(in ColliderShape shape, Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        var t1 = (shape.Min - origin) * inverseDirection;
+        var t2 = (shape.Max - origin) * inverseDirection;
+        var near = Vector3.MinNative(t1, t2);
+        var far = Vector3.MaxNative(t1, t2);
+        float tNear = Larger(near.X, Larger(near.Y, near.Z));
+        float tFar = Smaller(far.X, Smaller(far.Y, far.Z));
+        return tNear <= tFar && tFar >= 0f && tNear <= maxDistance;
+    }
+
+    // Single machine instructions without branches: random rays make compare-and-jump code mispredict, and
+    // the NaN and signed-zero rules of the ordinary Min and Max do not matter to these tests.
+    private static float Larger(float a, float b) => float.MaxNative(a, b);
+    private static float Smaller(float a, float b) => float.MinNative(a, b);
 
     public static Vector3 Reciprocal(Vector3 v) => new(1f / v.X, 1f / v.Y, 1f / v.Z);
 
     /// <summary>Slab test against a box centred on the origin; relative is the ray origin minus the centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool RaySlab(Vector3 relative, Vector3 inverseDirection, Vector3 half, float maxDistance,
         out float distance, out Vector3 normal)
     {
@@ -44,16 +62,16 @@ internal static class ShapeQueries
         // slab and exactly on its face gives NaN, which fails the comparisons and counts as a miss.
         var t1 = (-half - relative) * inverseDirection;
         var t2 = (half - relative) * inverseDirection;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        float tNear = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
-        float tFar = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        var near = Vector3.MinNative(t1, t2);
+        var far = Vector3.MaxNative(t1, t2);
+        float tNear = Larger(near.X, Larger(near.Y, near.Z));
+        float tFar = Smaller(far.X, Smaller(far.Y, far.Z));
         normal = default;
         distance = tNear;
-        if (!(tNear >= 0f) || tNear > tFar || tNear > maxDistance) return false;
-        if (tNear == near.X) normal = new Vector3(-MathF.Sign(inverseDirection.X), 0, 0);
-        else if (tNear == near.Y) normal = new Vector3(0, -MathF.Sign(inverseDirection.Y), 0);
-        else normal = new Vector3(0, 0, -MathF.Sign(inverseDirection.Z));
+        if (!((tNear >= 0f) & (tNear <= tFar) & (tNear <= maxDistance))) return false;
+        if (tNear == near.X) normal.X = inverseDirection.X > 0f ? -1f : 1f;
+        else if (tNear == near.Y) normal.Y = inverseDirection.Y > 0f ? -1f : 1f;
+        else normal.Z = inverseDirection.Z > 0f ? -1f : 1f;
         return true;
     }
 
@@ -137,7 +155,7 @@ internal static class ShapeQueries
             }
             case ShapeKind.OrientedBox:
             {
-                var local = Vector3.Transform(center - shape.Center, shape.InverseRotation);
+                var local = shape.ToBoxSpace(center - shape.Center);
                 var closest = Vector3.Clamp(local, -shape.HalfExtents, shape.HalfExtents);
                 return Vector3.DistanceSquared(closest, local) <= radius * radius;
             }

@@ -21,9 +21,9 @@ internal static class SlideContacts
             }
             case ShapeKind.OrientedBox when Upright(in other):
             {
-                var local = Vector3.Transform(c - other.Center, other.InverseRotation);
+                var local = other.ToBoxSpace(c - other.Center);
                 var p = CircleOutOfRectangle(local.X, local.Z, other.HalfExtents.X, other.HalfExtents.Z, r);
-                var world = Vector3.Transform(new Vector3(p.X, 0f, p.Y), other.Rotation);
+                var world = other.FromBoxSpace(new Vector3(p.X, 0f, p.Y));
                 return new Vector3(world.X, 0f, world.Z);
             }
             case ShapeKind.OrientedBox:
@@ -50,7 +50,7 @@ internal static class SlideContacts
                 return CircleTouchesRectangle(c.X - other.Center.X, c.Z - other.Center.Z, other.HalfExtents.X, other.HalfExtents.Z, r);
             case ShapeKind.OrientedBox when Upright(in other):
             {
-                var local = Vector3.Transform(c - other.Center, other.InverseRotation);
+                var local = other.ToBoxSpace(c - other.Center);
                 return CircleTouchesRectangle(local.X, local.Z, other.HalfExtents.X, other.HalfExtents.Z, r);
             }
             case ShapeKind.OrientedBox:
@@ -67,7 +67,7 @@ internal static class SlideContacts
         }
     }
 
-    private static bool Upright(in ColliderShape box) => MathF.Abs(Vector3.Transform(Vector3.UnitY, box.Rotation).Y) > 0.9999f;
+    private static bool Upright(in ColliderShape box) => MathF.Abs(box.AxisY.Y) > 0.9999f;
 
     private static bool CircleTouchesRectangle(float x, float z, float halfX, float halfZ, float r)
     {

@@ -70,9 +70,11 @@ public sealed class RaycastTests : PhysicsFixture
         // A 2x2 box turned 45 degrees reaches sqrt(2) from its centre along the axes.
         Box(new Vector3(0, 1, 5), new Vector3(2, 2, 2), yaw: 45f);
 
-        Assert.True(PhysicsQueries.Raycast(Eye, Vector3.UnitZ, out var hit));
-        Assert.Equal(5f - MathF.Sqrt(2f), hit.Distance, 3);
-        AssertClose(Vector3.Normalize(new Vector3(-1, 0, -1)), hit.Normal, 1e-3f);
+        // Its near corner points at the origin; 0.3 to the right the ray meets the face running back at 45 degrees.
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0.3f, 1.5f, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal(5f - MathF.Sqrt(2f) + 0.3f, hit.Distance, 3);
+        AssertClose(Vector3.Normalize(new Vector3(1, 0, -1)), hit.Normal, 1e-3f);
+        AssertClose(new Vector3(0.3f, 1.5f, 5f - MathF.Sqrt(2f) + 0.3f), hit.Point, 1e-3f);
         // Unturned it would span x in [-1, 1]; turned, x = 1.3 still meets it near its side corner...
         Assert.True(PhysicsQueries.Raycast(new Vector3(1.3f, 1.5f, 0), Vector3.UnitZ, 20f));
         // ...and x = 1.45 passes beside it.
