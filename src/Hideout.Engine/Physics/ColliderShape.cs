@@ -18,6 +18,8 @@ internal struct ColliderShape
     public Vector3 HalfExtents;
     /// <summary>Oriented box: its own axes in world space, so a point turns into box space by three dot products.</summary>
     public Vector3 AxisX, AxisY, AxisZ;
+    /// <summary>The same axes transposed, so turning into box space is three multiply-adds, not three dot products.</summary>
+    public Vector3 ColumnX, ColumnY, ColumnZ;
     /// <summary>Sphere and capsule radius.</summary>
     public float Radius;
     /// <summary>Capsule: half the length of the vertical core segment between the two cap centres.</summary>
@@ -31,6 +33,7 @@ internal struct ColliderShape
         {
             Center = center, HalfExtents = Vector3.Abs(halfExtents),
             AxisX = Vector3.UnitX, AxisY = Vector3.UnitY, AxisZ = Vector3.UnitZ,
+            ColumnX = Vector3.UnitX, ColumnY = Vector3.UnitY, ColumnZ = Vector3.UnitZ,
         };
         bool unrotated = MathF.Abs(rotation.W) > 0.999999f;
         if (unrotated)
@@ -44,6 +47,9 @@ internal struct ColliderShape
         shape.AxisX = Vector3.Transform(Vector3.UnitX, rotation);
         shape.AxisY = Vector3.Transform(Vector3.UnitY, rotation);
         shape.AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        shape.ColumnX = new Vector3(shape.AxisX.X, shape.AxisY.X, shape.AxisZ.X);
+        shape.ColumnY = new Vector3(shape.AxisX.Y, shape.AxisY.Y, shape.AxisZ.Y);
+        shape.ColumnZ = new Vector3(shape.AxisX.Z, shape.AxisY.Z, shape.AxisZ.Z);
         var h = shape.HalfExtents;
         var ax = Vector3.Abs(Vector3.Transform(new Vector3(h.X, 0, 0), rotation));
         var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, h.Y, 0), rotation));
@@ -73,7 +79,7 @@ internal struct ColliderShape
     }
 
     public readonly Vector3 ToBoxSpace(Vector3 worldOffset) =>
-        new(Vector3.Dot(worldOffset, AxisX), Vector3.Dot(worldOffset, AxisY), Vector3.Dot(worldOffset, AxisZ));
+        ColumnX * worldOffset.X + ColumnY * worldOffset.Y + ColumnZ * worldOffset.Z;
 
     public readonly Vector3 FromBoxSpace(Vector3 local) => AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
 
