@@ -35,6 +35,8 @@ public sealed class GameObject
     public bool activeSelfFlag => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
     public bool IsDestroyed { get; private set; }
+    /// <summary>Destroy was asked for and takes effect at the end of the frame.</summary>
+    public bool IsDestroyQueued => DestroyQueued && !IsDestroyed;
     internal bool DestroyQueued;
     internal Scene? RootScene;
 
