@@ -230,11 +230,11 @@ public static class LayoutExpander
 
         public Grid(LevelLayout layout)
         {
-            rows = layout.Map.Split('\n').Select(line => line.TrimEnd('\r')).Where(line => line.Length > 0).ToArray();
-            Width = rows.Max(line => line.Length);
-            Height = rows.Length;
-            if (rows.Any(line => line.Length != Width))
-                throw new InvalidOperationException($"level {layout.Number}: every row must be {Width} cells wide");
+            // Short rows end outside the map, which lets a layout be any shape, not only a rectangle.
+            var lines = layout.Map.Split('\n').Select(line => line.TrimEnd('\r', ' ')).Where(line => line.Length > 0).ToArray();
+            Width = lines.Max(line => line.Length);
+            Height = lines.Length;
+            rows = lines.Select(line => line.PadRight(Width)).ToArray();
         }
 
         public int Width { get; }
