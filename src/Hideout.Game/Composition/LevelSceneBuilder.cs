@@ -6,7 +6,6 @@ using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
 using Hideout.Game;
 using Hideout.Levels;
-using LevelCharacterPosition = Hideout.Levels.CharacterPosition;
 
 namespace Hideout.Composition;
 
@@ -41,8 +40,7 @@ public static class LevelSceneBuilder
         manager.isNightTime = level.IsNightTime;
         foreach (var property in level.CharacterProperty)
             manager.characterProperty.Add(CharacterPropertyFactory.From(property));
-        foreach (var slot in level.CharacterPositions)
-            manager.characterPositions.Add(new Game.CharacterPosition(slot.Position, slot.Role));
+        manager.characterPositions.AddRange(level.CharacterPositions);
         manager.hiderAmount = level.HiderAmount;
         manager.seekerAmount = level.SeekerAmount;
         foreach (var slot in level.CollectiblePositions)
