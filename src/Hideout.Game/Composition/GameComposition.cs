@@ -11,7 +11,9 @@ namespace Hideout.Composition;
 /// <summary>What a game needs before its first scene: content, and the pieces plugged in around the game flow.</summary>
 public sealed class GameSetup
 {
-    public required LevelCatalog Levels { get; init; }
+    /// <summary>Every level, element i holding level number i + 1.</summary>
+    public required IReadOnlyList<LevelFile> Levels { get; init; }
+    public int LoopLevelMin { get; init; } = LevelCatalog.DefaultLoopLevelMin;
     public required GameCatalogs Catalogs { get; init; }
     /// <summary>Called on the new game manager before it wakes, to plug in screens, camera, audio, ads and analytics.</summary>
     public Action<GameManager>? ConfigureGame { get; init; }
@@ -33,7 +35,7 @@ public static class GameComposition
             new("Boot", scene => (setup.BuildBoot ?? BuildDefaultBoot)(scene)),
             new("Main", _ => BuildMain(setup)),
         };
-        foreach (var level in setup.Levels.Levels)
+        foreach (var level in setup.Levels)
         {
             var file = level;
             scenes.Add(new SceneDefinition("Level " + file.Number, _ => LevelSceneBuilder.Build(file, setup.Catalogs.Collectibles)));
@@ -72,8 +74,9 @@ public static class GameComposition
         game.playerDataManager = data;
         game.lightMain = lightMain;
         game.lightSecondary = lightSecondary;
-        game.loopLevelMin = setup.Levels.LoopLevelMin;
-        game.bonusLevels.AddRange(setup.Levels.BonusLevels);
+        game.loopLevelMin = Math.Min(setup.LoopLevelMin, setup.Levels.Count);
+        foreach (var level in setup.Levels)
+            if (level.IsLevelBonus) game.bonusLevels.Add(level.Number);
         game.skyboxes.AddRange(Skies.Day);
         GameContent.Fill(game, setup.Catalogs);
         setup.ConfigureGame?.Invoke(game);

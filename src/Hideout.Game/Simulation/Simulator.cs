@@ -18,7 +18,9 @@ public static class Simulator
     private const float MaxSecondsPerLevel = 600f;
 
     /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
-    public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null)
+    /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
+    public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
+        Action<int>? afterLevel = null)
     {
         var prefs = PreferenceStore.Open(dataFolder);
         using var runtime = new Runtime(seed, prefs);
@@ -32,10 +34,10 @@ public static class Simulator
         {
             var setup = new GameSetup
             {
-                Levels = LevelCatalog.Load(levelFolder ?? LevelCatalog.DefaultDirectory),
+                Levels = LevelCatalog.Load(levelFolder ?? LevelCatalog.DefaultDirectory).Levels,
                 Catalogs = CatalogLoader.Load(),
             };
-            var session = new SimulationSession(runtime, setup, seed, output);
+            var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
             var summary = session.Play(levels, MaxSecondsPerLevel, errors);
             output.WriteLine(summary);
             if (errors.Count > 0)
@@ -65,9 +67,11 @@ internal sealed class SimulationSession
     private int wins;
     private float levelSeconds;
     private float totalSeconds;
+    private readonly Action<int>? afterLevel;
 
-    public SimulationSession(Runtime runtime, GameSetup setup, int seed, TextWriter output)
+    public SimulationSession(Runtime runtime, GameSetup setup, int seed, TextWriter output, Action<int>? afterLevel)
     {
+        this.afterLevel = afterLevel;
         this.runtime = runtime;
         this.output = output;
         pilot = new Autopilot(seed);
@@ -112,5 +116,6 @@ internal sealed class SimulationSession
         totalSeconds += tally.PlaySeconds;
         tally.Reset();
         levelSeconds = 0f;
+        afterLevel?.Invoke(played);
     }
 }
