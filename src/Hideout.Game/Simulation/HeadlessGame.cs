@@ -29,14 +29,22 @@ public sealed class HeadlessGame
             throw new TimeoutException($"{state} not reached in {maxSeconds} s (in {State?.ToString() ?? "no state"}).");
     }
 
-    /// <summary>From the lobby through the side choice (declined: random side) to play.</summary>
-    public void PlayToInGame(float maxSeconds = 60f)
+    /// <summary>
+    /// From the lobby through the side choice to play: with a side given, as if chosen on the role popup
+    /// (the cast is spawned again for it); without one, the popup declined and the side drawn.
+    /// </summary>
+    public void PlayToInGame(GameMode? side = null, float maxSeconds = 60f)
     {
         StepUntil(GameState.LOBBY, maxSeconds);
+        if (side is { } chosen)
+        {
+            Game.CurrentGameMode = chosen;
+            Level!.StartLevel();
+        }
         Game.StartCurrentLevel();
         if (State == GameState.CHOOSE_ROLE)
         {
-            Level!.SetupLevel();
+            if (side is null) Level!.SetupLevel();
             Game.GameStateController.ChangeState(GameState.SHOW_ROLE);
         }
         StepUntil(GameState.IN_GAME, maxSeconds);
