@@ -26,7 +26,7 @@ public abstract class Collider : Behaviour
     public int Layer => GameObject.Layer;
     public string Tag => GameObject.Tag;
 
-    /// <summary>World-space bounds, current as of the last synchronisation.</summary>
+    /// <summary>World-space bounds of the shape where its transform is now.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
