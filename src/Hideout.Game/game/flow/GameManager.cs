@@ -14,7 +14,17 @@ namespace Hideout.Game;
 /// </summary>
 public sealed class GameManager : Behaviour, IGameSession
 {
-    public static GameManager? Instance { get; private set; }
+    /// <summary>The game manager of the running game (one per runtime, so tests each have their own).</summary>
+    public static GameManager? Instance
+    {
+        get => Runtime.CurrentOrNull?.FindService<Slot>()?.Value;
+        private set => Runtime.Current.Service<Slot>().Value = value;
+    }
+
+    private sealed class Slot
+    {
+        public GameManager? Value;
+    }
 
     // ---- scene data -----------------------------------------------------------------------------
     public GameSeams seams = new();
