@@ -1,0 +1,21 @@
+using Hideout.Engine;
+
+namespace Hideout.Game;
+
+/// <summary>The game flow's hold on the input: the "Movement" stick, its visuals, and the pointer.</summary>
+public interface IGameInput
+{
+    void ConfinePointer();
+    void EnableMovementJoystick(bool enabled);
+    bool MovementJoystickEnabled { get; }
+    /// <summary>Hides or shows the stick's images without disabling it.</summary>
+    void HideJoystick(bool hide);
+}
+
+public sealed class QuietGameInput : IGameInput
+{
+    public bool MovementJoystickEnabled { get; private set; }
+    public void ConfinePointer() => Log.Debug("input: confine pointer");
+    public void EnableMovementJoystick(bool enabled) => MovementJoystickEnabled = enabled;
+    public void HideJoystick(bool hide) => Log.Debug($"input: joystick hidden {hide}");
+}
