@@ -1,4 +1,4 @@
-using Hideout.Desktop.Text;
+using Hideout.Desktop.Fonts;
 using Hideout.Engine;
 using Raylib_cs;
 

@@ -1,4 +1,4 @@
-using Hideout.Desktop.Text;
+using Hideout.Desktop.Fonts;
 using Hideout.Engine;
 
 namespace Hideout.Desktop;

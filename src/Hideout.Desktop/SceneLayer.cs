@@ -1,5 +1,5 @@
 using Hideout.Desktop.Rendering;
-using Hideout.Desktop.Text;
+using Hideout.Desktop.Fonts;
 using Hideout.Engine;
 
 namespace Hideout.Desktop;

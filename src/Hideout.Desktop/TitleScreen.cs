@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hideout.Desktop.Text;
+using Hideout.Desktop.Fonts;
 using Hideout.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hideout.Desktop.Text;
+using Hideout.Desktop.Fonts;
 using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Raylib_cs;

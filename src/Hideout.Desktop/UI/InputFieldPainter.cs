@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hideout.Desktop.UI;
 
 /// <summary>Draws (inside a clip the caller sets) a text field's text (or its placeholder) and caret, scrolled so the caret stays in view.</summary>
-internal sealed class InputFieldPainter(TextPainter text)
+internal sealed class InputFieldPainter(TextWidgetPainter text)
 {
     private const float PaddingUnits = 14f;
 

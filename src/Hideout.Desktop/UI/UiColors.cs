@@ -1,4 +1,4 @@
-using EngineColor = Hideout.Engine.UI.Color;
+using EngineColor = Hideout.Engine.Color;
 
 namespace Hideout.Desktop.UI;
 

@@ -16,8 +16,8 @@ namespace Hideout.Desktop.UI;
 public sealed class UiPainterLayer(Font font, Func<string, Texture2D?>? sprites = null) : IDesktopLayer
 {
     private readonly ImagePainter images = new(sprites);
-    private readonly TextPainter texts = new(font);
-    private readonly InputFieldPainter fields = new(new TextPainter(font));
+    private readonly TextWidgetPainter texts = new(font);
+    private readonly InputFieldPainter fields = new(new TextWidgetPainter(font));
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
 

@@ -22,6 +22,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         ? FromBytes((byte)(rgb >> 24), (byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb)
         : FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
+    public float r => R;
+    public float g => G;
+    public float b => B;
+    public float a => A;
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color a, Color b, float t)

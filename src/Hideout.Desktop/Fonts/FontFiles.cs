@@ -1,4 +1,4 @@
-namespace Hideout.Desktop.Text;
+namespace Hideout.Desktop.Fonts;
 
 /// <summary>Finds the regular and bold font files: ours beside the executable, else a common sans on the machine.</summary>
 internal static class FontFiles

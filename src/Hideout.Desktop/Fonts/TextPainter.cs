@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Hideout.Desktop.Text;
+namespace Hideout.Desktop.Fonts;
 
 /// <summary>
 /// Draws and measures text in the game's font. A font is crisp at the size its atlas was made for, so atlases

@@ -1,4 +1,4 @@
-namespace Hideout.Desktop.Text;
+namespace Hideout.Desktop.Fonts;
 
 /// <summary>Which point of the text block sits at the position given to the painter.</summary>
 public enum TextAlign

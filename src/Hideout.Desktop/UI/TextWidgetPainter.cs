@@ -7,7 +7,7 @@ using Rect = Hideout.Engine.UI.Rect;
 namespace Hideout.Desktop.UI;
 
 /// <summary>Draws labels with the window's font: wrapped at spaces, aligned in their rectangle, with rim or shadow.</summary>
-internal sealed class TextPainter(Font font)
+internal sealed class TextWidgetPainter(Font font)
 {
     private const float LineSpacing = 1.12f;
     private readonly List<string> lines = new();
