@@ -1,0 +1,90 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Animation;
+using Hideout.Engine.Physics;
+using Hideout.Engine.Rendering;
+
+namespace Hideout.Characters;
+
+/// <summary>
+/// Builds the bare character objects: the actor, its capsule, an animated model object, the head camera, the name
+/// label and the view-cone holder. They work without anything visible; the presentation adds the shapes.
+/// </summary>
+public static class CharacterTemplates
+{
+    public const string HiderModelName = "hider_crewmate";
+    public const string MommyModelName = "mommy_nightmare";
+    public const string DaddyModelName = "daddy_nightmare";
+    public const string AttackFrameEvent = "OnAttackFrame";
+    public const float AttackFrameTime = 0.3f;
+    public const float CapsuleHeight = 3f;
+    public const float EyeHeight = 1.2f;
+    public const float HeadHeight = 2.4f;
+
+    public static readonly AnimatorController Controller = BuildController();
+
+    public static Template Hider() => new("Hider", _ => Build("Hider", HiderModelName));
+    public static Template Mommy() => new("Mommy", _ => Build("Mommy", MommyModelName));
+    public static Template Daddy() => new("Daddy", _ => Build("Daddy", DaddyModelName));
+
+    /// <summary>The three templates in the order the pool indexes them: hider, mommy, daddy.</summary>
+    public static Template[] All() => [Hider(), Mommy(), Daddy()];
+
+    private static GameObject Build(string name, string modelName)
+    {
+        var root = new GameObject(name, active: false) { Tag = FieldOfView.CharacterTag };
+        var controller = root.AddComponent(new CharacterController
+        {
+            Radius = Character.BotCapsuleRadius,
+            Height = CapsuleHeight,
+            Center = new Vector3(0f, CapsuleHeight / 2f, 0f),
+        });
+
+        var alive = new GameObject("Alive", root.transform);
+        var modelObject = new GameObject(modelName, alive.transform);
+        var animator = modelObject.AddComponent(new Animator { Controller = Controller });
+        var movingPart = new GameObject("MovingPart", modelObject.transform);
+
+        var head = new GameObject("FirstPersonCamera", root.transform);
+        head.transform.LocalPosition = new Vector3(0f, HeadHeight, 0f);
+        var camera = head.AddComponent(new Camera());
+        camera.Enabled = false;
+
+        var label = new GameObject("Name", root.transform).AddComponent(new TextLabel3D { Visible = false });
+        var cone = new GameObject("FieldOfView", root.transform);
+        cone.transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+
+        root.AddComponent(new Character
+        {
+            aliveAnimator = animator,
+            aliveCharacter = alive,
+            aliveMovingPart = movingPart,
+            characterController = controller,
+            txtName = label,
+            fovMeshFilter = cone,
+            firstPersonCamera = camera,
+        });
+        return root;
+    }
+
+    private static AnimatorController BuildController()
+    {
+        string Name(CharacterAction a) => a.ToString();
+        var attackEvents = new[] { new AnimationEvent(AttackFrameTime, AttackFrameEvent) };
+        var states = new[]
+        {
+            new AnimationState(Name(CharacterAction.Idle), 1f),
+            new AnimationState(Name(CharacterAction.Run), 0.6f),
+            new AnimationState(Name(CharacterAction.Attack), 0.6f, Loop: false, Events: attackEvents),
+            new AnimationState(Name(CharacterAction.Tremble), 0.8f),
+            new AnimationState(Name(CharacterAction.Victory), 1f),
+            new AnimationState(Name(CharacterAction.Die), 1f, Loop: false),
+            new AnimationState(Name(CharacterAction.Action), 1f, Loop: false),
+            new AnimationState(Name(CharacterAction.Skill), 1f, Loop: false),
+        };
+        var triggers = new[] { CharacterAction.Attack, CharacterAction.Tremble, CharacterAction.Victory, CharacterAction.Die, CharacterAction.Action, CharacterAction.Skill }
+            .Select(a => new TriggerTransition(Name(a), Name(a)));
+        return new AnimatorController("Character", states, Name(CharacterAction.Idle), triggers,
+            locomotion: ("Run", Name(CharacterAction.Run), Name(CharacterAction.Idle)));
+    }
+}

@@ -1,0 +1,6 @@
+namespace Hideout.Characters;
+
+public interface IMovable
+{
+    void Move();
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Physics;
+
+namespace Hideout.Characters;
+
+/// <summary>
+/// A seeker's sight: a fan of rays from the cone holder, and any hider a ray meets first is attacked. Walls and
+/// other bodies stop the rays, so a hider behind cover is safe.
+/// </summary>
+public sealed class FieldOfView
+{
+    public const string CharacterTag = "Player";
+    private const int Rays = 15;
+    private const float PlayerViewFactor = 2f;
+
+    private readonly Character character;
+    private readonly GameObject meshFilter;
+
+    public FieldOfView(FieldOfViewParameter parameter, Character character, GameObject meshFilter)
+    {
+        _ = parameter; // read live from the character's property at each use
+        this.character = character;
+        this.meshFilter = meshFilter;
+    }
+
+    public float FovAngle => character.CharacterProperty.fieldOfViewParameter.Fov;
+
+    public float ViewDistance
+    {
+        get
+        {
+            float distance = character.CharacterProperty.fieldOfViewParameter.ViewDistance;
+            return character.IsPlayer ? distance * PlayerViewFactor : distance;
+        }
+    }
+
+    public int RayCount => Rays;
+    public int ObstacleLayer => character.CharacterProperty.fieldOfViewParameter.ObstacleLayer;
+    public GameObject MeshFilter => meshFilter;
+    public Transform transform => meshFilter.transform;
+
+    /// <summary>Fifteen rays spread evenly from half the opening angle left of forward to half right, both edges included.</summary>
+    public void DrawFieldOfView()
+    {
+        float fov = FovAngle;
+        float step = fov / (Rays - 1);
+        float angle = fov / 2f + 90f;
+        float distance = ViewDistance;
+        var holder = meshFilter.transform;
+        var origin = holder.Position;
+        var rotation = holder.Rotation;
+        for (int i = 0; i < Rays; i++)
+        {
+            float radians = angle * MathUtil.Deg2Rad;
+            // Angle 90 is the holder's forward axis; larger angles lie to its left.
+            var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+            var direction = Vector3.Transform(local, rotation);
+            if (Physics.Raycast(origin, direction, out var hit, distance)) TryKillObject(hit);
+            angle -= step;
+        }
+    }
+
+    public void TryKillObject(RaycastHit hit)
+    {
+        var go = hit.GameObject;
+        if (!go.CompareTag(CharacterTag)) return;
+        var victim = go.GetComponent<Character>();
+        if (victim is null || (victim.Role & Role.Hider) == 0) return;
+        character.Attack(victim);
+    }
+
+    public void DeleteFieldOfView() => meshFilter.SetActive(false);
+}

@@ -1,0 +1,29 @@
+using Hideout.Collectibles;
+using Hideout.Engine;
+
+namespace Hideout.Characters;
+
+/// <summary>
+/// Where characters find the game around them. The game's composition fills it; left empty, characters still
+/// work (no level, no sounds, no looks), which is how tests run them. One per runtime.
+/// </summary>
+public sealed class CharacterWorld
+{
+    private Action<Character>? onDie;
+
+    public static CharacterWorld Current => Runtime.Current.Service<CharacterWorld>();
+
+    public ILevelQueries? Level { get; set; }
+    public IGameSession? Session { get; set; }
+    public IGameSounds Sounds { get; set; } = SilentGameSounds.Instance;
+    public ICharacterPresentation? Presentation { get; set; }
+    public ICollectibleResourceProcessorFactory? Processors { get; set; }
+
+    internal event Action<Character>? Died
+    {
+        add => onDie += value;
+        remove => onDie -= value;
+    }
+
+    internal void RaiseDied(Character character) => onDie?.Invoke(character);
+}

@@ -1,0 +1,32 @@
+using Hideout.Engine;
+
+namespace Hideout.Characters;
+
+/// <summary>Skin and hat of a character model or of a display model.</summary>
+public interface ISkinCharater
+{
+    GameObject gameObject { get; }
+
+    /// <summary>Applies the player's equipped looks when mine, random ones otherwise.</summary>
+    void Init(bool isMine);
+
+    void CopyFrom(ISkinCharater other);
+
+    /// <summary>Draws this model with the outline materials of the other's skin data (an invisible killer).</summary>
+    void UseOutlineMaterialsOf(ISkinCharater other);
+}
+
+/// <summary>A pet that follows its owner.</summary>
+public interface IPetController
+{
+    GameObject gameObject { get; }
+    int Id { get; set; }
+    void Init(Character owner);
+}
+
+/// <summary>Visual pieces the character spawns but does not own.</summary>
+public interface ICharacterPresentation
+{
+    /// <summary>Leaves a death pose where a bot died.</summary>
+    void SpawnDiePoser(Character killer, Character decedent);
+}
