@@ -56,6 +56,9 @@ public sealed partial class GameManager : Behaviour
     public Profile Profile => profile;
     public List<GameObject> KillerTransforms => killerTransforms;
 
+    /// <summary>Entries of the end-of-game reward track (the key chest opens on one of them).</summary>
+    public int EndGameRewardCount => playerDataManager.DataRewardEndGame?.Datas.Count ?? 0;
+
     /// <summary>The level in play; between a load request and the new level's start there is none.</summary>
     public LevelManager? CurrentLevelManager
     {

@@ -3,12 +3,10 @@ using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Rendering;
+using Hideout.Levels;
 using Hideout.Services;
 
 namespace Hideout.Game;
-
-/// <summary>One character spawn slot of a level.</summary>
-public sealed record CharacterPosition(Vector3 position, Role role);
 
 /// <summary>One collectible slot of a level: the kind by its parameter, and where it lies.</summary>
 public sealed record CollectiblePosition(CollectibleParameter collectibleParameter, Vector3 position);
@@ -144,7 +142,7 @@ public sealed partial class LevelManager : Behaviour
         for (int j = 0; j < characterPositions.Count; j++)
         {
             var slot = characterPositions[j];
-            if ((slot.role & Role.Brakk) != 0)
+            if ((slot.Role & Role.Brakk) != 0)
             {
                 s++;
                 if (mode != GameMode.SEEK)
@@ -174,7 +172,7 @@ public sealed partial class LevelManager : Behaviour
     public void SetUpCharacter(Character character, CharacterPosition slot)
     {
         character.BeginReTransform();
-        var at = slot.position;
+        var at = slot.Position;
         at.Y = 0.5f;
         character.transform.Position = at;
         character.transform.Rotation = Quaternion.Identity;
@@ -268,6 +266,54 @@ public sealed partial class LevelManager : Behaviour
             hiderFoundCount--;
         }
         result = LevelResult.NotDecided;
+    }
+
+    // ---- nearest queries: ties go to the earlier entry -------------------------------------------
+
+    /// <summary>The nearest living character carrying the role bit, or null.</summary>
+    public Character? FindNearestCharacter(Role role, Vector3 position)
+    {
+        Character? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var c = characters[i];
+            if (!IsPresent(c) || !c.IsAlive || (c.Role & role) == 0) continue;
+            float d = Vector3.DistanceSquared(c.transform.Position, position);
+            if (d < best)
+            {
+                best = d;
+                nearest = c;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>The nearest present living character carrying any of the role bits, or null.</summary>
+    public Character? FindNearestCharacter(IReadOnlyList<Role> roles, Vector3 position)
+    {
+        Role any = Role.NotSet;
+        for (int i = 0; i < roles.Count; i++) any |= roles[i];
+        return FindNearestCharacter(any, position);
+    }
+
+    /// <summary>The nearest present living collectible, or null.</summary>
+    public Collectible? FindNearestCollectible(Vector3 position)
+    {
+        Collectible? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < collectibles.Length; i++)
+        {
+            var c = collectibles[i];
+            if (c is null || c.IsDestroyed || !c.IsAlive) continue;
+            float d = Vector3.Distance(c.transform.Position, position);
+            if (d < best)
+            {
+                best = d;
+                nearest = c;
+            }
+        }
+        return nearest;
     }
 
     public GameMode GetRoleLevelBonus() => characterPositions.Count == 1 ? GameMode.HIDE : GameMode.SEEK;

@@ -1,5 +1,3 @@
-using Hideout.Engine;
-
 namespace Hideout.Game;
 
 /// <summary>The game flow's hold on the input: the "Movement" stick, its visuals, and the pointer.</summary>
@@ -10,12 +8,4 @@ public interface IGameInput
     bool MovementJoystickEnabled { get; }
     /// <summary>Hides or shows the stick's images without disabling it.</summary>
     void HideJoystick(bool hide);
-}
-
-public sealed class QuietGameInput : IGameInput
-{
-    public bool MovementJoystickEnabled { get; private set; }
-    public void ConfinePointer() => Log.Debug("input: confine pointer");
-    public void EnableMovementJoystick(bool enabled) => MovementJoystickEnabled = enabled;
-    public void HideJoystick(bool hide) => Log.Debug($"input: joystick hidden {hide}");
 }
