@@ -19,8 +19,7 @@ public sealed class GameManagerCollectibleGame : ICollectibleGame
     public Character? Player => Level?.Player;
     public IReadOnlyList<Template> CollectibleTemplates => (IReadOnlyList<Template>?)Manager?.CollectibleTemplates ?? Array.Empty<Template>();
 
-    public Collectible? FindNearestCollectible(Vector3 position) =>
-        Level is { } level ? CollectibleSearch.Nearest(level.Collectibles, position) : null;
+    public ICollectiblePickup? FindNearestCollectible(Vector3 position) => Level?.FindNearestCollectible(position);
 
     public FSMState? GetState(GameState state)
     {

@@ -25,7 +25,7 @@ public interface ICollectibleGame
     Character? Player { get; }
 
     /// <summary>The living collectible nearest to the point (3D distance) in the level in play.</summary>
-    Collectible? FindNearestCollectible(Vector3 position);
+    ICollectiblePickup? FindNearestCollectible(Vector3 position);
 
     /// <summary>The templates collectibles are copied from, each carrying its own parameter.</summary>
     IReadOnlyList<Template> CollectibleTemplates { get; }

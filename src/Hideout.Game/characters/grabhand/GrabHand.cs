@@ -120,7 +120,7 @@ public sealed class GrabHand : Behaviour
     {
         var tip = handlerTip.Position;
         var nearest = game.FindNearestCollectible(tip);
-        if (nearest is null || collector is null || !nearest.Parameters.CanCollect(owner!.Role)) return;
+        if (nearest is null || collector is null || !nearest.Parameter.CanCollect(owner!.Role)) return;
         var at = nearest.transform.Position;
         if (Vector3.Distance(tip with { Y = at.Y }, at) <= Radius) collector.CollectResource(nearest);
     }
