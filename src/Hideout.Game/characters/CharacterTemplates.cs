@@ -16,7 +16,8 @@ public static class CharacterTemplates
     public const string MommyModelName = "mommy_nightmare";
     public const string DaddyModelName = "daddy_nightmare";
     public const string AttackFrameEvent = "OnAttackFrame";
-    public const float AttackFrameTime = 0.3f;
+    // Late in the swing: victims queued during the 0.6 s cooldown still fall on this frame.
+    public const float AttackFrameTime = 0.55f;
     public const float CapsuleHeight = 3f;
     public const float EyeHeight = 1.2f;
     public const float HeadHeight = 2.4f;
@@ -75,7 +76,7 @@ public static class CharacterTemplates
         {
             new AnimationState(Name(CharacterAction.Idle), 1f),
             new AnimationState(Name(CharacterAction.Run), 0.6f),
-            new AnimationState(Name(CharacterAction.Attack), 0.6f, Loop: false, Events: attackEvents),
+            new AnimationState(Name(CharacterAction.Attack), 0.9f, Loop: false, Events: attackEvents),
             new AnimationState(Name(CharacterAction.Tremble), 0.8f),
             new AnimationState(Name(CharacterAction.Victory), 1f),
             new AnimationState(Name(CharacterAction.Die), 1f, Loop: false),
