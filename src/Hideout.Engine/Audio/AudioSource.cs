@@ -79,7 +79,8 @@ public sealed class AudioSource : Behaviour
     /// Plays a clip once at a point in the world, fully positional, from a throwaway object that goes when the
     /// clip ends.
     /// </summary>
-    public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f,
+        float minDistance = 1f, float maxDistance = 60f)
     {
         if (clip is null) return null;
         var go = GameObject.Create("One shot audio", position);
@@ -87,6 +88,8 @@ public sealed class AudioSource : Behaviour
         source.Clip = clip;
         source.Volume = volume;
         source.SpatialBlend = 1f;
+        source.MinDistance = minDistance;
+        source.MaxDistance = maxDistance;
         source.Play();
         GameObject.Destroy(go, clip.Length + 0.1f);
         return source;
