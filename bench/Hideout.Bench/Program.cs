@@ -7,6 +7,7 @@ public static class Program
         Console.WriteLine("Hideout benchmarks");
         if (args.Contains("tween")) TweenBench.Run();
         if (args.Length > 0 && args[0] == "nav") NavigationBench.Run();
+        if (args.Length > 0 && args[0] == "physics") PhysicsBench.Run();
         return 0;
     }
 }

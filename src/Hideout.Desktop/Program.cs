@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Hideout.Desktop.Diagnostics;
 
 namespace Hideout.Desktop;
 
@@ -6,17 +6,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, GameInfo.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        int frames = 0;
-        while (!Raylib.WindowShouldClose() && frames++ < (args.Length > 0 ? int.Parse(args[0]) : int.MaxValue))
+        NativeHeap.KeepFreedMemory();
+        return Launch(args, new TitleScreen());
+    }
+
+    /// <summary>Reads the command line and runs the game the composition puts together.</summary>
+    public static int Launch(string[] args, IGameComposition composition)
+    {
+        var parsed = CommandLine.Parse(args);
+        foreach (var note in parsed.Notes) Console.Error.WriteLine(note);
+        if (parsed.Options is not { } options)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 40, 255));
-            Raylib.EndDrawing();
+            (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
+            return parsed.ExitCode;
         }
-        Raylib.CloseWindow();
-        return 0;
+        if (options.BenchDraw is not null) return DrawBench.Run(options);
+        if (composition.RunHeadless(options) is { } code) return code;
+        return new GameWindow(options).Run(composition);
     }
 }

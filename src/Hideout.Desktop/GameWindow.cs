@@ -1,0 +1,139 @@
+using Hideout.Desktop.Fonts;
+using Hideout.Engine;
+using Raylib_cs;
+
+namespace Hideout.Desktop;
+
+/// <summary>
+/// The window and its frame loop: every layer samples its devices, the runtime steps, then every layer draws,
+/// the 3D scene first. Frames are paced to the display; a screenshot run steps exactly 1/60 s a frame instead.
+/// </summary>
+public sealed class GameWindow
+{
+    private const float ScreenshotFrameTime = 1f / 60f;
+    private const int FallbackRefreshRate = 60;
+
+    private readonly LaunchOptions options;
+    private int windowedWidth, windowedHeight;
+
+    public GameWindow(LaunchOptions options) => this.options = options;
+
+    /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
+    public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTargetFPS(FallbackRefreshRate);
+        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("hideout: could not open a window (is a display available?).");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
+            PaceFrames();
+            if (options.Fullscreen) ToggleFullscreen();
+            return Loop(composition, afterFrame);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(IGameComposition composition, Action<GameWindowFrame>? afterFrame)
+    {
+        using var text = TextPainter.Load();
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        int seed = options.Seed ?? System.Random.Shared.Next();
+        using var runtime = new Runtime(seed, PreferenceStore.Open(dataFolder));
+        var context = new DesktopContext(options, dataFolder, text);
+        composition.Compose(runtime, context);
+        var scene = new SceneLayer(text);
+        var layers = new List<IDesktopLayer> { scene };
+        var report = new GameWindowFrame();
+        try
+        {
+            layers.AddRange(composition.CreateLayers(runtime, context));
+            for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                foreach (var layer in layers) layer.BeforeStep(runtime);
+                runtime.Step(options.FixedFrameTime ? ScreenshotFrameTime : Raylib.GetFrameTime());
+                Raylib.BeginDrawing();
+                foreach (var layer in layers) layer.Draw(runtime);
+                bool last = options.Screenshot is not null && frame >= options.Frames;
+                int exitCode = last ? SaveScreenshot(options.Screenshot!) : 0;
+                Raylib.EndDrawing();
+                if (last) return exitCode;
+                report.Number = frame;
+                report.DrawCalls = scene.DrawCalls;
+                afterFrame?.Invoke(report);
+                if (report.StopRequested) return 0;
+            }
+            return 0;
+        }
+        finally
+        {
+            foreach (var layer in layers) layer.Dispose();
+        }
+    }
+
+    /// <summary>Reads the frame just drawn, before it is shown (the back buffer still holds it).</summary>
+    private static int SaveScreenshot(string path)
+    {
+        // Text and 2D shapes wait in Raylib's batch until the frame ends; send them before reading pixels.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved) return 0;
+        Console.Error.WriteLine($"hideout: could not write the screenshot to {full}.");
+        return 1;
+    }
+
+    private void PaceFrames()
+    {
+        if (options.FixedFrameTime || options.BenchDraw is not null)
+        {
+            Raylib.SetTargetFPS(0);
+            return;
+        }
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(rate > 0 ? rate : FallbackRefreshRate);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+            return;
+        }
+        windowedWidth = Raylib.GetScreenWidth();
+        windowedHeight = Raylib.GetScreenHeight();
+        int monitor = Raylib.GetCurrentMonitor();
+        // Fullscreen keeps the window's size as its video mode, so take the monitor's size first.
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+}
+
+/// <summary>What a frame did, for whoever watches the loop (the drawing benchmark); it may ask the loop to stop.</summary>
+public sealed class GameWindowFrame
+{
+    public int Number { get; internal set; }
+    public int DrawCalls { get; internal set; }
+    public bool StopRequested { get; private set; }
+
+    public void Stop() => StopRequested = true;
+}

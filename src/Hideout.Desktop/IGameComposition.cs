@@ -1,0 +1,26 @@
+using Hideout.Desktop.Fonts;
+using Hideout.Engine;
+
+namespace Hideout.Desktop;
+
+/// <summary>What the window offers the code that puts the game together.</summary>
+public sealed record DesktopContext(LaunchOptions Options, string DataFolder, TextPainter Text);
+
+/// <summary>
+/// Puts a game into the window: builds its scenes into the runtime and supplies the layers drawn over the 3D
+/// scene. The window itself holds no game.
+/// </summary>
+public interface IGameComposition
+{
+    /// <summary>
+    /// Runs a command that needs no window (simulation, level checks) and returns its exit code, or none when
+    /// the options ask for the window.
+    /// </summary>
+    int? RunHeadless(LaunchOptions options);
+
+    /// <summary>Once, after the window has opened and before the first frame.</summary>
+    void Compose(Runtime runtime, DesktopContext context);
+
+    /// <summary>Layers after the 3D scene, in order (input first, UI last).</summary>
+    IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Input;
+using Raylib_cs;
+
+namespace Hideout.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, touch points and keyboard into the engine's input before each step. The held left
+/// mouse button is pointer 0, so the on-screen stick, the buttons and drag-to-turn all work with the mouse;
+/// further touch points become pointers 1 and up. Screen y is flipped to point up, as the widgets expect.
+/// </summary>
+public sealed class RaylibInputLayer : IDesktopLayer
+{
+    public void BeforeStep(Runtime runtime)
+    {
+        var input = runtime.Service<InputState>();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.BeginFrame(screen);
+
+        if (input.ConfinePointer && Raylib.IsWindowFocused()) KeepCursorInside(screen);
+
+        var mouse = Raylib.GetMousePosition();
+        var up = new Vector2(mouse.X, screen.Y - mouse.Y);
+        bool left = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        input.SetMouse(Raylib.IsCursorOnScreen() || left ? up : null,
+            left,
+            Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right),
+            Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        if (left) input.AddContact(InputState.MousePointerId, up);
+
+        // On the desktop raylib reports the held mouse as touch point 0; real extra fingers follow it.
+        int touches = Raylib.GetTouchPointCount();
+        for (int i = 1; i < touches; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            input.AddContact(i, new Vector2(p.X, screen.Y - p.Y));
+        }
+
+        foreach (var (device, key) in KeyMap.Keys)
+            if (Raylib.IsKeyDown(device)) input.SetKey(key);
+        foreach (var (device, key) in KeyMap.Repeating)
+            if (Raylib.IsKeyPressedRepeat(device)) input.RepeatKey(key);
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue) input.AddTypedCharacter((char)c);
+    }
+
+    public void Draw(Runtime runtime) { }
+
+    /// <summary>
+    /// Raylib has no confinement call, so a cursor that reaches past an edge while playing is put back on it; a
+    /// drag that runs off the window thus keeps turning the view instead of leaving it.
+    /// </summary>
+    private static void KeepCursorInside(Vector2 screen)
+    {
+        var m = Raylib.GetMousePosition();
+        float x = Math.Clamp(m.X, 0, screen.X - 1), y = Math.Clamp(m.Y, 0, screen.Y - 1);
+        if (x != m.X || y != m.Y) Raylib.SetMousePosition((int)x, (int)y);
+    }
+
+    public void Dispose() { }
+}

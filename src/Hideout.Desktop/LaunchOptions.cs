@@ -1,0 +1,34 @@
+namespace Hideout.Desktop;
+
+/// <summary>What the command line asked for; handed on to the game's composition.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+    public const int MaxSide = 8192;
+
+    public string? DataDir { get; init; }
+    /// <summary>Level to start on, from 1; none means the stored level.</summary>
+    public int? Level { get; init; }
+    /// <summary>Seed of the game's random source; none means a fresh one each run.</summary>
+    public int? Seed { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    /// <summary>Where to write the picture of frame <see cref="Frames"/> before exiting.</summary>
+    public string? Screenshot { get; init; }
+    public int Frames { get; init; } = 1;
+    /// <summary>Levels to play headless, printing their results.</summary>
+    public int? Simulate { get; init; }
+    public bool ValidateLevels { get; init; }
+    /// <summary>Share of advertisement requests the simulated network fills, 0 to 1.</summary>
+    public float? AdsFill { get; init; }
+    public bool Offline { get; init; }
+    /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>
+    public float? BenchDraw { get; init; }
+
+    /// <summary>Screenshot runs step the game by exactly 1/60 s a frame, however fast the machine draws.</summary>
+    public bool FixedFrameTime => Screenshot is not null;
+}

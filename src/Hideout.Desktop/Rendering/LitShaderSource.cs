@@ -1,0 +1,73 @@
+namespace Hideout.Desktop.Rendering;
+
+/// <summary>GLSL 330 for the scene: up to two directional lights, ambient light and squared-exponential fog.</summary>
+internal static class LitShaderSource
+{
+    public const string SingleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib hands an instanced draw the view-projection alone in mvp; each instance brings its own model matrix.
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection[2];
+        uniform vec3 lightColor[2];
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int shading;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 color = colDiffuse.rgb;
+            if (shading == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 light = ambientColor;
+                for (int i = 0; i < 2; i++) light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+                color *= light;
+            }
+            if (shading != 2 && fogDensity > 0.0)
+            {
+                float d = fogDensity * length(viewPosition - fragPosition);
+                color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+}

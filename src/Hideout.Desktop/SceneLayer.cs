@@ -1,0 +1,23 @@
+using Hideout.Desktop.Rendering;
+using Hideout.Desktop.Fonts;
+using Hideout.Engine;
+
+namespace Hideout.Desktop;
+
+/// <summary>The 3D scene, drawn first every frame.</summary>
+public sealed class SceneLayer : IDesktopLayer
+{
+    private readonly SceneRenderer renderer = new();
+    private readonly TextPainter text;
+
+    public SceneLayer(TextPainter text) => this.text = text;
+
+    /// <summary>Draw calls of the last frame, for measurements.</summary>
+    public int DrawCalls => renderer.DrawCalls;
+
+    public void BeforeStep(Runtime runtime) { }
+
+    public void Draw(Runtime runtime) => renderer.Draw(runtime, text);
+
+    public void Dispose() => renderer.Dispose();
+}

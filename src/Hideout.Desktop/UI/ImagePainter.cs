@@ -1,0 +1,117 @@
+using System.Numerics;
+using Hideout.Engine.UI;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Hideout.Engine.UI.Image;
+using Rect = Hideout.Engine.UI.Rect;
+
+namespace Hideout.Desktop.UI;
+
+/// <summary>Draws images: rounded colour panels, sprites, linear fills and radial fills.</summary>
+internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
+{
+    private readonly List<Vector2> fan = new();
+
+    public void Draw(Image image, ScreenSpace space)
+    {
+        var color = image.DrawColor.ToRaylib();
+        if (color.A == 0) return;
+        var rt = image.RectTransform;
+        var rect = rt.LaidOutRect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        Texture2D? texture = image.Sprite is { Length: > 0 } name ? sprites?.Invoke(name) : null;
+        if (texture is { } t && image.PreserveAspect) rect = FitAspect(rect, t.Width / (float)Math.Max(1, t.Height));
+
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            ImageFill.Radial(rect, image.FillOrigin, image.FillClockwise, image.FillAmount, fan);
+            DrawFan(rt, rect, texture, color, space);
+            return;
+        }
+
+        var (area, uv) = image.FillMethod == FillMethod.None
+            ? (rect, new Rect(0, 0, 1, 1))
+            : ImageFill.Linear(rect, image.FillMethod, image.FillOrigin, image.FillAmount);
+        if (area.Width <= 0 || area.Height <= 0) return;
+
+        if (!ScreenSpace.IsAxisAligned(rt.LocalToScreen))
+        {
+            DrawQuad(rt, area, uv, texture, color, space);
+            return;
+        }
+        var dest = space.ToWindow(rt, area);
+        if (texture is { } tex)
+        {
+            var source = new Rectangle(uv.X * tex.Width, (1 - uv.Y - uv.Height) * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+            Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, color);
+        }
+        else if (image.CornerRadius > 0)
+        {
+            float radius = image.CornerRadius * ScreenSpace.Scale(rt.LocalToScreen);
+            float roundness = Math.Clamp(2f * radius / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+            Raylib.DrawRectangleRounded(dest, roundness, 10, color);
+        }
+        else Raylib.DrawRectangleRec(dest, color);
+    }
+
+    private void DrawFan(RectTransform rt, Rect rect, Texture2D? texture, Color color, ScreenSpace space)
+    {
+        if (fan.Count < 3) return;
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i < fan.Count - 1; i++) Triangle(rt, rect, fan[0], fan[i], fan[i + 1], space);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawQuad(RectTransform rt, Rect area, Rect uv, Texture2D? texture, Color color, ScreenSpace space)
+    {
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var a = area.Min;
+        var b = new Vector2(area.Max.X, area.Min.Y);
+        var c = area.Max;
+        var d = new Vector2(area.Min.X, area.Max.Y);
+        // Texture coordinates follow the fill's share of the sprite, so map the area onto the uv rectangle.
+        var frame = new Rect(area.X - uv.X / uv.Width * area.Width, area.Y - uv.Y / uv.Height * area.Height,
+            area.Width / uv.Width, area.Height / uv.Height);
+        Triangle(rt, frame, a, b, c, space);
+        Triangle(rt, frame, a, c, d, space);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One triangle, wound the way raylib's culling keeps (counter-clockwise on the window).</summary>
+    private static void Triangle(RectTransform rt, Rect uvFrame, Vector2 p0, Vector2 p1, Vector2 p2, ScreenSpace space)
+    {
+        var w0 = space.ToWindow(rt, p0);
+        var w1 = space.ToWindow(rt, p1);
+        var w2 = space.ToWindow(rt, p2);
+        float cross = (w1.X - w0.X) * (w2.Y - w0.Y) - (w1.Y - w0.Y) * (w2.X - w0.X);
+        if (cross > 0)
+        {
+            (w1, w2) = (w2, w1);
+            (p1, p2) = (p2, p1);
+        }
+        Vertex(uvFrame, p0, w0);
+        Vertex(uvFrame, p1, w1);
+        Vertex(uvFrame, p2, w2);
+    }
+
+    private static void Vertex(Rect uvFrame, Vector2 local, Vector2 window)
+    {
+        Rlgl.TexCoord2f((local.X - uvFrame.X) / uvFrame.Width, 1f - (local.Y - uvFrame.Y) / uvFrame.Height);
+        Rlgl.Vertex2f(window.X, window.Y);
+    }
+
+    private static Rect FitAspect(Rect rect, float aspect)
+    {
+        if (aspect <= 0) return rect;
+        float w = rect.Width, h = rect.Height;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect(rect.Center.X - w / 2, rect.Center.Y - h / 2, w, h);
+    }
+}

@@ -1,0 +1,87 @@
+using Hideout.Engine;
+using Hideout.Engine.Input;
+using Hideout.Engine.UI;
+using Raylib_cs;
+using Image = Hideout.Engine.UI.Image;
+using Transform = Hideout.Engine.Transform;
+
+namespace Hideout.Desktop.UI;
+
+/// <summary>
+/// Draws every active canvas over the scene: canvases in sort order, each tree parent first and siblings in
+/// order, so later siblings cover earlier ones. Rectangles are laid out again for the window's current size
+/// after the frame's changes. Sprites are looked up by name through the given resolver; unknown names draw the
+/// image's colour alone.
+/// </summary>
+public sealed class UiPainterLayer(Font font, Func<string, Texture2D?>? sprites = null) : IDesktopLayer
+{
+    private readonly ImagePainter images = new(sprites);
+    private readonly TextWidgetPainter texts = new(font);
+    private readonly InputFieldPainter fields = new(new TextWidgetPainter(font));
+    private readonly List<Canvas> canvases = new();
+    private readonly Stack<Rectangle> clips = new();
+
+    public void BeforeStep(Runtime runtime) { }
+
+    public void Draw(Runtime runtime)
+    {
+        var events = runtime.FindService<EventSystem>();
+        var registry = runtime.FindService<CanvasRegistry>();
+        if (events is null || registry is null) return;
+        events.LayoutAll();
+        var space = new ScreenSpace(runtime.Service<InputState>().ScreenSize.Y);
+        registry.GetRootCanvasesInDrawOrder(canvases);
+        foreach (var canvas in canvases) DrawNode(canvas.Transform, space);
+    }
+
+    private void DrawNode(Transform node, ScreenSpace space)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy || go.GetComponent<RectTransform>() is null) return;
+        if (go.GetComponent<CanvasGroup>() is { Alpha: <= 0f }) return;
+
+        if (go.GetComponent<Image>() is { Enabled: true } image) images.Draw(image, space);
+        if (go.GetComponent<InputField>() is { Enabled: true } field)
+        {
+            PushClip(field.GetComponent<RectTransform>()!, space);
+            fields.Draw(field, space);
+            PopClip();
+        }
+        if (go.GetComponent<Text>() is { Enabled: true } text) texts.Draw(text, space);
+
+        bool clipped = go.GetComponent<RectMask>() is { Enabled: true } mask && PushClip(mask.RectTransform, space);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], space);
+        if (clipped) PopClip();
+    }
+
+    /// <summary>Narrows drawing to a widget's rectangle (within any outer clip) until the matching pop.</summary>
+    private bool PushClip(RectTransform rt, ScreenSpace space)
+    {
+        var rect = space.ToWindow(rt.ScreenRect);
+        if (clips.Count > 0) rect = Intersect(rect, clips.Peek());
+        clips.Push(rect);
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        return true;
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        Raylib.EndScissorMode();
+        if (clips.Count > 0)
+        {
+            var outer = clips.Peek();
+            Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)MathF.Ceiling(outer.Width), (int)MathF.Ceiling(outer.Height));
+        }
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.X + a.Width, b.X + b.Width), bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Hideout.Engine.Physics;
+
+/// <summary>
+/// The colliders of the running game in a uniform grid. Shapes are cached in world space and refreshed
+/// when a collider's transform version moves on, checked once per frame and per fixed step, so level
+/// geometry that never moves costs nothing between checks. Queries allocate nothing.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const int MaxCellsPerSide = 256;
+
+    private readonly Runtime runtime;
+    private readonly Stack<int> freeSlots = new();
+    private readonly List<int> nearbyScratch = new();
+    private Collider?[] colliders = new Collider?[64];
+    private ColliderShape[] shapes = new ColliderShape[64];
+    private CellRange[] ranges = new CellRange[64];
+    private int[] visitStamps = new int[64];
+    private int slotCount;
+    private int visitStamp;
+    private CellGrid? grid;
+    private bool gridStale;
+    private float cellSize = 4f;
+    private int syncedFrame = -1;
+    private int syncedFixedStep = -1;
+
+    private struct CellRange
+    {
+        public int Column0, Row0, Column1, Row1;
+        public readonly bool SameAs(in CellRange other) =>
+            Column0 == other.Column0 && Row0 == other.Row0 && Column1 == other.Column1 && Row1 == other.Row1;
+    }
+
+    public PhysicsWorld() => runtime = Runtime.Current;
+
+    /// <summary>Edge of a grid cell in world units; a few times a character's width suits a level.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), "Cell size must be positive.");
+            cellSize = value;
+            gridStale = true;
+        }
+    }
+
+    /// <summary>Vertical acceleration applied by <see cref="CharacterController.SimpleMove"/>.</summary>
+    public float Gravity { get; set; } = -9.81f;
+
+    /// <summary>Height of the level's floor plane that characters stand on, or null for none.</summary>
+    public float? FloorHeight { get; set; } = 0f;
+
+    public int ColliderCount { get; private set; }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Slot >= 0) return;
+        int slot = freeSlots.Count > 0 ? freeSlots.Pop() : slotCount++;
+        if (slot >= colliders.Length) Grow();
+        collider.Slot = slot;
+        colliders[slot] = collider;
+        ColliderCount++;
+        Store(collider, slot);
+        ranges[slot] = new CellRange { Column0 = -1 };
+        Place(slot);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0 || colliders[slot] != collider) return;
+        Unplace(slot);
+        colliders[slot] = null;
+        collider.Slot = -1;
+        freeSlots.Push(slot);
+        ColliderCount--;
+    }
+
+    /// <summary>Takes the collider's current shape into the world at once.</summary>
+    internal void Refresh(Collider collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0) return;
+        Store(collider, slot);
+        Place(slot);
+    }
+
+    /// <summary>
+    /// Picks up every collider moved since the last check. Queries do this once per frame and per fixed step
+    /// by themselves; call it after moving colliders when a query in the same frame must see the move.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        syncedFrame = runtime.Clock.FrameCount;
+        syncedFixedStep = runtime.Clock.FixedStepCount;
+        for (int slot = 0; slot < slotCount; slot++)
+        {
+            var c = colliders[slot];
+            if (c is null) continue;
+            if (c.Transform.Version != c.SyncedVersion || c.GameObject.Layer != c.SyncedLayer) Refresh(c);
+        }
+    }
+
+    private void EnsureCurrent()
+    {
+        var clock = runtime.Clock;
+        if (clock.FrameCount != syncedFrame || clock.FixedStepCount != syncedFixedStep) SyncTransforms();
+        if (gridStale) RebuildGrid();
+    }
+
+    private void Store(Collider collider, int slot)
+    {
+        shapes[slot] = collider.BuildShape();
+        collider.SyncedVersion = collider.Transform.Version;
+        collider.SyncedLayer = collider.GameObject.Layer;
+    }
+
+    private void Grow()
+    {
+        int size = colliders.Length * 2;
+        Array.Resize(ref colliders, size);
+        Array.Resize(ref shapes, size);
+        Array.Resize(ref ranges, size);
+        Array.Resize(ref visitStamps, size);
+    }
+
+    private void Place(int slot)
+    {
+        if (gridStale) return;
+        ref readonly var shape = ref shapes[slot];
+        if (grid is null || !grid.Contains(shape.Min.X, shape.Min.Z, shape.Max.X, shape.Max.Z))
+        {
+            // Rebuilt on the next query, so a level adding hundreds of colliders rebuilds once.
+            gridStale = true;
+            return;
+        }
+        var range = RangeOf(grid, in shape);
+        if (range.SameAs(in ranges[slot])) return;
+        Unplace(slot);
+        ranges[slot] = range;
+        for (int row = range.Row0; row <= range.Row1; row++)
+            for (int column = range.Column0; column <= range.Column1; column++)
+                grid.Add(row * grid.Columns + column, slot);
+    }
+
+    private void Unplace(int slot)
+    {
+        var range = ranges[slot];
+        ranges[slot] = new CellRange { Column0 = -1 };
+        if (grid is null || gridStale || range.Column0 < 0) return;
+        for (int row = range.Row0; row <= range.Row1; row++)
+            for (int column = range.Column0; column <= range.Column1; column++)
+                grid.Remove(row * grid.Columns + column, slot);
+    }
+
+    private static CellRange RangeOf(CellGrid grid, in ColliderShape shape) => new()
+    {
+        Column0 = grid.ColumnOf(shape.Min.X), Row0 = grid.RowOf(shape.Min.Z),
+        Column1 = grid.ColumnOf(shape.Max.X), Row1 = grid.RowOf(shape.Max.Z),
+    };
+
+    private void RebuildGrid()
+    {
+        gridStale = false;
+        grid = null;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int slot = 0; slot < slotCount; slot++)
+        {
+            ranges[slot] = new CellRange { Column0 = -1 };
+            if (colliders[slot] is null) continue;
+            ref readonly var s = ref shapes[slot];
+            minX = MathF.Min(minX, s.Min.X);
+            minZ = MathF.Min(minZ, s.Min.Z);
+            maxX = MathF.Max(maxX, s.Max.X);
+            maxZ = MathF.Max(maxZ, s.Max.Z);
+        }
+        if (ColliderCount == 0) return;
+        // Room to move: characters walking about a level should not force rebuilds.
+        float margin = MathF.Max(cellSize * 4f, 0.25f * MathF.Max(maxX - minX, maxZ - minZ));
+        minX -= margin;
+        minZ -= margin;
+        maxX += margin;
+        maxZ += margin;
+        float size = MathF.Max(cellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCellsPerSide);
+        grid = new CellGrid(size, minX, minZ, maxX, maxZ);
+        for (int slot = 0; slot < slotCount; slot++)
+            if (colliders[slot] is not null) Place(slot);
+    }
+
+    private int NextVisitStamp()
+    {
+        if (++visitStamp == int.MaxValue)
+        {
+            Array.Clear(visitStamps);
+            visitStamp = 1;
+        }
+        return visitStamp;
+    }
+
+    private static bool Accepts(in ColliderShape shape, int layerMask, bool includeTriggers) =>
+        (shape.LayerBit & layerMask) != 0 && (includeTriggers || !shape.IsTrigger);
+
+    /// <summary>Slots of the colliders whose cells touch the box, each once; the list is reused.</summary>
+    internal List<int> CollidersNear(Vector3 min, Vector3 max)
+    {
+        EnsureCurrent();
+        nearbyScratch.Clear();
+        if (grid is null) return nearbyScratch;
+        int stamp = NextVisitStamp();
+        int c0 = grid.ColumnOf(min.X), c1 = grid.ColumnOf(max.X), r0 = grid.RowOf(min.Z), r1 = grid.RowOf(max.Z);
+        for (int row = r0; row <= r1; row++)
+        {
+            for (int column = c0; column <= c1; column++)
+            {
+                ref readonly var cell = ref grid.Cells[row * grid.Columns + column];
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    int slot = cell.Items[i];
+                    if (visitStamps[slot] == stamp) continue;
+                    visitStamps[slot] = stamp;
+                    nearbyScratch.Add(slot);
+                }
+            }
+        }
+        return nearbyScratch;
+    }
+
+    internal ref readonly ColliderShape ShapeAt(int slot) => ref shapes[slot];
+    internal Collider ColliderAt(int slot) => colliders[slot]!;
+}

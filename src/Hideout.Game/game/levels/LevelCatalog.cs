@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Hideout.Levels;
+
+/// <summary>
+/// The shipped levels in play order. Level L is built as scene L + 1 (0 is boot, 1 the main scene), so the
+/// game controller's scene count is the level count plus 2.
+/// </summary>
+public sealed partial class LevelCatalog
+{
+    /// <summary>Lowest level drawn once every level has been reached.</summary>
+    public const int DefaultLoopLevelMin = 5;
+
+    public readonly record struct Entry(int Number, string Path);
+
+    private LevelCatalog(IReadOnlyList<LevelFile> levels)
+    {
+        Levels = levels;
+        BonusLevels = levels.Where(level => level.IsLevelBonus).Select(level => level.Number).ToArray();
+        LoopLevelMin = Math.Min(DefaultLoopLevelMin, levels.Count);
+    }
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    /// <summary>Every level, element i holding level number i + 1.</summary>
+    public IReadOnlyList<LevelFile> Levels { get; }
+
+    public IReadOnlyList<int> BonusLevels { get; }
+    public int LoopLevelMin { get; }
+    public int LevelCount => Levels.Count;
+    public int SceneCount => Levels.Count + 2;
+
+    public LevelFile GetLevel(int number) =>
+        number >= 1 && number <= Levels.Count
+            ? Levels[number - 1]
+            : throw new ArgumentOutOfRangeException(nameof(number), number, $"levels run from 1 to {Levels.Count}");
+
+    /// <summary>Loads every level of the folder, failing on the first file that cannot be used.</summary>
+    public static LevelCatalog Load(string directory)
+    {
+        var levels = new List<LevelFile>();
+        foreach (var entry in ListFiles(directory))
+        {
+            var level = LevelFileReader.Load(entry.Path);
+            if (level.Number != entry.Number)
+                throw new LevelFileException(level.FileName, "number", $"is {level.Number} but the file name says {entry.Number}");
+            levels.Add(level);
+        }
+        return new LevelCatalog(levels);
+    }
+
+    /// <summary>The files named "levelN.json" of the folder in number order; the numbers must run 1, 2, 3... without gaps.</summary>
+    public static IReadOnlyList<Entry> ListFiles(string directory)
+    {
+        var folder = Path.GetFileName(Path.TrimEndingDirectorySeparator(directory));
+        if (!Directory.Exists(directory)) throw new LevelFileException(folder, "", "level folder not found");
+
+        var entries = Directory.EnumerateFiles(directory, "level*.json")
+            .Select(path => (path, match: LevelFileName().Match(Path.GetFileName(path))))
+            .Where(candidate => candidate.match.Success)
+            .Select(candidate => new Entry(
+                int.Parse(candidate.match.Groups[1].Value, CultureInfo.InvariantCulture), candidate.path))
+            .OrderBy(entry => entry.Number)
+            .ToArray();
+
+        if (entries.Length == 0) throw new LevelFileException(folder, "", "holds no level files");
+        for (var index = 0; index < entries.Length; index++)
+        {
+            if (entries[index].Number != index + 1)
+                throw new LevelFileException(folder, "", $"level {index + 1} is missing or doubled");
+        }
+        return entries;
+    }
+
+    [GeneratedRegex(@"^level(\d{1,3})\.json$")]
+    private static partial Regex LevelFileName();
+}

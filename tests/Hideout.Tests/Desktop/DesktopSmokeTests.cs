@@ -1,0 +1,51 @@
+namespace Hideout.Tests.Desktop;
+
+/// <summary>Runs the built game as a player would start it: its command line, and a real frame under Xvfb.</summary>
+public sealed class DesktopSmokeTests
+{
+    [Theory]
+    [InlineData(new string[0], 1280, 720, "")]
+    [InlineData(new[] { "--width", "100", "--height", "50" }, 640, 360, "using 640 x 360")]
+    public void Screenshot_run_writes_a_picture_of_the_window_and_exits_cleanly(string[] size, int width, int height, string note)
+    {
+        if (!GameExecutable.XvfbAvailable)
+        {
+            Console.WriteLine("Skipped: xvfb-run is not on PATH, so no window can be opened.");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("hideout-smoke-");
+        try
+        {
+            var png = Path.Combine(folder.FullName, "shots", "frame.png");
+            var result = GameExecutable.RunUnderXvfb([.. size, "--screenshot", png, "--frames", "10", "--data-dir", Path.Combine(folder.FullName, "data")]);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+            Assert.Contains(note, result.Errors);
+            var picture = PngPicture.Read(png);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+            // The title is drawn over the background: a blank or single-colour frame means nothing was drawn.
+            Assert.True(picture.DistinctColours(limit: 16) >= 8, "the screenshot is (nearly) one flat colour");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "Usage: hideout")]
+    [InlineData(new[] { "--no-such-option" }, 2, "unknown option '--no-such-option'")]
+    [InlineData(new[] { "--level", "0" }, 2, "--level needs a whole number of 1 or more")]
+    [InlineData(new[] { "--frames" }, 2, "--frames needs a whole number")]
+    [InlineData(new[] { "--ads-fill", "1.5" }, 2, "--ads-fill needs a share from 0 to 1")]
+    [InlineData(new[] { "--seed", "x" }, 2, "--seed needs an integer")]
+    public void Command_line_answers_help_and_rejects_bad_options_with_the_usage(string[] args, int exitCode, string expected)
+    {
+        var result = GameExecutable.Run(args);
+
+        Assert.Equal(exitCode, result.ExitCode);
+        var text = exitCode == 0 ? result.Output : result.Errors;
+        Assert.Contains(expected, text);
+        Assert.Contains("--screenshot FILE", text);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace Hideout.Tests.Desktop;
+
+/// <summary>Finds the built game next to this test build (building it when missing) and runs it as a process.</summary>
+internal static class GameExecutable
+{
+    private static readonly Lazy<string> Path_ = new(Locate);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static string Path => Path_.Value;
+
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(params string[] args) => Start(Path, args);
+
+    /// <summary>Runs the game inside a fresh virtual display of 1280 x 720.</summary>
+    public static Result RunUnderXvfb(params string[] args) =>
+        Start(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", Path, .. args]);
+
+    private static Result Start(string file, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // Keep the game's shader cache out of the user's home.
+        info.Environment["XDG_CACHE_HOME"] = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hideout-test-cache");
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string Locate()
+    {
+        var root = RepositoryRoot();
+        // Prefer the configuration this test build was made with, so a stale build of the other is not used.
+        string configuration = AppContext.BaseDirectory.Contains($"{System.IO.Path.DirectorySeparatorChar}Release{System.IO.Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var exe = System.IO.Path.Combine(root, "src", "Hideout.Desktop", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "hideout.exe" : "hideout");
+        if (!File.Exists(exe))
+        {
+            var build = Start("dotnet", ["build", System.IO.Path.Combine(root, "src", "Hideout.Desktop"), "-c", configuration, "-v", "q"]);
+            if (build.ExitCode != 0) throw new InvalidOperationException($"Building the game failed:\n{build.Output}\n{build.Errors}");
+        }
+        return exe;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Hideout.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("The repository root (with Hideout.slnx) is not above the test build.");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = System.IO.Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
