@@ -162,4 +162,16 @@ public sealed class MovementGraphTests : IDisposable
         seeker.Kill();
         Assert.True(hider.NavMeshAgent.IsStopped);
     }
+
+    [Fact]
+    public void The_level_end_stops_every_bot_and_moving_again_resumes_it()
+    {
+        var seeker = arena.Spawn(Role.Brakk, Vector3.Zero);
+        arena.Play(5);
+        Assert.False(seeker.NavMeshAgent.IsStopped);
+        arena.Session.EndLevel(LevelResult.Win);
+        Assert.True(seeker.NavMeshAgent.IsStopped);
+        arena.Play(1);
+        Assert.False(seeker.NavMeshAgent.IsStopped);
+    }
 }
