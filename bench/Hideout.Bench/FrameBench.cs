@@ -38,7 +38,7 @@ public static class FrameBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         int frames = 0;
-        while (frames < MeasuredFrames && game.State == Game.GameState.IN_GAME)
+        while (frames < MeasuredFrames && game.State == GameState.IN_GAME)
         {
             game.Step();
             frames++;

@@ -1,3 +1,4 @@
+using Hideout.Characters;
 using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Input;

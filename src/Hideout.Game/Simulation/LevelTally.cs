@@ -1,3 +1,4 @@
+using Hideout.Characters;
 using Hideout.Game;
 
 namespace Hideout.Simulation;
@@ -22,15 +23,14 @@ internal sealed class LevelTally
             LevelNumber = GameManager.Instance?.CurrentLevel ?? 0;
         }
         var collectibles = level.Collectibles;
-        if (wasAlive.Length != collectibles.Length) wasAlive = new bool[collectibles.Length];
+        if (wasAlive.Length != collectibles.Count) wasAlive = new bool[collectibles.Count];
         var player = level.Player;
-        for (int i = 0; i < collectibles.Length; i++)
+        for (int i = 0; i < collectibles.Count; i++)
         {
-            var collectible = collectibles[i];
-            bool alive = collectible is not null && !collectible.IsDestroyed && collectible.IsAlive;
-            if (wasAlive[i] && !alive && player is not null && collectible is not null)
+            bool alive = collectibles.IsAlive(i);
+            if (wasAlive[i] && !alive && player is not null)
             {
-                var nearest = level.FindNearestCharacter(Role.Hider | Role.Brakk, collectible.transform.Position);
+                var nearest = level.FindNearestCharacter(Role.Hider | Role.Brakk, collectibles.PositionOf(i));
                 if (nearest == player) Collected++;
             }
             wasAlive[i] = alive;

@@ -78,7 +78,7 @@ internal sealed class GameFlowFixture : IDisposable
         foreach (var role in new[] { Role.Hider, Role.Brakk, Role.Hider | Role.Manual, Role.Brakk | Role.Manual })
             properties.Add(new LevelCharacterProperty(role, LevelCharacterProperty.DefaultSpeed, LevelCharacterProperty.DefaultHearingRadius, fov));
         return new LevelFile($"level{number}.json", number, "Test " + number, Vector3.Zero, 40f, time, time, bonus, false, null,
-            properties, slots, [new CollectiblePosition(CollectibleSlotIds.Gold, new Vector3(0f, 0f, 0f))],
+            properties, slots, [new Hideout.Levels.CollectiblePosition(CollectibleSlotIds.Gold, new Vector3(0f, 0f, 0f))],
             [new LevelFloor(Vector2.Zero, new Vector2(40f, 40f), null)], [], [], []);
     }
 

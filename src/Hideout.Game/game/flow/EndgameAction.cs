@@ -1,3 +1,4 @@
+using Hideout.Characters;
 using Common.FSM;
 
 namespace Hideout.Game;

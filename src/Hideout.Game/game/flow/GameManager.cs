@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hideout.Characters;
 using Hideout.Data;
 using Hideout.Engine;
 using Hideout.Engine.Rendering;
@@ -11,9 +12,19 @@ namespace Hideout.Game;
 /// The one controller of a running game: owns the pools, the wallet and the game state machine, loads level
 /// scenes, picks the player's side, ends levels and works out the next one, runs the revive and gates ads.
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IGameSession
 {
-    public static GameManager? Instance { get; private set; }
+    /// <summary>The game manager of the running game (one per runtime, so tests each have their own).</summary>
+    public static GameManager? Instance
+    {
+        get => Runtime.CurrentOrNull?.FindService<Slot>()?.Value;
+        private set => Runtime.Current.Service<Slot>().Value = value;
+    }
+
+    private sealed class Slot
+    {
+        public GameManager? Value;
+    }
 
     // ---- scene data -----------------------------------------------------------------------------
     public GameSeams seams = new();
@@ -28,12 +39,13 @@ public sealed partial class GameManager : Behaviour
     public Template? fxWinTemplate;
     public GameObject? objFxWin;
     public Template? objFxBigGold;
-    public List<GameObject> killerTransforms = new();
+    public List<ISkinCharater> killerTransforms = new();
+    /// <summary>Makes the collectibles of a new level (over the collectible pool once it is plugged in).</summary>
+    public Func<ILevelCollectibles> levelCollectibles = () => new NoLevelCollectibles();
 
     // ---- run-time -------------------------------------------------------------------------------
     private LevelManager? currentLevelManager;
     private CharactersContainer characterPool = null!;
-    private CollectibleContainer collectiblePool = null!;
     private GameFSM gameStateController = null!;
     private Profile profile = null!;
     private int currentLevel;
@@ -51,10 +63,17 @@ public sealed partial class GameManager : Behaviour
     public IGameCamera MainCamera => seams.Camera;
     public CharactersContainer CharacterPool => characterPool;
     public List<Template> CharacterTemplates => characterTemplates;
-    public CollectibleContainer CollectiblePool => collectiblePool;
     public List<Template> CollectibleTemplates => collectibleTemplates;
     public Profile Profile => profile;
-    public List<GameObject> KillerTransforms => killerTransforms;
+    public List<ISkinCharater> KillerTransforms => killerTransforms;
+
+    public ILevelCollectibles CreateLevelCollectibles() => levelCollectibles();
+
+    IReadOnlyList<Template> IGameSession.CharacterTemplates => characterTemplates;
+    Transform? IGameSession.MainCamera => seams.Camera.Transform;
+    bool IGameSession.IsFollowing { get => seams.Camera.IsFollowing; set => seams.Camera.SetFollow(value); }
+    void IGameSession.ActiveGrabHand(bool isActive) => seams.Screens.ActiveGrabHand(isActive);
+    int IGameSession.GetIdEquipSkin(TypeEquipment type) => playerDataManager.GetIdEquipSkin(type);
 
     /// <summary>Entries of the end-of-game reward track (the key chest opens on one of them).</summary>
     public int EndGameRewardCount => playerDataManager.DataRewardEndGame?.Datas.Count ?? 0;
@@ -76,8 +95,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        CharacterWorld.Current.Session = this;
         characterPool = new CharactersContainer(characterTemplates.Count > 0 ? characterTemplates[0] : null);
-        collectiblePool = new CollectibleContainer();
         gameStateController = new GameFSM(this);
         profile = new Profile(() => playerDataManager);
     }
@@ -99,6 +118,7 @@ public sealed partial class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (CharacterWorld.Current.Session == this) CharacterWorld.Current.Session = null;
     }
 
     // ---- levels ---------------------------------------------------------------------------------
@@ -300,7 +320,7 @@ public sealed partial class GameManager : Behaviour
         if (objFxBigGold is not null) SimplePool.Spawn(objFxBigGold, position, Quaternion.Identity, true);
     }
 
-    public GameObject? GetKillerSkinController(Character killer)
+    public ISkinCharater? GetKillerSkinController(Character killer)
     {
         int index = killer.GetCharacterIndex() - 1;
         return index >= 0 && index < killerTransforms.Count ? killerTransforms[index] : null;
@@ -310,9 +330,10 @@ public sealed partial class GameManager : Behaviour
     {
         foreach (var model in killerTransforms)
         {
-            if (!model.IsAlive()) continue;
-            model.Transform.SetParent(Transform, worldPositionStays: false);
-            model.SetActive(false);
+            var go = model.gameObject;
+            if (!go.IsAlive()) continue;
+            go.Transform.SetParent(Transform, worldPositionStays: false);
+            go.SetActive(false);
         }
     }
 }

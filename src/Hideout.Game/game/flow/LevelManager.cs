@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hideout.Data.Catalogs;
+using Hideout.Characters;
+using Hideout.Collectibles;
 using Hideout.Engine;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Rendering;
@@ -8,14 +9,11 @@ using Hideout.Services;
 
 namespace Hideout.Game;
 
-/// <summary>One collectible slot of a level: the kind by its parameter, and where it lies.</summary>
-public sealed record CollectiblePosition(CollectibleParameter collectibleParameter, Vector3 position);
-
 /// <summary>
 /// The controller of one level scene: spawns and places the characters and collectibles, runs the level
 /// timer, counts caught hiders, decides the result and answers nearest-thing queries.
 /// </summary>
-public sealed partial class LevelManager : Behaviour
+public sealed class LevelManager : Behaviour, ILevelQueries
 {
     // ---- level data -----------------------------------------------------------------------------
     public Vector3 mapCenter = Vector3.Zero;
@@ -36,7 +34,7 @@ public sealed partial class LevelManager : Behaviour
     private Character[] hiders = Array.Empty<Character>();
     private Character[] seekers = Array.Empty<Character>();
     private int hiderFoundCount;
-    private Collectible[] collectibles = Array.Empty<Collectible>();
+    private ILevelCollectibles collectibles = new NoLevelCollectibles();
     private LevelResult result = LevelResult.NotDecided;
     private float timeToPlay;
     private float timeRemainToPlay;
@@ -56,7 +54,9 @@ public sealed partial class LevelManager : Behaviour
     public LevelResult Result { get => result; set => result = value; }
     public Vector3 MapCenter => mapCenter;
     public float MapSize => mapSize;
-    public Collectible[] Collectibles => collectibles;
+    public ILevelCollectibles Collectibles => collectibles;
+    IReadOnlyList<Character> ILevelQueries.Hiders => hiders;
+    IReadOnlyList<Character> ILevelQueries.Seekers => seekers;
     public float TimeToPlay => timeToPlay;
     public float TimeRemainToPlay => timeRemainToPlay;
     public int GoldCollectLevelBonus => goldCollectLevelBonus;
@@ -75,6 +75,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void Start()
     {
         var gm = Game;
+        CharacterWorld.Current.Level = this;
         Character.OnDie += onCharacterDie;
         subscribed = true;
         if (gm.lightMain is not null) gm.lightMain.Intensity = isNightTime ? 0.5f : 1.0f;
@@ -96,12 +97,11 @@ public sealed partial class LevelManager : Behaviour
         if (gm is null) return;
         foreach (var character in characters)
             if (IsPresent(character)) gm.CharacterPool.ReturnCharacter(character);
-        foreach (var collectible in collectibles)
-            if (collectible is not null && !collectible.IsDestroyed) gm.CollectiblePool.ReturnCollectible(collectible);
+        collectibles.ReturnAll();
+        if (CharacterWorld.Current.Level == this) CharacterWorld.Current.Level = null;
         characters = Array.Empty<Character>();
         hiders = Array.Empty<Character>();
         seekers = Array.Empty<Character>();
-        collectibles = Array.Empty<Collectible>();
         player = null;
     }
 
@@ -298,23 +298,7 @@ public sealed partial class LevelManager : Behaviour
     }
 
     /// <summary>The nearest present living collectible, or null.</summary>
-    public Collectible? FindNearestCollectible(Vector3 position)
-    {
-        Collectible? nearest = null;
-        float best = float.MaxValue;
-        for (int i = 0; i < collectibles.Length; i++)
-        {
-            var c = collectibles[i];
-            if (c is null || c.IsDestroyed || !c.IsAlive) continue;
-            float d = Vector3.Distance(c.transform.Position, position);
-            if (d < best)
-            {
-                best = d;
-                nearest = c;
-            }
-        }
-        return nearest;
-    }
+    public ICollectiblePickup? FindNearestCollectible(Vector3 position) => collectibles.FindNearest(position);
 
     public GameMode GetRoleLevelBonus() => characterPositions.Count == 1 ? GameMode.HIDE : GameMode.SEEK;
 
@@ -331,13 +315,13 @@ public sealed partial class LevelManager : Behaviour
         if (IsPresent(player) && player!.IsAlive && (player.Role & Role.Brakk) != 0) player.DoRoleAction();
     }
 
-    internal void UpdateCollectibles()
+    internal void UpdateCollectibles() => collectibles.UpdateAll();
+
+    /// <summary>Lays out the level's collectibles through the game's collectible pool.</summary>
+    public void SpawnCollectibles()
     {
-        for (int i = 0; i < collectibles.Length; i++)
-        {
-            var collectible = collectibles[i];
-            if (collectible is not null && !collectible.IsDestroyed && collectible.IsAlive) collectible.OnUpdate();
-        }
+        collectibles = Game.CreateLevelCollectibles();
+        collectibles.Spawn(collectiblePositions, Game.PlayerDataManager.GetDataLevel().isKeyCollected);
     }
 
     /// <summary>The walkable point nearest to <paramref name="point"/>, or the point itself off any mesh.</summary>

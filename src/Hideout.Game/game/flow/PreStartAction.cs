@@ -1,3 +1,4 @@
+using Hideout.Characters;
 using System.Numerics;
 using Common.FSM;
 using Hideout.Engine;
@@ -61,7 +62,7 @@ public sealed class PreStartAction : FSMAction
         foreach (var seeker in level.Seekers)
         {
             if (!LevelManager.IsPresent(seeker)) continue;
-            if (!seeker.IsPlayer) seeker.ShowSuspicious(timeCountDown);
+            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, timeCountDown);
             seeker.SetBlindfolded(true);
         }
         foreach (var character in level.Characters)

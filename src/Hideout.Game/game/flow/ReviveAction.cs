@@ -1,3 +1,4 @@
+using Hideout.Characters;
 using System.Numerics;
 using Common.FSM;
 using Hideout.Engine;
@@ -41,8 +42,8 @@ public sealed class ReviveAction : FSMAction
         {
             gm.MainCamera.SetTarget(player.FirstPersonCamera);
             player.transform.Rotation = Quaternion.Identity;
-            player.FirstPersonCamera.LocalRotation = Quaternion.Identity;
-            player.ResetAnimationState();
+            if (player.FirstPersonCamera is { } anchor) anchor.LocalRotation = Quaternion.Identity;
+            player.Animator?.Rebind();
         }
         gm.MainCamera.SetFollow(false);
         if (mode == GameMode.SEEK)
@@ -64,7 +65,7 @@ public sealed class ReviveAction : FSMAction
             seeker.CanMove = true;
             seeker.SetRole(seeker.Role);
             seeker.SetBlindfolded(true);
-            if (!seeker.IsPlayer) seeker.ShowSuspicious(timeCountDown);
+            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, timeCountDown);
         }
         player?.InitModel();
         screens.ShowCountdown(timeCountDown, mode);
@@ -76,7 +77,7 @@ public sealed class ReviveAction : FSMAction
         var level = gameManager.LevelOrNull;
         if (level is null) return;
         foreach (var character in level.Characters)
-            if (LevelManager.IsPresent(character) && character.IsAlive) character.PlayIdle();
+            if (LevelManager.IsPresent(character) && character.IsAlive) character.Animator?.Play(CharacterAction.Idle.ToString());
     }
 
     public override void OnUpdate()

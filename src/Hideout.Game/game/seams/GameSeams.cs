@@ -9,4 +9,5 @@ public sealed class GameSeams
     public IAdService Ads { get; set; } = new QuietAdService();
     public IGameAnalytics Analytics { get; set; } = new QuietGameAnalytics();
     public IGameInput Input { get; set; } = new JoystickGameInput();
+    public ICharacterIndicators Indicators { get; set; } = new QuietCharacterIndicators();
 }

@@ -10,11 +10,20 @@ public interface IGameCamera
     void RunAnimationWhenPlay();
     void SetupCameraModeSeekPrestartGame();
     void SetFollow(bool follow);
+    bool IsFollowing { get; }
+    /// <summary>The main camera's transform, which the player's controls turn and walk by; none before it exists.</summary>
+    Transform? Transform { get; }
     void SetTarget(Transform? target);
 }
 
+/// <summary>A camera that only holds its transform where it is put (no flights), for runs without the rig.</summary>
 public sealed class QuietGameCamera : IGameCamera
 {
+    public QuietGameCamera(Transform? transform = null) => Transform = transform;
+
+    public Transform? Transform { get; }
+    public bool IsFollowing { get; private set; } = true;
+
     public void SetupCameraInLobby(Action done)
     {
         Log.Debug("camera: lobby");
@@ -23,6 +32,6 @@ public sealed class QuietGameCamera : IGameCamera
 
     public void RunAnimationWhenPlay() => Log.Debug("camera: play flight");
     public void SetupCameraModeSeekPrestartGame() => Log.Debug("camera: seeker view");
-    public void SetFollow(bool follow) => Log.Debug($"camera: follow {follow}");
+    public void SetFollow(bool follow) => IsFollowing = follow;
     public void SetTarget(Transform? target) => Log.Debug("camera: target");
 }
