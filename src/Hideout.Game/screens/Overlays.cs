@@ -15,10 +15,14 @@ public sealed class WaitingCanvas : Singleton<WaitingCanvas>
     public Text text = null!;
     public TimerHandle? timeOutDisposable;
 
+    /// <summary>This runtime's overlay; the singleton's static belongs to the whole process.</summary>
+    public static WaitingCanvas? Current => Runtime.CurrentOrNull?.FindService<WaitingCanvas>();
+
     public static WaitingCanvas Create(Transform parent)
     {
         var overlay = Screen<WaitingCanvas>(parent, "WaitingCanvas", 300);
         Instance = overlay;
+        Runtime.Current.AddService(overlay);
         var root = overlay.GetComponent<RectTransform>()!;
         Backdrop(root);
         var panel = Panel(root, "Panel", Center, new Vector2(360, 200), Vector2.Zero, Palette.Panel);
@@ -57,11 +61,15 @@ public sealed class PopupDialogCanvas : Singleton<PopupDialogCanvas>
     public Button btnClose = null!;
     public IScreenSounds Sounds { get; set; } = new LoggedScreenSounds();
 
+    /// <summary>This runtime's popup; the singleton's static belongs to the whole process.</summary>
+    public static PopupDialogCanvas? Current => Runtime.CurrentOrNull?.FindService<PopupDialogCanvas>();
+
     public static PopupDialogCanvas Create(Transform parent, IScreenSounds sounds)
     {
         var popup = Screen<PopupDialogCanvas>(parent, "PopupDialogCanvas", 310);
         popup.Sounds = sounds;
         Instance = popup;
+        Runtime.Current.AddService(popup);
         var root = popup.GetComponent<RectTransform>()!;
         Backdrop(root);
         var panel = Panel(root, "Panel", Center, new Vector2(560, 300), Vector2.Zero, Palette.Panel);
@@ -89,8 +97,8 @@ public sealed class PopupDialogCanvas : Singleton<PopupDialogCanvas>
     /// <summary>What a direct button shows after a rewarded request: the two failures, nothing for the rest.</summary>
     public static void ShowFailure(RewardAdStatus status)
     {
-        if (status == RewardAdStatus.NoVideoNoInterstitialReward) Instance?.Show("No Video!");
-        else if (status == RewardAdStatus.NoInternet) Instance?.Show("No Internet!");
+        if (status == RewardAdStatus.NoVideoNoInterstitialReward) Current?.Show("No Video!");
+        else if (status == RewardAdStatus.NoInternet) Current?.Show("No Internet!");
     }
 }
 
@@ -106,7 +114,7 @@ public static class ActionWatchVideo
     /// <summary>Starts the routine on <paramref name="owner"/>, so it stops when the owner goes.</summary>
     public static Routine Start(Behaviour owner, string placement, Action<int> onRewarded)
     {
-        WaitingCanvas.Instance?.Show("", null, 15f);
+        WaitingCanvas.Current?.Show("", null, 15f);
         return owner.StartRoutine(Run(placement, onRewarded));
     }
 
@@ -124,10 +132,10 @@ public static class ActionWatchVideo
                 status = AdManager.Instance?.ShowAdsReward(onRewarded, placement, false) ?? RewardAdStatus.NoVideoNoInterstitialReward;
                 if (status != RewardAdStatus.NoVideoNoInterstitialReward)
                 {
-                    WaitingCanvas.Instance?.Hide();
+                    WaitingCanvas.Current?.Hide();
                     if (status == RewardAdStatus.NoInternet)
                     {
-                        PopupDialogCanvas.Instance?.Show("No Internet!");
+                        PopupDialogCanvas.Current?.Show("No Internet!");
                         Analytics.LogEventByName("Monetize_reward_no_internet");
                         Analytics.LogEventByName("Monetize_interstitial_no_internet");
                     }
@@ -136,8 +144,8 @@ public static class ActionWatchVideo
             }
             yield return null;
         } while (t < GiveUpAfter);
-        WaitingCanvas.Instance?.Hide();
-        PopupDialogCanvas.Instance?.Show("No Video!");
+        WaitingCanvas.Current?.Hide();
+        PopupDialogCanvas.Current?.Show("No Video!");
         Analytics.LogEventByName("Monetize_no_reward");
         Analytics.LogEventByName("Monetize_no_reward_no_interstitial");
     }

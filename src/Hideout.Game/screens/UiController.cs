@@ -285,7 +285,7 @@ public sealed class UiController : Behaviour, IGameScreens
     {
         // Templates come from the registry at once; the frame wait keeps the loading order of a real load.
         yield return null;
-        WaitingCanvas.Instance?.Hide();
+        WaitingCanvas.Current?.Hide();
         var template = Resources.Load("ShopCharacter");
         if (template is null)
         {

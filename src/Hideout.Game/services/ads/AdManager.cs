@@ -13,7 +13,14 @@ namespace TavvelTeam.Sdk.Services.Ads;
 /// </summary>
 public sealed class AdManager : Behaviour, IAdsManager
 {
-    private static AdManager? instance;
+    // One facade per runtime, so separate games in one process never share it.
+    private sealed class Slot { public AdManager? Value; }
+
+    private static AdManager? instance
+    {
+        get => Runtime.CurrentOrNull?.Service<Slot>().Value;
+        set { if (Runtime.CurrentOrNull is { } runtime) runtime.Service<Slot>().Value = value; }
+    }
 
     public MaxMediationController MaxMediation = null!;
     public Action? onLoaded;

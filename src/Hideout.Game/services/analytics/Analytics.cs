@@ -15,7 +15,7 @@ public static class Analytics
     public const string KeyCollectKeySecond = "collect_key_the_second";
     public const string KeyCollectRainbowSecond = "collect_rain_bow_the_second";
 
-    private static bool Ready => GameService.Instantiated && GameService.Instance!.AnalyticsInitialized;
+    private static bool Ready => GameService.Current is { AnalyticsInitialized: true };
 
     private static LocalAnalytics Sdk => AnalyticsBackends.Current.Analytics;
 

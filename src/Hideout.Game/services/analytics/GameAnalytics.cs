@@ -7,7 +7,7 @@ public sealed class GameAnalytics : IGameAnalytics
 {
     private readonly Func<GameService?> service;
 
-    public GameAnalytics(Func<GameService?>? service = null) => this.service = service ?? (() => GameService.Instance);
+    public GameAnalytics(Func<GameService?>? service = null) => this.service = service ?? (() => GameService.Current);
 
     public void Init() => service()?.Init();
     public void LogTapToPlay() => Analytics.LogTapToPlay();

@@ -23,6 +23,17 @@ public sealed class GameService : Singleton<GameService>
     /// <summary>The stored level number for the "current_level" property; the game plugs in its data store.</summary>
     public Func<int> CurrentLevel { get; set; } = () => 1;
 
+    /// <summary>This runtime's service; the singleton's static belongs to the whole process.</summary>
+    public static GameService? Current => Runtime.CurrentOrNull?.FindService<GameService>();
+
+    protected override void OnAfterAwake()
+    {
+        if (!isDestroy) Runtime.Current.AddService(this);
+    }
+
+    /// <summary>The dependency check and its continuation, running off the main thread.</summary>
+    public Task? DependencyCheck { get; private set; }
+
     public override void Init() => InitData();
 
     public void InitData()
@@ -30,7 +41,7 @@ public sealed class GameService : Singleton<GameService>
         var sdk = AnalyticsBackends.Current.Analytics;
         try
         {
-            sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
+            DependencyCheck = sdk.CheckAndFixDependenciesAsync().ContinueWith(task =>
             {
                 if (task.IsCompletedSuccessfully && task.Result == DependencyStatus.Available)
                 {
