@@ -66,6 +66,7 @@ public static class GameComposition
         fill.Transform.Rotation = MathUtil.Euler(new Vector3(30f, 150f, 0f));
         var lightSecondary = fill.AddComponent<Light>();
 
+        ControlsCanvas.Build();
         var data = new GameObject("PlayerDataManager").AddComponent<PlayerDataManager>();
         data.Catalogs = setup.Catalogs;
 

@@ -17,7 +17,8 @@ internal sealed class Autopilot
     private const float LobbyPause = 0.6f;
     private const float EndScreenPause = 1.2f;
     private const float TurnPixelsPerDegree = 4f;
-    private const int DragPointerId = 7;
+    // The turning surface reads the touch at the index of the pointer that pressed it: the first finger.
+    private const int DragPointerId = InputState.MousePointerId;
 
     private readonly RandomSource random;
     private readonly NavMeshPath path = new();
@@ -28,7 +29,8 @@ internal sealed class Autopilot
     private bool hasGoal;
     private bool acted;
     private int revivesThisLevel;
-    private Vector2 dragPosition = new(900f, 360f);
+    private const float DragStartX = 975f;
+    private Vector2 dragPosition;
     private bool dragging;
 
     /// <summary>Raised when the player leaves the end of a level for the next attempt.</summary>
@@ -215,10 +217,19 @@ internal sealed class Autopilot
         if (!dragging)
         {
             dragging = true;
-            dragPosition = new Vector2(900f, 360f);
+            dragPosition = new Vector2(DragStartX, 360f);
         }
-        dragPosition.X = Math.Clamp(dragPosition.X + dx, 700f, 1250f);
-        if (dragPosition.X is <= 700f or >= 1250f) dragPosition.X = 900f;
+        else
+        {
+            dragPosition.X += dx;
+        }
+        // At the edge of the screen the finger lifts for a frame and presses again from the start.
+        if (dragPosition.X is < 700f or > 1250f)
+        {
+            ReleaseDrag(input);
+            return;
+        }
+        input.SetMouse(dragPosition, left: true);
         input.AddContact(DragPointerId, dragPosition);
     }
 

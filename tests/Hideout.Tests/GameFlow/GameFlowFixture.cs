@@ -29,9 +29,6 @@ internal sealed class GameFlowFixture : IDisposable
         Runtime.Logger.Echo = null;
         if (tutorialDone) Runtime.Prefs.SetInt(Helper.KeyTutorial, 1);
         prepare?.Invoke(Runtime);
-        var stick = new GameObject("Movement");
-        stick.DontDestroyOnLoad();
-        stick.AddComponent(new Joystick { JoystickName = Constants.MAIN_JOYSTICK });
         var setup = new GameSetup
         {
             Levels = levels ?? Levels(3),

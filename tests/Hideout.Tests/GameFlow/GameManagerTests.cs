@@ -114,8 +114,8 @@ public sealed class GameManagerTests
     public void Resume_enables_the_movement_stick_only_outside_the_lobby_and_the_end()
     {
         using var f = new GameFlowFixture(prepare: GameFlowFixture.StoredLevel(3, 7));
-        var stick = Joystick.Find(Constants.MAIN_JOYSTICK)!;
         f.Headless.StepUntil(GameState.LOBBY);
+        var stick = Joystick.Find(Constants.MAIN_JOYSTICK)!;
         stick.Enabled = false;
         f.Game.Pause();
         Assert.Equal(0f, Time.timeScale);

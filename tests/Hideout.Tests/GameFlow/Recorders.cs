@@ -34,7 +34,6 @@ internal sealed class RecordingScreens : IGameScreens
     public void ShowTutorial() => TutorialShown++;
     public void ShowTutorialObject() { }
     public void ShowCrosshair(bool show) { }
-    public void ShowRotationJoystick(bool show) { }
     public void ResetKillCounter() { }
 }
 

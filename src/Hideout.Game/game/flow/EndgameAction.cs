@@ -15,7 +15,7 @@ public sealed class EndgameAction : FSMAction
         base.OnEnter();
         var gm = gameManager;
         var screens = gm.UiController;
-        screens.ShowRotationJoystick(false);
+        gm.seams.Input.ShowRotationJoystick(false);
         gm.seams.Input.EnableMovementJoystick(false);
         screens.ShowTutorialHand(false);
         screens.ActiveGrabHand(false);

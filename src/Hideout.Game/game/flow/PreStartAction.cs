@@ -32,7 +32,7 @@ public sealed class PreStartAction : FSMAction
         var level = gm.CurrentLevelManager;
         var mode = gm.CurrentGameMode;
         timeCountDown = mode == GameMode.HIDE ? 5f : 3f;
-        screens.ShowRotationJoystick(true);
+        gm.seams.Input.ShowRotationJoystick(true);
         screens.EnableFox(gm.CurrentLevel % 5 != 0);
         timeCountDownLeft = timeCountDown;
         screens.ResetKillCounter();

@@ -27,7 +27,7 @@ public sealed class ReviveAction : FSMAction
         var screens = gm.UiController;
         var mode = gm.CurrentGameMode;
         timeCountDown = mode == GameMode.HIDE ? 5f : 3f;
-        screens.ShowRotationJoystick(true);
+        gm.seams.Input.ShowRotationJoystick(true);
         screens.EnableFox(true);
         Log.Info("Revive Action");
         RenewAllCharacter();

@@ -8,4 +8,6 @@ public interface IGameInput
     bool MovementJoystickEnabled { get; }
     /// <summary>Hides or shows the stick's images without disabling it.</summary>
     void HideJoystick(bool hide);
+    /// <summary>Shows or hides the drag-to-turn surface.</summary>
+    void ShowRotationJoystick(bool show);
 }

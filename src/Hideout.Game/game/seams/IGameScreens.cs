@@ -25,7 +25,6 @@ public interface IGameScreens
     void ShowTutorial();
     void ShowTutorialObject();
     void ShowCrosshair(bool show);
-    void ShowRotationJoystick(bool show);
     void ResetKillCounter();
 }
 
@@ -51,6 +50,5 @@ public sealed class QuietGameScreens : IGameScreens
     public void ShowTutorial() => Log.Debug("screens: tutorial");
     public void ShowTutorialObject() => Log.Debug("screens: tutorial object");
     public void ShowCrosshair(bool show) => Log.Debug($"screens: crosshair {show}");
-    public void ShowRotationJoystick(bool show) => Log.Debug($"screens: rotation joystick {show}");
     public void ResetKillCounter() => Log.Debug("screens: kill counter reset");
 }

@@ -1,3 +1,4 @@
+using Hideout.Characters;
 using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
@@ -24,6 +25,8 @@ public sealed class JoystickGameInput : IGameInput
     {
         foreach (var image in JoystickImages()) image.gameObject.SetActive(!hide);
     }
+
+    public void ShowRotationJoystick(bool show) => RotationJoystick.RotationJoystickInstance?.gameObject.SetActive(show);
 
     /// <summary>The images under the stick's first child, collected once per stick.</summary>
     private List<Image> JoystickImages()
