@@ -374,7 +374,6 @@ public sealed class UiController : Behaviour, IGameScreens
     void IGameScreens.ShowTutorial() => ActiveTutorial(true);
     void IGameScreens.ShowTutorialObject() => ObjJoyStick?.SetActive(true);
     void IGameScreens.ShowCrosshair(bool show) => ActiveCrossHair(show);
-    void IGameScreens.ShowRotationJoystick(bool show) { }
     void IGameScreens.ResetKillCounter()
     {
         var level = Game?.LevelOrNull;
