@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Hideout.Engine.Physics;
 
@@ -9,8 +10,11 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         hit = default;
-        int slot = Walk(origin, direction, maxDistance, layerMask, includeTriggers, null, out float distance, out var normal, out var unit);
+        if (!PrepareRay(origin, direction, maxDistance, out var unit, out var inverse, out var walk)) return false;
+        int slot = Nearest(origin, unit, inverse, maxDistance, layerMask, includeTriggers, ref walk);
         if (slot < 0) return false;
+        // The search only ranks distances; the winner's own test gives its surface normal.
+        ShapeQueries.Raycast(in shapes[slot], origin, unit, inverse, maxDistance, out float distance, out var normal);
         hit = new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! };
         return true;
     }
@@ -20,9 +24,98 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         results.Clear();
-        Walk(origin, direction, maxDistance, layerMask, includeTriggers, results, out _, out _, out _);
+        if (!PrepareRay(origin, direction, maxDistance, out var unit, out var inverse, out var walk)) return 0;
+        int stamp = NextVisitStamp();
+        do
+        {
+            ref readonly var cell = ref grid!.Cells[walk.Cell];
+            for (int i = 0; i < cell.Count; i++)
+            {
+                int slot = cell.Items[i];
+                if (visitStamps[slot] == stamp) continue;
+                visitStamps[slot] = stamp;
+                ref readonly var shape = ref shapes[slot];
+                if (Accepts(in shape, layerMask, includeTriggers) &&
+                    ShapeQueries.Raycast(in shape, origin, unit, inverse, maxDistance, out float distance, out var normal))
+                    results.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });
+            }
+        } while (walk.Advance());
         results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return results.Count;
+    }
+
+    private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit, out Vector3 inverse, out CellWalk walk)
+    {
+        unit = default;
+        inverse = default;
+        walk = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
+        unit = direction / length;
+        EnsureCurrent();
+        if (grid is null) return false;
+        inverse = ShapeQueries.Reciprocal(unit);
+        return CellWalk.Start(grid, origin, unit, inverse, maxDistance, out walk);
+    }
+
+    /// <summary>
+    /// Slot of the nearest hit, or -1. Still boxes are tested four at a time; the walk stops once a hit lies
+    /// inside the cells already walked, since nothing further on can be nearer.
+    /// </summary>
+    private int Nearest(Vector3 origin, Vector3 unit, Vector3 inverse, float maxDistance, int layerMask, bool includeTriggers,
+        ref CellWalk walk)
+    {
+        EnsureStillIndex();
+        var starts = stillIndex.Starts;
+        var rounds = stillIndex.Rounds;
+        var moving = movingGrid!.Cells;
+        var ray = new StaticRayIndex.Ray(origin, unit, layerMask, includeTriggers);
+        int stamp = NextVisitStamp();
+        float best = float.PositiveInfinity;
+        int bestSlot = -1;
+        do
+        {
+            int cell = walk.Cell;
+            var first = starts[cell];
+            var end = starts[cell + 1];
+            for (int group = first.Group; group < end.Group; group++)
+            {
+                uint lanes = stillIndex.HitGroup(group, in ray, MathF.Min(best, maxDistance), out var entry);
+                while (lanes != 0)
+                {
+                    int lane = BitOperations.TrailingZeroCount(lanes);
+                    lanes &= lanes - 1;
+                    float distance = entry.GetElement(lane);
+                    if (distance < best)
+                    {
+                        best = distance;
+                        bestSlot = stillIndex.SlotOf(group, lane);
+                    }
+                }
+            }
+            for (int i = first.Round; i < end.Round; i++)
+                TestOne(rounds[i], stamp, origin, unit, inverse, maxDistance, layerMask, includeTriggers, ref best, ref bestSlot);
+            ref readonly var movers = ref moving[cell];
+            for (int i = 0; i < movers.Count; i++)
+                TestOne(movers.Items[i], stamp, origin, unit, inverse, maxDistance, layerMask, includeTriggers, ref best, ref bestSlot);
+            if (best <= walk.CellExit) break;
+        } while (walk.Advance());
+        return bestSlot;
+    }
+
+    private void TestOne(int slot, int stamp, Vector3 origin, Vector3 unit, Vector3 inverse, float maxDistance, int layerMask,
+        bool includeTriggers, ref float best, ref int bestSlot)
+    {
+        if (visitStamps[slot] == stamp) return;
+        visitStamps[slot] = stamp;
+        ref readonly var shape = ref shapes[slot];
+        if (!Accepts(in shape, layerMask, includeTriggers)) return;
+        if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, MathF.Min(best, maxDistance), out float distance, out _)) return;
+        if (distance < best)
+        {
+            best = distance;
+            bestSlot = slot;
+        }
     }
 
     /// <summary>Fills the list with the colliders touching the sphere; returns their number.</summary>
@@ -50,91 +143,5 @@ public sealed partial class PhysicsWorld
                 return true;
         }
         return false;
-    }
-
-    /// <summary>
-    /// Walks the grid cells the ray crosses in order. Without a list it stops once a hit lies inside the
-    /// cells already walked, since nothing further on can be nearer; with one it collects every hit.
-    /// </summary>
-    private int Walk(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
-        List<RaycastHit>? all, out float bestDistance, out Vector3 bestNormal, out Vector3 unit)
-    {
-        bestDistance = float.PositiveInfinity;
-        bestNormal = default;
-        unit = default;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return -1;
-        unit = direction / length;
-        EnsureCurrent();
-        var g = grid;
-        if (g is null) return -1;
-
-        // Clip the ray to the grid's region on the ground plane.
-        float tEnter = 0f, tExit = maxDistance;
-        if (!ClipAxis(origin.X, unit.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return -1;
-        if (!ClipAxis(origin.Z, unit.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return -1;
-
-        var inverse = ShapeQueries.Reciprocal(unit);
-        float startX = origin.X + unit.X * tEnter, startZ = origin.Z + unit.Z * tEnter;
-        int column = g.ColumnOf(startX), row = g.RowOf(startZ);
-        int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
-        float nextX = unit.X == 0f ? float.PositiveInfinity
-            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - origin.X) * inverse.X;
-        float nextZ = unit.Z == 0f ? float.PositiveInfinity
-            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - origin.Z) * inverse.Z;
-        float deltaX = unit.X == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.X);
-        float deltaZ = unit.Z == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.Z);
-
-        int stamp = NextVisitStamp();
-        int bestSlot = -1;
-        var cells = g.Cells;
-        while (true)
-        {
-            ref readonly var cell = ref cells[row * g.Columns + column];
-            var items = cell.Items;
-            for (int i = 0; i < cell.Count; i++)
-            {
-                int slot = items[i];
-                if (visitStamps[slot] == stamp) continue;
-                visitStamps[slot] = stamp;
-                float limit = all is null ? MathF.Min(bestDistance, maxDistance) : maxDistance;
-                ref readonly var shape = ref shapes[slot];
-                if (!Accepts(in shape, layerMask, includeTriggers)) continue;
-                if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, limit, out float distance, out var normal)) continue;
-                if (all is not null)
-                    all.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });
-                if (distance < bestDistance)
-                {
-                    bestDistance = distance;
-                    bestNormal = normal;
-                    bestSlot = slot;
-                }
-            }
-            float cellExit = MathF.Min(nextX, nextZ);
-            if ((all is null && bestDistance <= cellExit) || cellExit > tExit) break;
-            if (nextX < nextZ)
-            {
-                column += stepColumn;
-                if ((uint)column >= (uint)g.Columns) break;
-                nextX += deltaX;
-            }
-            else
-            {
-                row += stepRow;
-                if ((uint)row >= (uint)g.Rows) break;
-                nextZ += deltaZ;
-            }
-        }
-        return bestSlot;
-    }
-
-    private static bool ClipAxis(float origin, float direction, float min, float max, ref float tEnter, ref float tExit)
-    {
-        if (direction == 0f) return origin >= min && origin <= max;
-        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        tEnter = MathF.Max(tEnter, t1);
-        tExit = MathF.Min(tExit, t2);
-        return tEnter <= tExit;
     }
 }
