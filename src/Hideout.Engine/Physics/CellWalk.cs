@@ -33,8 +33,8 @@ internal struct CellWalk
     {
         walk = default;
         float tEnter = 0f, tExit = maxDistance;
-        if (!ClipAxis(origin.X, unit.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return false;
-        if (!ClipAxis(origin.Z, unit.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return false;
+        if (!ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return false;
+        if (!ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return false;
         walk = new CellWalk(g, origin, unit, inverse, tEnter, tExit);
         return true;
     }
@@ -42,7 +42,7 @@ internal struct CellWalk
     public readonly int Cell => row * columns + column;
 
     /// <summary>Distance along the ray at which it leaves the current cell.</summary>
-    public readonly float CellExit => MathF.Min(nextX, nextZ);
+    public readonly float CellExit => float.MinNative(nextX, nextZ);
 
     /// <summary>Moves to the next cell; false once the ray has ended or left the grid.</summary>
     public bool Advance()
@@ -59,13 +59,14 @@ internal struct CellWalk
         return (uint)row < (uint)rows;
     }
 
-    private static bool ClipAxis(float origin, float direction, float min, float max, ref float tEnter, ref float tExit)
+    private static bool ClipAxis(float origin, float direction, float inverse, float min, float max, ref float tEnter, ref float tExit)
     {
         if (direction == 0f) return origin >= min && origin <= max;
-        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        tEnter = MathF.Max(tEnter, t1);
-        tExit = MathF.Min(tExit, t2);
+        // Everything here is finite, so the native min and max are exact, and they leave no branch on the
+        // ray's direction for random rays to mispredict.
+        float t1 = (min - origin) * inverse, t2 = (max - origin) * inverse;
+        tEnter = float.MaxNative(tEnter, float.MinNative(t1, t2));
+        tExit = float.MinNative(tExit, float.MaxNative(t1, t2));
         return tEnter <= tExit;
     }
 }

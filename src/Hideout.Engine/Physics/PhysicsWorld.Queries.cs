@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
             var end = starts[cell + 1];
             for (int group = first.Group; group < end.Group; group++)
             {
-                uint lanes = stillIndex.HitGroup(group, in ray, MathF.Min(best, maxDistance), out var entry);
+                uint lanes = stillIndex.HitGroup(group, in ray, float.MinNative(best, maxDistance), out var entry);
                 while (lanes != 0)
                 {
                     int lane = BitOperations.TrailingZeroCount(lanes);
@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         visitStamps[slot] = stamp;
         ref readonly var shape = ref shapes[slot];
         if (!Accepts(in shape, layerMask, includeTriggers)) return;
-        if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, MathF.Min(best, maxDistance), out float distance, out _)) return;
+        if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, float.MinNative(best, maxDistance), out float distance, out _)) return;
         if (distance < best)
         {
             best = distance;
