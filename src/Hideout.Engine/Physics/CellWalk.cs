@@ -48,18 +48,20 @@ internal struct CellWalk
     public bool Advance()
     {
         if (CellExit > tExit) return false;
-        if (nextX < nextZ)
-        {
-            column += stepColumn;
-            nextX += deltaX;
-            return (uint)column < (uint)columns;
-        }
-        row += stepRow;
-        nextZ += deltaZ;
-        return (uint)row < (uint)rows;
+        // Which side the ray leaves by is a coin toss for random rays, so the step is taken with masks, not a
+        // branch: adding a masked-out step adds zero.
+        int across = -(nextX < nextZ ? 1 : 0);
+        column += stepColumn & across;
+        row += stepRow & ~across;
+        nextX += Masked(deltaX, across);
+        nextZ += Masked(deltaZ, ~across);
+        return ((uint)column < (uint)columns) & ((uint)row < (uint)rows);
     }
 
-    private static bool ClipAxis(float origin, float direction, float inverse, float min, float max, ref float tEnter, ref float tExit)
+    private static float Masked(float value, int mask) =>
+        BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(value) & mask);
+
+    public static bool ClipAxis(float origin, float direction, float inverse, float min, float max, ref float tEnter, ref float tExit)
     {
         if (direction == 0f) return origin >= min && origin <= max;
         // Everything here is finite, so the native min and max are exact, and they leave no branch on the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Hideout.Engine.Physics;
@@ -10,11 +11,14 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         hit = default;
-        if (!PrepareRay(origin, direction, maxDistance, out var unit, out var inverse, out var walk)) return false;
-        int slot = Nearest(origin, unit, inverse, maxDistance, layerMask, includeTriggers, ref walk);
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
+        var unit = direction / length;
+        EnsureCurrent();
+        if (grid is null) return false;
+        EnsureStillIndex();
+        int slot = Nearest(origin, unit, maxDistance, layerMask, includeTriggers, out float distance, out var normal);
         if (slot < 0) return false;
-        // The search only ranks distances; the winner's own test gives its surface normal.
-        ShapeQueries.Raycast(in shapes[slot], origin, unit, inverse, maxDistance, out float distance, out var normal);
         hit = new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! };
         return true;
     }
@@ -59,62 +63,149 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Slot of the nearest hit, or -1. Still boxes are tested four at a time; the walk stops once a hit lies
-    /// inside the cells already walked, since nothing further on can be nearer.
+    /// Slot of the nearest hit, or -1. Still boxes are tested four at a time as the walk goes; the few cells
+    /// holding round or moving shapes are noted and tested after, so that the walk's loop calls nothing and
+    /// keeps its numbers in registers. The walk stops once a hit lies inside the cells already walked, since
+    /// nothing further on can be nearer.
     /// </summary>
-    private int Nearest(Vector3 origin, Vector3 unit, Vector3 inverse, float maxDistance, int layerMask, bool includeTriggers,
-        ref CellWalk walk)
+    private int Nearest(Vector3 origin, Vector3 unit, float maxDistance, int layerMask, bool includeTriggers,
+        out float distance, out Vector3 normal)
     {
-        EnsureStillIndex();
-        var starts = stillIndex.Starts;
-        var rounds = stillIndex.Rounds;
+        distance = float.PositiveInfinity;
+        normal = default;
+        var g = grid!;
+        var inverse = ShapeQueries.Reciprocal(unit);
+        float tEnter = 0f, tExit = maxDistance;
+        if (!CellWalk.ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return -1;
+        if (!CellWalk.ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return -1;
+        int columns = g.Columns, rows = g.Rows;
+        int column = g.ColumnOf(origin.X + unit.X * tEnter), row = g.RowOf(origin.Z + unit.Z * tEnter);
+        int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
+        float nextX = unit.X == 0f ? float.PositiveInfinity
+            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - origin.X) * inverse.X;
+        float nextZ = unit.Z == 0f ? float.PositiveInfinity
+            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - origin.Z) * inverse.Z;
+        float deltaX = unit.X == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.X);
+        float deltaZ = unit.Z == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.Z);
+
+        var index = stillIndex;
+        var starts = index.Starts;
         var moving = movingGrid!.Cells;
         var ray = new StaticRayIndex.Ray(origin, unit, layerMask, includeTriggers);
-        int stamp = NextVisitStamp();
+        var query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+        var noted = new NotedCells();
+        int notedCount = 0;
         float best = float.PositiveInfinity;
-        int bestSlot = -1;
-        do
+        int bestSlot = -1, bestGroup = -1, bestLane = 0;
+        Vector3 bestNormal = default;
+        while (true)
         {
-            int cell = walk.Cell;
+            int cell = row * columns + column;
             var first = starts[cell];
             var end = starts[cell + 1];
             for (int group = first.Group; group < end.Group; group++)
             {
-                uint lanes = stillIndex.HitGroup(group, in ray, float.MinNative(best, maxDistance), out var entry);
+                uint lanes = index.HitGroup(group, in ray, float.MinNative(best, maxDistance), out var entry);
                 while (lanes != 0)
                 {
                     int lane = BitOperations.TrailingZeroCount(lanes);
                     lanes &= lanes - 1;
-                    float distance = entry.GetElement(lane);
-                    if (distance < best)
+                    float d = entry.GetElement(lane);
+                    if (d < best)
                     {
-                        best = distance;
-                        bestSlot = stillIndex.SlotOf(group, lane);
+                        best = d;
+                        bestGroup = group;
+                        bestLane = lane;
                     }
                 }
             }
-            for (int i = first.Round; i < end.Round; i++)
-                TestOne(rounds[i], stamp, origin, unit, inverse, maxDistance, layerMask, includeTriggers, ref best, ref bestSlot);
-            ref readonly var movers = ref moving[cell];
-            for (int i = 0; i < movers.Count; i++)
-                TestOne(movers.Items[i], stamp, origin, unit, inverse, maxDistance, layerMask, includeTriggers, ref best, ref bestSlot);
-            if (best <= walk.CellExit) break;
-        } while (walk.Advance());
+            if (end.Round > first.Round || moving[cell].Count > 0)
+            {
+                if (notedCount == NotedCells.Capacity)
+                {
+                    float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
+                    if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+                    notedCount = 0;
+                }
+                noted[notedCount++] = cell;
+            }
+            float cellExit = float.MinNative(nextX, nextZ);
+            if (best <= cellExit || cellExit > tExit) break;
+            if (nextX < nextZ)
+            {
+                column += stepColumn;
+                if ((uint)column >= (uint)columns) break;
+                nextX += deltaX;
+            }
+            else
+            {
+                row += stepRow;
+                if ((uint)row >= (uint)rows) break;
+                nextZ += deltaZ;
+            }
+        }
+        if (notedCount > 0)
+        {
+            float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
+            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+        }
+        distance = best;
+        if (bestGroup < 0)
+        {
+            normal = bestNormal;
+            return bestSlot;
+        }
+        bestSlot = index.SlotOf(bestGroup, bestLane);
+        normal = shapes[bestSlot].FromBoxSpace(index.EntryNormal(bestGroup, bestLane, in ray));
         return bestSlot;
     }
 
-    private void TestOne(int slot, int stamp, Vector3 origin, Vector3 unit, Vector3 inverse, float maxDistance, int layerMask,
-        bool includeTriggers, ref float best, ref int bestSlot)
+    /// <summary>A ray as the single-shape tests take it, with the visit stamp that keeps each shape to one test.</summary>
+    private readonly record struct ShapeRay(Vector3 Origin, Vector3 Unit, Vector3 Inverse, float MaxDistance, int LayerMask,
+        bool IncludeTriggers, int Stamp);
+
+    [InlineArray(Capacity)]
+    private struct NotedCells
     {
-        if (visitStamps[slot] == stamp) return;
-        visitStamps[slot] = stamp;
+        public const int Capacity = 8;
+        private int first;
+    }
+
+    /// <summary>The nearest of the round and moving shapes in the noted cells that is nearer than the limit.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float TestNoted(in NotedCells cells, int count, in ShapeRay ray, float limit, out int bestSlot, out Vector3 bestNormal)
+    {
+        float best = limit;
+        bestSlot = -1;
+        bestNormal = default;
+        var starts = stillIndex.Starts;
+        var rounds = stillIndex.Rounds;
+        var moving = movingGrid!.Cells;
+        for (int c = 0; c < count; c++)
+        {
+            int cell = cells[c];
+            for (int i = starts[cell].Round; i < starts[cell + 1].Round; i++)
+                TestOne(rounds[i], in ray, ref best, ref bestSlot, ref bestNormal);
+            ref readonly var movers = ref moving[cell];
+            for (int i = 0; i < movers.Count; i++)
+                TestOne(movers.Items[i], in ray, ref best, ref bestSlot, ref bestNormal);
+        }
+        return bestSlot >= 0 ? best : float.PositiveInfinity;
+    }
+
+    private void TestOne(int slot, in ShapeRay ray, ref float best, ref int bestSlot, ref Vector3 bestNormal)
+    {
+        if (visitStamps[slot] == ray.Stamp) return;
+        visitStamps[slot] = ray.Stamp;
         ref readonly var shape = ref shapes[slot];
-        if (!Accepts(in shape, layerMask, includeTriggers)) return;
-        if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, float.MinNative(best, maxDistance), out float distance, out _)) return;
+        if (!Accepts(in shape, ray.LayerMask, ray.IncludeTriggers)) return;
+        if (!ShapeQueries.Raycast(in shape, ray.Origin, ray.Unit, ray.Inverse, float.MinNative(best, ray.MaxDistance),
+                out float distance, out var normal)) return;
         if (distance < best)
         {
             best = distance;
             bestSlot = slot;
+            bestNormal = normal;
         }
     }
 

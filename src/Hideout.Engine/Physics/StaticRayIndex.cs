@@ -135,11 +135,38 @@ internal sealed class StaticRayIndex
     }
 
     /// <summary>
-    /// Slab test of one group against the ray: the entry distances, and a bit per lane whose box the ray
-    /// enters within the limit. The arithmetic follows the single-box test step by step, so both agree exactly.
+    /// Slab test of one group against the ray: a bit per lane whose box the ray enters within the limit, and
+    /// the entry distances. The arithmetic follows the single-box test step by step, so both agree exactly.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint HitGroup(int group, in Ray ray, float limit, out Vector128<float> entry)
+    {
+        var hit = Slabs(group, in ray, limit, out entry, out _, out _, out _, out _, out _);
+        return hit.ExtractMostSignificantBits();
+    }
+
+    /// <summary>
+    /// The box-space normal of the face by which the ray enters the box in the lane: the face of the axis
+    /// whose slab it enters last, on the side it comes from. Worked out once for the winner of a search.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public Vector3 EntryNormal(int group, int lane, in Ray ray)
+    {
+        Slabs(group, in ray, float.PositiveInfinity, out var entry, out var nearX, out var nearY,
+            out var inverseX, out var inverseY, out var inverseZ);
+        float near = entry.GetElement(lane);
+        var (axis, inverse) = near == nearX.GetElement(lane) ? (0, inverseX)
+            : near == nearY.GetElement(lane) ? (1, inverseY) : (2, inverseZ);
+        return EntryNormals[axis * 2 + (inverse.GetElement(lane) > 0f ? 0 : 1)];
+    }
+
+    private static readonly Vector3[] EntryNormals =
+        [new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, -1f, 0f), new(0f, 1f, 0f), new(0f, 0f, -1f), new(0f, 0f, 1f)];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector128<float> Slabs(int group, in Ray ray, float limit, out Vector128<float> near,
+        out Vector128<float> nearX, out Vector128<float> nearY,
+        out Vector128<float> inverseX, out Vector128<float> inverseY, out Vector128<float> inverseZ)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * GroupStride);
         var rx = ray.OriginX - Load(ref g, CenterX);
@@ -152,9 +179,9 @@ internal sealed class StaticRayIndex
         var localY = m10 * rx + m11 * ry + m12 * rz;
         var localZ = m20 * rx + m21 * ry + m22 * rz;
         var one = Vector128<float>.One;
-        var inverseX = one / (m00 * ray.DirectionX + m01 * ray.DirectionY + m02 * ray.DirectionZ);
-        var inverseY = one / (m10 * ray.DirectionX + m11 * ray.DirectionY + m12 * ray.DirectionZ);
-        var inverseZ = one / (m20 * ray.DirectionX + m21 * ray.DirectionY + m22 * ray.DirectionZ);
+        inverseX = one / (m00 * ray.DirectionX + m01 * ray.DirectionY + m02 * ray.DirectionZ);
+        inverseY = one / (m10 * ray.DirectionX + m11 * ray.DirectionY + m12 * ray.DirectionZ);
+        inverseZ = one / (m20 * ray.DirectionX + m21 * ray.DirectionY + m22 * ray.DirectionZ);
 
         Vector128<float> halfX = Load(ref g, HalfX), halfY = Load(ref g, HalfY), halfZ = Load(ref g, HalfZ);
         var t1x = (-halfX - localX) * inverseX;
@@ -163,20 +190,19 @@ internal sealed class StaticRayIndex
         var t2y = (halfY - localY) * inverseY;
         var t1z = (-halfZ - localZ) * inverseZ;
         var t2z = (halfZ - localZ) * inverseZ;
-        var near = Vector128.MaxNative(Vector128.MinNative(t1x, t2x),
-            Vector128.MaxNative(Vector128.MinNative(t1y, t2y), Vector128.MinNative(t1z, t2z)));
+        nearX = Vector128.MinNative(t1x, t2x);
+        nearY = Vector128.MinNative(t1y, t2y);
+        near = Vector128.MaxNative(nearX, Vector128.MaxNative(nearY, Vector128.MinNative(t1z, t2z)));
         var far = Vector128.MinNative(Vector128.MaxNative(t1x, t2x),
             Vector128.MinNative(Vector128.MaxNative(t1y, t2y), Vector128.MaxNative(t1z, t2z)));
 
         var layers = Load(ref g, LayerBits).AsInt32();
         var triggers = Load(ref g, Trigger).AsInt32();
         var accepted = ~Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) & ~(triggers & ray.TriggerReject);
-        var hit = Vector128.GreaterThanOrEqual(near, Vector128<float>.Zero)
-                  & Vector128.LessThanOrEqual(near, far)
-                  & Vector128.LessThanOrEqual(near, Vector128.Create(limit))
-                  & accepted.AsSingle();
-        entry = near;
-        return hit.ExtractMostSignificantBits();
+        return Vector128.GreaterThanOrEqual(near, Vector128<float>.Zero)
+               & Vector128.LessThanOrEqual(near, far)
+               & Vector128.LessThanOrEqual(near, Vector128.Create(limit))
+               & accepted.AsSingle();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
