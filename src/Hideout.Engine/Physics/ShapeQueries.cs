@@ -135,7 +135,8 @@ internal static class ShapeQueries
             }
         }
         distance = best;
-        return best <= maxDistance;
+        // A miss leaves the distance infinite, which an unlimited ray would otherwise accept.
+        return best <= maxDistance && best < float.PositiveInfinity;
     }
 
     public static float DistanceSquaredToSegment(Vector3 point, in ColliderShape capsule)
