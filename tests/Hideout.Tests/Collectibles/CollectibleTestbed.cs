@@ -25,6 +25,9 @@ internal sealed class CollectibleTestbed : IDisposable
         CollectibleWorld.Current.Use(Game);
         CharacterWorld.Current.Processors = CollectibleResourceProcessorFactory.Instance;
         CharacterWorld.Current.Level = new TestbedLevel(Arena.Level, Game);
+        var resources = Runtime.Current.Resources;
+        foreach (var template in new[] { GadgetModels.StealthBoxTemplate(), GadgetModels.CooldownTemplate(), GadgetModels.FootprintTemplate() })
+            resources.Register(template.Name, template);
         var host = new GameObject("GameController");
         Game.Host = host.AddComponent<RoutineHost>();
     }
