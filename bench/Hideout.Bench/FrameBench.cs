@@ -71,8 +71,12 @@ public static class FrameBench
         }
     }
 
+    /// <summary>The working set after a full collection, so garbage not yet collected does not read as growth.</summary>
     private static long CurrentWorkingSet()
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         return process.WorkingSet64;

@@ -12,6 +12,7 @@ public static class GameContent
     public static void Fill(GameManager game, GameCatalogs catalogs)
     {
         game.characterTemplates.AddRange(CharacterTemplates.All());
+        game.collectibleTemplates.AddRange(CollectibleTemplates.For(catalogs.Collectibles));
         var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();
         game.seams.Camera = new QuietGameCamera(camera.Transform);

@@ -20,12 +20,13 @@ public static class LevelSceneBuilder
         BuildFloors(level, root.Transform);
         BuildBoxes(level, root.Transform);
         BakeWalkableFloor(level);
-        ApplyEnvironment(level);
 
         var managerObject = new GameObject("LevelManager", root.Transform, active: false);
         var manager = managerObject.AddComponent<LevelManager>();
         Fill(manager, level, collectibles);
+        // Waking, the level manager picks a day sky; a night level then replaces it with its own.
         managerObject.SetActive(true);
+        ApplyEnvironment(level);
         return manager;
     }
 
@@ -108,6 +109,7 @@ public static class LevelSceneBuilder
         if (level.IsNightTime)
         {
             var night = level.NightSky ?? NightSky.Default;
+            settings.Skybox = new SkyMaterial("Night", ToColor(night.SkyTop), ToColor(night.SkyHorizon));
             settings.Fog = true;
             settings.FogColor = ToColor(night.FogColor);
             settings.FogDensity = night.FogDensity;

@@ -24,14 +24,15 @@ public static class CharacterTemplates
 
     public static readonly AnimatorController Controller = BuildController();
 
-    public static Template Hider() => new("Hider", _ => Build("Hider", HiderModelName));
-    public static Template Mommy() => new("Mommy", _ => Build("Mommy", MommyModelName));
-    public static Template Daddy() => new("Daddy", _ => Build("Daddy", DaddyModelName));
+    // Each takes an optional dresser that adds the visible model to a freshly built (still inactive) character.
+    public static Template Hider(Action<Character>? dress = null) => new("Hider", _ => Build("Hider", HiderModelName, dress));
+    public static Template Mommy(Action<Character>? dress = null) => new("Mommy", _ => Build("Mommy", MommyModelName, dress));
+    public static Template Daddy(Action<Character>? dress = null) => new("Daddy", _ => Build("Daddy", DaddyModelName, dress));
 
     /// <summary>The three templates in the order the pool indexes them: hider, mommy, daddy.</summary>
-    public static Template[] All() => [Hider(), Mommy(), Daddy()];
+    public static Template[] All(Action<Character>? dress = null) => [Hider(dress), Mommy(dress), Daddy(dress)];
 
-    private static GameObject Build(string name, string modelName)
+    private static GameObject Build(string name, string modelName, Action<Character>? dress)
     {
         var root = new GameObject(name, active: false) { Tag = FieldOfView.CharacterTag };
         var controller = root.AddComponent(new CharacterController
@@ -55,7 +56,7 @@ public static class CharacterTemplates
         var cone = new GameObject("FieldOfView", root.transform);
         cone.transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
 
-        root.AddComponent(new Character
+        var character = root.AddComponent(new Character
         {
             aliveAnimator = animator,
             aliveCharacter = alive,
@@ -65,6 +66,7 @@ public static class CharacterTemplates
             fovMeshFilter = cone,
             firstPersonCamera = camera,
         });
+        dress?.Invoke(character);
         return root;
     }
 

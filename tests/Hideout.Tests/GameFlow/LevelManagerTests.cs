@@ -139,3 +139,23 @@ public sealed class LevelManagerTests
         }
     }
 }
+
+public sealed class LevelCollectibleTests
+{
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_key_taken_in_an_earlier_attempt_stays_taken_when_the_level_is_replayed(bool taken, bool keyLying)
+    {
+        var levels = GameFlowFixture.Levels(3, (_, level) => level with
+        {
+            CollectiblePositions = [new Hideout.Levels.CollectiblePosition(Hideout.Levels.CollectibleSlotIds.Gold, new System.Numerics.Vector3(3f, 0f, 0f)),
+                                    new Hideout.Levels.CollectiblePosition(Hideout.Levels.CollectibleSlotIds.Key, new System.Numerics.Vector3(-3f, 0f, 0f))],
+        });
+        using var f = new GameFlowFixture(levels, GameFlowFixture.StoredLevel(3, 7, keyTaken: taken));
+        f.Headless.StepUntil(GameState.LOBBY);
+        Assert.Equal(2, f.Level.Collectibles.Count);
+        Assert.True(f.Level.Collectibles.IsAlive(0));
+        Assert.Equal(keyLying, f.Level.Collectibles.IsAlive(1));
+    }
+}

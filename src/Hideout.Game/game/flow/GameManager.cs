@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hideout.Characters;
+using Hideout.Collectibles;
 using Hideout.Data;
 using Hideout.Engine;
 using Hideout.Engine.Rendering;
@@ -40,12 +41,13 @@ public sealed class GameManager : Behaviour, IGameSession
     public GameObject? objFxWin;
     public Template? objFxBigGold;
     public List<ISkinCharater> killerTransforms = new();
-    /// <summary>Makes the collectibles of a new level (over the collectible pool once it is plugged in).</summary>
-    public Func<ILevelCollectibles> levelCollectibles = () => new NoLevelCollectibles();
+    /// <summary>Makes the collectibles of a new level; by default over the game's collectible pool.</summary>
+    public Func<ILevelCollectibles>? levelCollectibles;
 
     // ---- run-time -------------------------------------------------------------------------------
     private LevelManager? currentLevelManager;
     private CharactersContainer characterPool = null!;
+    private CollectibleContainer collectiblePool = null!;
     private GameFSM gameStateController = null!;
     private Profile profile = null!;
     private int currentLevel;
@@ -62,12 +64,13 @@ public sealed class GameManager : Behaviour, IGameSession
     public IGameScreens UiController => seams.Screens;
     public IGameCamera MainCamera => seams.Camera;
     public CharactersContainer CharacterPool => characterPool;
+    public CollectibleContainer CollectiblePool => collectiblePool;
     public List<Template> CharacterTemplates => characterTemplates;
     public List<Template> CollectibleTemplates => collectibleTemplates;
     public Profile Profile => profile;
     public List<ISkinCharater> KillerTransforms => killerTransforms;
 
-    public ILevelCollectibles CreateLevelCollectibles() => levelCollectibles();
+    public ILevelCollectibles CreateLevelCollectibles() => levelCollectibles?.Invoke() ?? new LevelCollectibles(collectiblePool);
 
     IReadOnlyList<Template> IGameSession.CharacterTemplates => characterTemplates;
     Transform? IGameSession.MainCamera => seams.Camera.Transform;
@@ -97,6 +100,7 @@ public sealed class GameManager : Behaviour, IGameSession
         Instance = this;
         CharacterWorld.Current.Session = this;
         characterPool = new CharactersContainer(characterTemplates.Count > 0 ? characterTemplates[0] : null);
+        collectiblePool = new CollectibleContainer();
         gameStateController = new GameFSM(this);
         profile = new Profile(() => playerDataManager);
     }
