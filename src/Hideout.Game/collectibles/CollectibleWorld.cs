@@ -14,8 +14,5 @@ public sealed class CollectibleWorld
 
     private ICollectibleGame game = new GameManagerCollectibleGame();
 
-    /// <summary>The pool of collectible objects for the life of the game.</summary>
-    public CollectibleContainer Pool { get; } = new();
-
     public void Use(ICollectibleGame replacement) => game = replacement;
 }

@@ -5,17 +5,17 @@ using Hideout.Game;
 
 namespace Hideout.Collectibles;
 
-/// <summary>Puts collectibles and gadgets into a game: templates, resource paths, the grant processors and the level collectibles.</summary>
+/// <summary>Puts collectibles and gadgets into a game: templates, resource paths and the grant processors.</summary>
 public static class CollectiblesSetup
 {
-    /// <summary>Registers the templates and plugs the collectible pool and the processors into the game controller.</summary>
+    /// <summary>Registers the templates, gives them to the game controller and plugs in the grant processors.</summary>
     public static void Install(GameManager game, CollectibleCatalog catalog)
     {
         var templates = RegisterTemplates(catalog);
-        if (game.collectibleTemplates.Count == 0) game.collectibleTemplates.AddRange(templates);
+        // These models replace any plain stand-ins put there before.
+        game.collectibleTemplates.Clear();
+        game.collectibleTemplates.AddRange(templates);
         game.objFxBigGold ??= Runtime.Current.Resources.Load(CollectibleModels.SparklePath);
-        var pool = CollectibleWorld.Current.Pool;
-        game.levelCollectibles = () => new LevelCollectibles(pool);
         CharacterWorld.Current.Processors = CollectibleResourceProcessorFactory.Instance;
     }
 

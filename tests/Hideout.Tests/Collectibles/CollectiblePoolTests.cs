@@ -25,7 +25,7 @@ public sealed class CollectiblePoolTests : IDisposable
         Assert.Equal(playersCoin.GetHashCode(), anyonesCoin.GetHashCode());
         Assert.NotEqual(playersCoin, Kind("respawning", canRespawn: true));
 
-        var pool = CollectibleWorld.Current.Pool;
+        var pool = bed.Pool;
         var first = bed.Place(playersCoin, Vector3.Zero);
         pool.ReturnCollectible(first);
         Assert.False(first.GameObject.ActiveSelf);
@@ -45,7 +45,7 @@ public sealed class CollectiblePoolTests : IDisposable
     public void A_kind_without_a_template_is_an_error_naming_it()
     {
         var error = Assert.Throws<CollectibleTemplateNotFoundException>(
-            () => CollectibleWorld.Current.Pool.GetCollectible(Kind("ghost coin", canRespawn: true, respawn: 9f), true));
+            () => bed.Pool.GetCollectible(Kind("ghost coin", canRespawn: true, respawn: 9f), true));
         Assert.Contains("ghost coin", error.Message);
     }
 
@@ -64,7 +64,7 @@ public sealed class CollectiblePoolTests : IDisposable
     [Fact]
     public void Going_back_to_the_pool_cancels_a_pending_respawn_and_first_spawn()
     {
-        var pool = CollectibleWorld.Current.Pool;
+        var pool = bed.Pool;
         var coin = bed.Place(Kind("coin", canRespawn: true), Vector3.Zero);
         coin.GetCollected(null);
         bed.Runtime.Run(60);
@@ -93,7 +93,7 @@ public sealed class CollectiblePoolTests : IDisposable
         var late = new CollectibleParameter("late", [Coin], 2f);
         bed.Game.Templates.Add(CollectibleModels.For(key));
         bed.Game.Templates.Add(CollectibleModels.For(late));
-        var level = new LevelCollectibles(CollectibleWorld.Current.Pool);
+        var level = new LevelCollectibles(bed.Pool);
 
         level.Spawn([new(key, new Vector3(1f, 3f, 1f)), new(late, new Vector3(4f, 0f, 0f))], keyTaken: true);
 

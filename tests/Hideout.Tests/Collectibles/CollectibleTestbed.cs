@@ -17,6 +17,7 @@ internal sealed class CollectibleTestbed : IDisposable
 {
     public readonly CharacterArena Arena;
     public readonly RecordingCollectibleGame Game;
+    public readonly CollectibleContainer Pool = new();
 
     public CollectibleTestbed(int seed = 7)
     {
@@ -48,7 +49,7 @@ internal sealed class CollectibleTestbed : IDisposable
     {
         var index = CollectibleTemplateIndex.Current;
         if (index.FindTemplate(Game.Templates, parameter) is null) Game.Templates.Add(CollectibleModels.For(parameter));
-        var collectible = CollectibleWorld.Current.Pool.GetCollectible(parameter, true);
+        var collectible = Pool.GetCollectible(parameter, true);
         collectible.transform.Position = position;
         collectible.Respawn();
         Game.Collectibles.Add(collectible);
