@@ -5,6 +5,7 @@ using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.UI;
+using Color = Hideout.Engine.Color;
 
 namespace Hideout.Tests.Collectibles;
 
@@ -19,25 +20,12 @@ public sealed class GrabHandTests : IDisposable
         // A floor wide enough for a full fling.
         bed.Runtime.Service<NavigationService>().BakeLevel(Vector3.Zero, new Vector2(160f, 160f), agentRadius: 1f);
         player = bed.Player(Vector3.Zero);
-        arm = Arm(player, "Right");
+        // The right arm only: its tip runs along x = 0.75 from 0.6 to 6 in front of the player.
+        arm = GrabHandModels.Build(player, Color.White, isLeft: false);
         player.grabHandRight = arm;
     }
 
     public void Dispose() => bed.Dispose();
-
-    /// <summary>An arm along the player's facing whose tip is half a unit out per unit of length scale.</summary>
-    private static GrabHand Arm(Character owner, string side)
-    {
-        var handler = new GameObject("Handler" + side, owner.transform);
-        handler.transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        handler.transform.LocalRotation = MathUtil.Euler(new Vector3(90f, 0f, 0f));
-        var tip = new GameObject("Tip", handler.transform);
-        tip.transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var hand = new GameObject("GrabHand" + side, owner.transform, active: false);
-        var grab = hand.AddComponent(new GrabHand { handler = handler.transform, handlerTip = tip.transform });
-        hand.SetActive(true);
-        return grab;
-    }
 
     private void RunUntilHolding()
     {
@@ -49,8 +37,8 @@ public sealed class GrabHandTests : IDisposable
     [Fact]
     public void The_stretching_arm_flings_a_near_seeker_far_along_the_facing_and_spares_one_three_units_off()
     {
-        var seeker = bed.Spawn(Role.Brakk, new Vector3(0f, 0f, 4f));
-        var aside = bed.Spawn(Role.Hider, new Vector3(3f, 0f, 3f));
+        var seeker = bed.Spawn(Role.Brakk, new Vector3(-1.75f, 0f, 4f)); // 2.5 off the tip's path
+        var aside = bed.Spawn(Role.Hider, new Vector3(3.75f, 0f, 3f));  // 3 off it
         arm.Active();
         Assert.True(bed.Runtime.RunUntil(() => !seeker.CanMove, 0.5f));
         Assert.Contains("hand 2", bed.Game.Events);
@@ -58,9 +46,9 @@ public sealed class GrabHandTests : IDisposable
         Assert.True(bed.Runtime.RunUntil(() => seeker.CanMove, 5f));
         var landed = seeker.transform.Position;
         Assert.InRange(landed.Z, 4f + 53.58f - 1.5f, 4f + 53.58f + 0.5f);
-        Assert.InRange(MathF.Abs(landed.X), 0f, 0.5f);
+        Assert.InRange(landed.X, -2.25f, -1.25f);
         Assert.True(aside.CanMove);
-        Assert.Equal(new Vector3(3f, 0f, 3f), aside.transform.Position with { Y = 0f });
+        Assert.Equal(new Vector3(3.75f, 0f, 3f), aside.transform.Position with { Y = 0f });
     }
 
     [Fact]
