@@ -76,12 +76,15 @@ public sealed class InvisibilityTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_invisibility_lasts_until_the_character_is_renewed()
+    public void An_endless_invisibility_outlasts_a_shorter_one_and_ends_only_when_the_character_is_renewed()
     {
         var (bot, body) = Dressed(Role.Hider);
+        bot.Collector.AddResource(FiveSeconds);
+        RunSeconds(2f);
         bot.Collector.AddResource(InvisibleBonusUI.Invisibility);
         RunSeconds(60f);
         Assert.False(body.Visible);
+
         bot.Renew(true);
         Assert.True(body.Visible);
         Assert.Equal(Skin, body.Color);

@@ -83,8 +83,8 @@ public sealed class StealthResourseProcessor : CollectibleResourceProcessor
                 if (cooldownSprite.Background is { } background) background.Color = new Color(0.2f, 0.2f, 0.2f, 0.8f);
             }
         }
-        routineHost = CollectibleWorld.Game.RoutineHost;
-        if (routineHost is not null && routineHost.IsActiveAndEnabled) cooldown = routineHost.StartRoutine(Cooldown());
+        routineHost = CharacterBody.RoutineHost(collector.Character);
+        cooldown = routineHost.StartRoutine(Cooldown());
     }
 
     private static Template? CooldownTemplate => Resources.Load(CooldownPath);
