@@ -75,13 +75,14 @@ public sealed class Animator : Behaviour
     /// <summary>Jumps to the named state from its start; unknown names are ignored with a warning.</summary>
     public void Play(string stateName) => Play(StringToHash(stateName), stateName);
 
-    public void Play(int stateId) => Play(stateId, stateId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void Play(int stateId) => Play(stateId, null);
 
-    private void Play(int stateId, string label)
+    private void Play(int stateId, string? label)
     {
         if (controller?.State(stateId) is null)
         {
-            Log.Warning($"Animator on {Name} has no state {label}.");
+            // The id's text is made only for the warning: plays happen mid-game and must not allocate.
+            Log.Warning($"Animator on {Name} has no state {label ?? stateId.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
             return;
         }
         Enter(stateId);
@@ -136,8 +137,10 @@ public sealed class Animator : Behaviour
         {
             var transitions = controller.TransitionsFor(trigger);
             if (transitions is null) continue;
-            foreach (var t in transitions)
+            // Indexed loops here and below: a foreach over a read-only list boxes its enumerator every call.
+            for (int i = 0; i < transitions.Count; i++)
             {
+                var t = transitions[i];
                 if (t.From is not null && (state is null || !t.From.Contains(state.Name))) continue;
                 pendingTriggers.Remove(trigger);
                 Enter(StringToHash(t.State));
@@ -163,16 +166,17 @@ public sealed class Animator : Behaviour
         state = controller!.State(stateId);
         stateTime = 0f;
         if (state?.Events is { Count: > 0 } events)
-            foreach (var e in events)
-                if (e.Time <= 0f) Fire(e);
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].Time <= 0f) Fire(events[i]);
     }
 
     private void FireEvents(float from, float to)
     {
         if (state?.Events is not { Count: > 0 } events) return;
         var playing = state;
-        foreach (var e in events)
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time <= 0f || e.Time <= from || e.Time > to) continue;
             Fire(e);
             if (state != playing) return;

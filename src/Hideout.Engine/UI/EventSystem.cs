@@ -18,6 +18,7 @@ public sealed partial class EventSystem : IFrameSystem
     private readonly Dictionary<int, GameObject?> lastHit = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<int> stale = new();
+    private readonly List<Selectable> shortcutPass = new();
     private const int MouseHoverId = -1;
 
     public EventSystem()
@@ -154,15 +155,15 @@ public sealed partial class EventSystem : IFrameSystem
             if (press.Down is not null && press.Down != press.Drag as IPointerDownHandler)
             {
                 // The drag takes the press over from a button inside a scroll view: release the button, no click.
-                Call(press.Up, h => h.OnPointerUp(data));
+                Call(press.Up, data, static (h, d) => h.OnPointerUp(d));
                 press.Up = null;
                 press.Down = null;
                 data.EligibleForClick = false;
             }
             else if (far) data.EligibleForClick = false;
-            Call(press.Drag as IBeginDragHandler, h => h.OnBeginDrag(data));
+            Call(press.Drag as IBeginDragHandler, data, static (h, d) => h.OnBeginDrag(d));
         }
-        if (data.Delta != Vector2.Zero) Call(press.Drag as IDragHandler, h => h.OnDrag(data));
+        if (data.Delta != Vector2.Zero) Call(press.Drag as IDragHandler, data, static (h, d) => h.OnDrag(d));
     }
 
     private void End(Pointer p)
@@ -174,10 +175,10 @@ public sealed partial class EventSystem : IFrameSystem
         var hit = Raycast(p.Position);
         data.Hovered = hit;
         lastHit.Remove(p.Id);
-        Call(press.Up, h => h.OnPointerUp(data));
+        Call(press.Up, data, static (h, d) => h.OnPointerUp(d));
         if (data.EligibleForClick && press.Click is not null && FindHandler<IPointerClickHandler>(hit) == press.Click)
-            Call(press.Click, h => h.OnPointerClick(data));
-        if (data.Dragging) Call(press.Drag as IEndDragHandler, h => h.OnEndDrag(data));
+            Call(press.Click, data, static (h, d) => h.OnPointerClick(d));
+        if (data.Dragging) Call(press.Drag as IEndDragHandler, data, static (h, d) => h.OnEndDrag(d));
         data.Dragging = false;
     }
 
@@ -192,8 +193,8 @@ public sealed partial class EventSystem : IFrameSystem
             var press = presses[id];
             presses.Remove(id);
             lastHit.Remove(id);
-            Call(press.Up, h => h.OnPointerUp(press.Data));
-            if (press.Data.Dragging) Call(press.Drag as IEndDragHandler, h => h.OnEndDrag(press.Data));
+            Call(press.Up, press.Data, static (h, d) => h.OnPointerUp(d));
+            if (press.Data.Dragging) Call(press.Drag as IEndDragHandler, press.Data, static (h, d) => h.OnEndDrag(d));
         }
     }
 
@@ -205,20 +206,24 @@ public sealed partial class EventSystem : IFrameSystem
         hovered.TryGetValue(id, out var previous);
         if (previous == target) return;
         var data = new PointerEventData { PointerId = id, Position = position ?? Vector2.Zero, Hovered = hit };
-        if (previous is IPointerExitHandler exit) Call(exit, h => h.OnPointerExit(data));
+        if (previous is IPointerExitHandler exit) Call(exit, data, static (h, d) => h.OnPointerExit(d));
         hovered[id] = target;
-        Call(target, h => h.OnPointerEnter(data));
+        Call(target, data, static (h, d) => h.OnPointerEnter(d));
     }
 
     private void RunShortcuts()
     {
         if (selectables.Count == 0) return;
-        foreach (var selectable in selectables.ToArray())
+        // A shortcut may open or close a screen and so change the list; walk a copy kept from frame to frame.
+        shortcutPass.Clear();
+        shortcutPass.AddRange(selectables);
+        foreach (var selectable in shortcutPass)
         {
             if (selectable.ShortcutKey == Key.None || !input.GetKeyDown(selectable.ShortcutKey)) continue;
             if (!selectable.IsInteractable() || !IsUncovered(selectable)) continue;
             selectable.OnShortcut();
         }
+        shortcutPass.Clear();
     }
 
     /// <summary>A shortcut works only a widget the player could click: its middle is not under another widget.</summary>
@@ -230,12 +235,13 @@ public sealed partial class EventSystem : IFrameSystem
         return hit is not null && hit.Transform.IsChildOf(selectable.Transform);
     }
 
-    private static void Call<T>(T? handler, Action<T> call) where T : class
+    // The event data goes in as an argument so the calls are static lambdas: no closure is made per pointer per frame.
+    private static void Call<T>(T? handler, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (handler is null || !IsLive(handler)) return;
         try
         {
-            call(handler);
+            call(handler, data);
         }
         catch (Exception e)
         {

@@ -25,6 +25,7 @@ public sealed partial class Character
     public void SetRole(Role newRole)
     {
         role = newRole;
+        mover?.Detach();
         mover = new MoverFSM(this);
         skinCharater?.Init(IsPlayer);
         aliveAnimator?.SetInteger(RunValueParameter, IsPlayer ? 0 : GameRandom.Range(1, BotRunStyles + 1));

@@ -10,28 +10,40 @@ public abstract class AIMover : MoveBehaviour
     private const float AgentHeight = 3f;
 
     protected readonly NavMeshAgent navMeshAgent;
+    private readonly CharacterWorld world;
+    private readonly IGameSession? session;
 
     protected AIMover(Character character) : base(character)
     {
         navMeshAgent = character.NavMeshAgent;
         IsMoveByDistance = false;
-        // Never unsubscribed: a stale mover only ever stops its own character's agent.
-        Character.OnDie += dying =>
-        {
-            if (dying == this.character && navMeshAgent.IsOnNavMesh) navMeshAgent.IsStopped = true;
-        };
-        var session = CharacterWorld.Current.Session;
-        if (session is not null)
-            session.OnLevelEnd += _ =>
-            {
-                if (navMeshAgent.IsOnNavMesh) navMeshAgent.IsStopped = true;
-            };
+        // Both are let go in Detach: every role assignment builds a new graph, and the old one must not live on.
+        world = CharacterWorld.Current;
+        world.Died += StopOnOwnDeath;
+        session = world.Session;
+        if (session is not null) session.OnLevelEnd += StopOnLevelEnd;
         navMeshAgent.Speed = character.Speed;
         // Speed changes (pick-ups) take effect at once.
         navMeshAgent.Acceleration = float.MaxValue;
         navMeshAgent.AngularSpeed = AngularSpeed;
         navMeshAgent.Radius = AgentRadius;
         navMeshAgent.Height = AgentHeight;
+    }
+
+    public override void Detach()
+    {
+        world.Died -= StopOnOwnDeath;
+        if (session is not null) session.OnLevelEnd -= StopOnLevelEnd;
+    }
+
+    private void StopOnOwnDeath(Character dying)
+    {
+        if (dying == character && navMeshAgent.IsOnNavMesh) navMeshAgent.IsStopped = true;
+    }
+
+    private void StopOnLevelEnd(LevelResult _)
+    {
+        if (navMeshAgent.IsOnNavMesh) navMeshAgent.IsStopped = true;
     }
 
     public NavMeshAgent NavMeshAgent => navMeshAgent;

@@ -67,6 +67,9 @@ public abstract class MoveBehaviour : CharacterBehaviour, IMovable
         lastProducedSmokeTime = now;
     }
 
+    /// <summary>Lets go of everything outside the graph the behaviour listens to; the graph is being dropped.</summary>
+    public virtual void Detach() { }
+
     protected void InvokeStanding() => OnStandingStill?.Invoke(character);
     protected void InvokeMoving() => OnMoving?.Invoke(character);
 }

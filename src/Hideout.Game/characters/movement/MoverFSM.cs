@@ -26,6 +26,12 @@ public sealed class MoverFSM : IMovable
     public MoveBehaviour ActiveMoveBehaviour => activeMoveBehaviour;
     public IReadOnlyList<MoveBehaviour> MoveBehaviours => moveBehaviours;
 
+    /// <summary>Unhooks every behaviour from the game's events; the character calls it when it takes a new graph.</summary>
+    public void Detach()
+    {
+        foreach (var behaviour in moveBehaviours) behaviour.Detach();
+    }
+
     public void Move()
     {
         activeMoveBehaviour = (MoveBehaviour)activeMoveBehaviour.GetNextBehaviour();
