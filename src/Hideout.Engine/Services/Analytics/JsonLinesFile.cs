@@ -3,12 +3,15 @@ using System.Text.Json;
 namespace Hideout.Engine.Services.Analytics;
 
 /// <summary>
-/// Appends one JSON object a line to a file, and keeps the lines written in this process for readers such as
-/// tests. A file that cannot be written is reported once and the lines stay in memory.
+/// Appends one JSON object a line to a file, and keeps the most recent lines written in this process for readers
+/// such as tests. A file that cannot be written is reported once; the recent lines stay in memory.
 /// </summary>
 public sealed class JsonLinesFile
 {
-    private readonly List<string> lines = new();
+    /// <summary>A long session must not grow without bound; the file holds everything.</summary>
+    public const int KeptLines = 2048;
+
+    private readonly Queue<string> lines = new();
     private readonly object gate = new();
     private bool failureReported;
 
@@ -26,7 +29,8 @@ public sealed class JsonLinesFile
         string line = JsonSerializer.Serialize(record);
         lock (gate)
         {
-            lines.Add(line);
+            if (lines.Count == KeptLines) lines.Dequeue();
+            lines.Enqueue(line);
             if (Path is null) return;
             try
             {
