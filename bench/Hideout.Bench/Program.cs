@@ -2,12 +2,27 @@ namespace Hideout.Bench;
 
 public static class Program
 {
+    private static readonly (string Name, string What, Action Run)[] Benchmarks =
+    [
+        ("tween", "tween and routine schedulers per frame", TweenBench.Run),
+        ("nav", "navigation bake, path queries, samples, agents", NavigationBench.Run),
+        ("physics", "ray casts and character moves", PhysicsBench.Run),
+        ("sound", "synthesis of every sound clip", SoundSynthesisBench.Run),
+    ];
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hideout benchmarks");
-        if (args.Contains("tween")) TweenBench.Run();
-        if (args.Length > 0 && args[0] == "nav") NavigationBench.Run();
-        if (args.Length > 0 && args[0] == "physics") PhysicsBench.Run();
-        return 0;
+        string wanted = args.Length > 0 ? args[0] : "all";
+        bool any = false;
+        foreach (var (name, what, run) in Benchmarks)
+        {
+            if (wanted != "all" && wanted != name) continue;
+            Console.WriteLine($"== {name}: {what}");
+            run();
+            any = true;
+        }
+        if (any) return 0;
+        Console.Error.WriteLine($"Unknown benchmark '{wanted}'. Choose one of: all, {string.Join(", ", Benchmarks.Select(b => b.Name))}.");
+        return 2;
     }
 }

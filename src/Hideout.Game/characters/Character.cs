@@ -1,6 +1,7 @@
 using Hideout.Collectibles;
 using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Audio;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
@@ -36,7 +37,7 @@ public sealed partial class Character : Behaviour
     public GameObject? overSpeedFX;
     public Template? smokeMovementFX;
     public Behaviour? suspiciousIndicator;
-    public IFootstepLoop? footstep;
+    public AudioSource? footstep;
     public int totalAttackValue = 1;
     public FieldOfViewParameter fieldOfViewParameter = new();
     public float speed = 7f;

@@ -16,21 +16,23 @@ public static class CharacterTemplates
     public const string MommyModelName = "mommy_nightmare";
     public const string DaddyModelName = "daddy_nightmare";
     public const string AttackFrameEvent = "OnAttackFrame";
-    public const float AttackFrameTime = 0.3f;
+    // Late in the swing: victims queued during the 0.6 s cooldown still fall on this frame.
+    public const float AttackFrameTime = 0.55f;
     public const float CapsuleHeight = 3f;
     public const float EyeHeight = 1.2f;
     public const float HeadHeight = 2.4f;
 
     public static readonly AnimatorController Controller = BuildController();
 
-    public static Template Hider() => new("Hider", _ => Build("Hider", HiderModelName));
-    public static Template Mommy() => new("Mommy", _ => Build("Mommy", MommyModelName));
-    public static Template Daddy() => new("Daddy", _ => Build("Daddy", DaddyModelName));
+    // Each takes an optional dresser that adds the visible model to a freshly built (still inactive) character.
+    public static Template Hider(Action<Character>? dress = null) => new("Hider", _ => Build("Hider", HiderModelName, dress));
+    public static Template Mommy(Action<Character>? dress = null) => new("Mommy", _ => Build("Mommy", MommyModelName, dress));
+    public static Template Daddy(Action<Character>? dress = null) => new("Daddy", _ => Build("Daddy", DaddyModelName, dress));
 
     /// <summary>The three templates in the order the pool indexes them: hider, mommy, daddy.</summary>
-    public static Template[] All() => [Hider(), Mommy(), Daddy()];
+    public static Template[] All(Action<Character>? dress = null) => [Hider(dress), Mommy(dress), Daddy(dress)];
 
-    private static GameObject Build(string name, string modelName)
+    private static GameObject Build(string name, string modelName, Action<Character>? dress)
     {
         var root = new GameObject(name, active: false) { Tag = FieldOfView.CharacterTag };
         var controller = root.AddComponent(new CharacterController
@@ -54,7 +56,7 @@ public static class CharacterTemplates
         var cone = new GameObject("FieldOfView", root.transform);
         cone.transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
 
-        root.AddComponent(new Character
+        var character = root.AddComponent(new Character
         {
             aliveAnimator = animator,
             aliveCharacter = alive,
@@ -64,6 +66,7 @@ public static class CharacterTemplates
             fovMeshFilter = cone,
             firstPersonCamera = camera,
         });
+        dress?.Invoke(character);
         return root;
     }
 
@@ -75,7 +78,7 @@ public static class CharacterTemplates
         {
             new AnimationState(Name(CharacterAction.Idle), 1f),
             new AnimationState(Name(CharacterAction.Run), 0.6f),
-            new AnimationState(Name(CharacterAction.Attack), 0.6f, Loop: false, Events: attackEvents),
+            new AnimationState(Name(CharacterAction.Attack), 0.9f, Loop: false, Events: attackEvents),
             new AnimationState(Name(CharacterAction.Tremble), 0.8f),
             new AnimationState(Name(CharacterAction.Victory), 1f),
             new AnimationState(Name(CharacterAction.Die), 1f, Loop: false),

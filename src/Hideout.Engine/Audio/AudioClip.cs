@@ -1,0 +1,66 @@
+namespace Hideout.Engine.Audio;
+
+/// <summary>
+/// A sound as 16-bit mono PCM. The samples may be made on first use, so a catalogue of many clips costs nothing
+/// until one is played.
+/// </summary>
+public sealed class AudioClip
+{
+    private Func<short[]>? make;
+    private volatile short[]? samples;
+    private readonly int sampleCount;
+    private readonly Lock gate = new();
+
+    public AudioClip(string name, short[] samples, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        this.samples = samples;
+        sampleCount = samples.Length;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>A clip whose samples are made when first asked for; <paramref name="sampleCount"/> fixes its length up front.</summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> make)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Name = name;
+        this.sampleCount = sampleCount;
+        SampleRate = sampleRate;
+        this.make = make;
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int SampleCount => sampleCount;
+    public int Channels => 1;
+
+    /// <summary>Seconds at pitch 1.</summary>
+    public float Length => sampleCount / (float)SampleRate;
+
+    public bool IsMade => samples is not null;
+
+    public short[] Samples
+    {
+        get
+        {
+            if (samples is not null) return samples;
+            // Clips are shared read-only data; the first caller on any thread makes them, the rest wait.
+            lock (gate)
+            {
+                if (samples is null)
+                {
+                    var made = make!();
+                    if (made.Length != sampleCount)
+                        throw new InvalidOperationException($"Clip {Name} made {made.Length} samples, expected {sampleCount}.");
+                    samples = made;
+                    make = null;
+                }
+            }
+            return samples;
+        }
+    }
+
+    public override string ToString() => Name;
+}

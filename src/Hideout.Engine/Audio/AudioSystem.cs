@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Hideout.Engine.Audio;
+
+/// <summary>
+/// Keeps every sounding voice: tracks its time (so <see cref="AudioSource.IsPlaying"/> is known without a
+/// device), mixes volume and pan from the source and the listener after all movement of the frame, and hands
+/// the result to the backend. Without a backend the game runs silent with the same bookkeeping.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem
+{
+    private sealed class Voice
+    {
+        public int Id;
+        public required AudioSource Source;
+        public required AudioClip Clip;
+        public bool Loop;
+        public bool OneShot;
+        public float VolumeScale = 1f;
+        public float Elapsed;
+        public float SentVolume;
+        public float SentPan;
+        public float SentPitch;
+    }
+
+    // Mix changes smaller than this are not worth a device call.
+    private const float MixEpsilon = 0.002f;
+
+    private readonly List<Voice> voices = new();
+    private readonly List<AudioListener> listeners = new();
+    private int nextVoice = 1;
+
+    public FramePhase Phase => FramePhase.PostLateUpdate;
+
+    /// <summary>The device; null runs silent.</summary>
+    public IAudioBackend? Backend { get; set; }
+
+    public int VoiceCount => voices.Count;
+
+    /// <summary>The listener positional sounds are heard from: the first enabled one.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;
+
+    internal void AddListener(AudioListener listener)
+    {
+        if (!listeners.Contains(listener)) listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
+
+    internal void PlayMain(AudioSource source, AudioClip clip)
+    {
+        StopMain(source);
+        Start(new Voice { Source = source, Clip = clip, Loop = source.Loop });
+    }
+
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        Start(new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale });
+
+    internal void StopMain(AudioSource source) => StopWhere(v => v.Source == source && !v.OneShot);
+
+    internal void StopAll(AudioSource source) => StopWhere(v => v.Source == source);
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in voices)
+            if (v.Source == source) return true;
+        return false;
+    }
+
+    internal float MainTime(AudioSource source)
+    {
+        foreach (var v in voices)
+            if (v.Source == source && !v.OneShot) return v.Loop && v.Clip.Length > 0f ? v.Elapsed % v.Clip.Length : v.Elapsed;
+        return 0f;
+    }
+
+    public void Run(Runtime runtime)
+    {
+        float dt = runtime.Clock.UnscaledDeltaTime;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (!v.Source.IsActiveAndEnabled)
+            {
+                End(i);
+                continue;
+            }
+            v.Elapsed += dt * MathF.Max(0f, v.Source.Pitch);
+            if (!v.Loop && v.Elapsed >= v.Clip.Length)
+            {
+                End(i);
+                continue;
+            }
+            var (volume, pan) = Mix(v);
+            float pitch = v.Source.Pitch;
+            if (MathF.Abs(volume - v.SentVolume) > MixEpsilon || MathF.Abs(pan - v.SentPan) > MixEpsilon
+                || MathF.Abs(pitch - v.SentPitch) > MixEpsilon)
+            {
+                v.SentVolume = volume;
+                v.SentPan = pan;
+                v.SentPitch = pitch;
+                Backend?.Update(v.Id, volume, pan, pitch);
+            }
+        }
+    }
+
+    /// <summary>Volume and pan of a source as the listener hears it now.</summary>
+    public (float Volume, float Pan) Hear(AudioSource source, float volumeScale = 1f)
+    {
+        float volume = source.Mute ? 0f : source.Volume * volumeScale;
+        float blend = source.SpatialBlend;
+        if (blend <= 0f) return (volume, 0f);
+
+        var listener = Listener;
+        Vector3 ears = listener?.Transform.Position ?? Vector3.Zero;
+        Vector3 right = listener?.Transform.Right ?? Vector3.UnitX;
+        Vector3 offset = source.Transform.Position - ears;
+        float distance = offset.Length();
+        float attenuation = Attenuation(distance, source.MinDistance, source.MaxDistance);
+        float pan = distance > 1e-3f ? Vector3.Dot(offset / distance, right) : 0f;
+        return (volume * (1f - blend + blend * attenuation), Math.Clamp(pan * blend, -1f, 1f));
+    }
+
+    /// <summary>Inverse-distance roll-off from the near distance, cut to silence beyond the far one.</summary>
+    public static float Attenuation(float distance, float minDistance, float maxDistance)
+    {
+        if (distance >= maxDistance) return 0f;
+        float near = MathF.Max(minDistance, 1e-3f);
+        return distance <= near ? 1f : near / distance;
+    }
+
+    private (float Volume, float Pan) Mix(Voice v) => Hear(v.Source, v.VolumeScale);
+
+    private void Start(Voice v)
+    {
+        v.Id = nextVoice++;
+        var (volume, pan) = Mix(v);
+        v.SentVolume = volume;
+        v.SentPan = pan;
+        v.SentPitch = v.Source.Pitch;
+        voices.Add(v);
+        Backend?.Play(v.Id, v.Clip, v.Loop, volume, pan, v.SentPitch);
+    }
+
+    private void StopWhere(Predicate<Voice> match)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+            if (match(voices[i])) End(i);
+    }
+
+    private void End(int index)
+    {
+        int id = voices[index].Id;
+        voices.RemoveAt(index);
+        Backend?.Stop(id);
+    }
+}

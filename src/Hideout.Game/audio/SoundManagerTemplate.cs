@@ -1,0 +1,31 @@
+using Hideout.Engine;
+using Hideout.Engine.Audio;
+
+namespace Hideout.Audio;
+
+/// <summary>The "SoundManager" resource: one object holding the manager, its catalogue and its three sources.</summary>
+public static class SoundManagerTemplate
+{
+    public const string Name = "SoundManager";
+
+    public static void Register(ResourceRegistry resources) => resources.Register(Name, Build);
+
+    private static GameObject Build(Transform? parent)
+    {
+        var go = new GameObject(Name, parent, active: false);
+        go.AddComponent<SoundData>().Fill(SoundLibrary.Shared);
+        var manager = go.AddComponent<SoundManager>();
+        manager.bgMusic = Source(go, "Music", loop: true);
+        manager.fxSound = Source(go, "Effects", loop: false);
+        manager.fxSoundFootStep = Source(go, "Footsteps", loop: true);
+        return go;
+    }
+
+    private static AudioSource Source(GameObject owner, string name, bool loop)
+    {
+        var child = new GameObject(name, owner.Transform, active: true);
+        var source = child.AddComponent<AudioSource>();
+        source.Loop = loop;
+        return source;
+    }
+}

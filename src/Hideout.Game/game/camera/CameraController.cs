@@ -1,0 +1,93 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Audio;
+using Hideout.Engine.Tweening;
+
+namespace Hideout.Game;
+
+/// <summary>
+/// The main camera's rig: flies to the level overview in the lobby, flies onto the player's first-person anchor
+/// when play begins, then sticks to it after all movement of each frame, and keeps the audio listener on the
+/// player's body so positional sounds are heard from there.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public const float LobbyFlightSeconds = 1f;
+    public const float PlayFlightSeconds = 0.5f;
+    public static readonly Vector3 LobbyAngles = new(45f, 0f, 0f);
+    /// <summary>The seeker starts looking straight ahead.</summary>
+    public static readonly Vector3 SeekerAngles = new(1f, 0f, 0f);
+
+    public Transform? target;
+    public AudioListener? audioListener;
+    public Vector3 cameraPosition;
+    public Tweener<Vector3>? moveToPositionTween;
+    public bool isFollowing;
+
+    public void Init()
+    {
+    }
+
+    public bool IsFollowing() => isFollowing;
+
+    public void SetFollow(bool follow)
+    {
+        if (follow && target is null)
+            Log.Error("isFollow is set to true but there is no target is set! SetTargetFollow must be called first!");
+        isFollowing = follow;
+    }
+
+    public void SetTargetFollow(Transform? follow) => target = follow;
+
+    /// <summary>
+    /// Flies to the overview of a level: above its centre's x, back by two thirds of its size (the depth does not
+    /// follow the centre), looking down at 45°.
+    /// </summary>
+    public void SetupCameraInLobby(Vector3 mapCenter, float mapSize, Action? done)
+    {
+        SetFollow(false);
+        moveToPositionTween = null;
+        cameraPosition = LobbyPosition(mapCenter, mapSize);
+        Transform.MoveTo(cameraPosition, LobbyFlightSeconds).OnComplete(done);
+        Transform.RotateTo(LobbyAngles, LobbyFlightSeconds);
+    }
+
+    public static Vector3 LobbyPosition(Vector3 mapCenter, float mapSize) =>
+        new(mapCenter.X, mapSize * 2f / 3f, -mapSize * 2f / 3f);
+
+    /// <summary>Flies onto the target and follows it from then on; a hider takes the anchor's own angles.</summary>
+    public void RunAnimationWhenPlay(GameMode mode)
+    {
+        if (target is null)
+        {
+            Log.Error("CameraController: no target to fly to; SetTargetFollow must be called first.");
+            return;
+        }
+        cameraPosition = target.Position;
+        moveToPositionTween = Transform.MoveTo(cameraPosition, PlayFlightSeconds);
+        moveToPositionTween.OnComplete(() =>
+        {
+            moveToPositionTween = null;
+            SetFollow(true);
+        });
+        var angles = mode == GameMode.HIDE ? target.EulerAngles : SeekerAngles;
+        Transform.RotateTo(angles, PlayFlightSeconds, RotateMode.Shortest);
+    }
+
+    public void SetupCameraModeSeekPrestartGame(GameMode mode) => RunAnimationWhenPlay(mode);
+
+    protected override void LateUpdate()
+    {
+        if (target is null) return;
+        if (moveToPositionTween is { IsActive: true, IsComplete: false } && isFollowing
+            && target.Position != cameraPosition)
+        {
+            // The anchor moved while we were still flying: aim the rest of the flight at where it is now.
+            cameraPosition = target.Position;
+            moveToPositionTween.ChangeValues(Transform.Position, cameraPosition);
+        }
+        if (isFollowing) Transform.Position = target.Position;
+        if (audioListener is not null)
+            audioListener.Transform.Position = (target.Parent ?? target).Position;
+    }
+}
