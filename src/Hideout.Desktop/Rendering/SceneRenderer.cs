@@ -90,8 +90,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void DrawSky(Camera camera, RenderSettings settings, int width, int height)
     {
+        // Clearing also resets the depth buffer; a gradient drawn alone would leave last frame's depth behind.
+        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
         if (settings.Skybox is { } sky) Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
-        else Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
     }
 
     private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)

@@ -20,9 +20,9 @@ public static class CharacterLooks
     /// <summary>Dressed hider, mommy and daddy templates, in the order the character pool indexes them.</summary>
     public static Template[] CharacterTemplates(GameCatalogs catalogs) => [Hider(catalogs), Mommy(catalogs), Daddy(catalogs)];
 
-    public static Template Hider(GameCatalogs catalogs) => Dressed(Characters.CharacterTemplates.Hider(), go => DressHider(go, catalogs));
-    public static Template Mommy(GameCatalogs catalogs) => Dressed(Characters.CharacterTemplates.Mommy(), go => DressMonster(go, catalogs, TypeEquipment.Bolvin));
-    public static Template Daddy(GameCatalogs catalogs) => Dressed(Characters.CharacterTemplates.Daddy(), go => DressMonster(go, catalogs, TypeEquipment.Tamrel));
+    public static Template Hider(GameCatalogs catalogs) => Characters.CharacterTemplates.Hider(c => DressHider(c, catalogs));
+    public static Template Mommy(GameCatalogs catalogs) => Characters.CharacterTemplates.Mommy(c => DressMonster(c, catalogs, TypeEquipment.Bolvin));
+    public static Template Daddy(GameCatalogs catalogs) => Characters.CharacterTemplates.Daddy(c => DressMonster(c, catalogs, TypeEquipment.Tamrel));
 
     /// <summary>A hider model with its skin controller and no character: for the role screen and the shop.</summary>
     public static Template HiderDisplay(GameCatalogs catalogs) => new("HiderDisplay", parent =>
@@ -84,16 +84,9 @@ public static class CharacterLooks
         ? Characters.CharacterTemplates.DaddyModelName
         : Characters.CharacterTemplates.MommyModelName;
 
-    private static Template Dressed(Template bare, Action<GameObject> dress) => new(bare.Name, parent =>
+    private static void DressHider(Character character, GameCatalogs catalogs)
     {
-        var go = bare.Instantiate(parent, active: false);
-        dress(go);
-        return go;
-    });
-
-    private static void DressHider(GameObject root, GameCatalogs catalogs)
-    {
-        var character = root.GetComponent<Character>()!;
+        var root = character.gameObject;
         var model = character.aliveAnimator!.gameObject;
         var rig = HiderModel.Build(model.transform);
         character.thirdPersonModels.Add(rig.Rig);
@@ -105,9 +98,9 @@ public static class CharacterLooks
         if (character.txtName is { } label) label.HeightOffset = HiderModel.NameHeight;
     }
 
-    private static void DressMonster(GameObject root, GameCatalogs catalogs, TypeEquipment family)
+    private static void DressMonster(Character character, GameCatalogs catalogs, TypeEquipment family)
     {
-        var character = root.GetComponent<Character>()!;
+        var root = character.gameObject;
         var model = character.aliveAnimator!.gameObject;
         var rig = BuildMonsterRig(family, model.transform);
         // Seen from outside a seeker shows its body; the player seeker sees only its own claws.

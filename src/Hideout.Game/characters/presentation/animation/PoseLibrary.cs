@@ -11,16 +11,17 @@ public static class PoseLibrary
 {
     public const float RunCycle = 0.6f;
     public const float FallSeconds = 0.45f;
-    public const float AttackSeconds = 0.6f;
 
-    public static CharacterPose Evaluate(string state, float time, bool blindfolded, PoseStyle style)
+    /// <param name="time">Seconds into the state, for the looping ones.</param>
+    /// <param name="normalized">Share of the state played, for the one-shot attack.</param>
+    public static CharacterPose Evaluate(string state, float time, float normalized, bool blindfolded, PoseStyle style)
     {
         var pose = state switch
         {
             "Run" => Run(time, style),
             "Tremble" => Tremble(time),
             "Victory" => Victory(time, style),
-            "Attack" => Attack(time, style),
+            "Attack" => Attack(normalized, style),
             "Die" => Die(time),
             "Action" or "Skill" => Hop(time, style),
             _ => Idle(time),
@@ -61,10 +62,10 @@ public static class PoseLibrary
             new Vector3(-170f, 0f, 20f + wave), new Vector3(-170f, 0f, -20f - wave));
     }
 
-    private static CharacterPose Attack(float t, PoseStyle s)
+    private static CharacterPose Attack(float normalized, PoseStyle s)
     {
-        float p = Math.Clamp(t / AttackSeconds, 0f, 1f);
-        // Wind up for the first half, strike by the attack frame, then settle back.
+        float p = Math.Clamp(normalized, 0f, 1f);
+        // Wind up for the first half and strike through the attack frame, then settle back.
         float lean = p < 0.5f ? -15f * Smooth(p / 0.5f) : p < 0.75f ? -15f + 45f * Smooth((p - 0.5f) / 0.25f) : 30f * (1f - Smooth((p - 0.75f) / 0.25f));
         float reach = p < 0.5f ? 0f : p < 0.75f ? Smooth((p - 0.5f) / 0.25f) : 1f - Smooth((p - 0.75f) / 0.25f);
         float arms = p < 0.5f ? -160f * Smooth(p / 0.5f) : -160f + 90f * reach;

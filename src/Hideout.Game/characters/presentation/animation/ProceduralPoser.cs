@@ -35,7 +35,7 @@ public sealed class ProceduralPoser : Behaviour
     protected override void LateUpdate()
     {
         if (animator is null) return;
-        Apply(PoseLibrary.Evaluate(animator.CurrentStateName, animator.StateTime, animator.GetBool(BlindfoldedParameter), style));
+        Apply(PoseLibrary.Evaluate(animator.CurrentStateName, animator.StateTime, animator.NormalizedTime, animator.GetBool(BlindfoldedParameter), style));
     }
 
     public void Apply(in CharacterPose pose)
