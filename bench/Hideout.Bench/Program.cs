@@ -8,6 +8,7 @@ public static class Program
         ("nav", "navigation bake, path queries, samples, agents", NavigationBench.Run),
         ("physics", "ray casts and character moves", PhysicsBench.Run),
         ("sound", "synthesis of every sound clip", SoundSynthesisBench.Run),
+        ("frame", "game logic per frame in play, and memory over a 100-level simulation", FrameBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,158 @@
+namespace Hideout.Engine.Services.Ads;
+
+/// <summary>
+/// A stand-in for a mobile ad mediation SDK: units load after a latency and fill at a rate, a full-screen
+/// advertisement runs with a countdown until it is closed, a rewarded one grants its reward when it has run to
+/// its end, and every impression pays revenue. All events come on the main thread; reachability gates loads.
+/// One network per runtime (<c>runtime.Service&lt;SimulatedAdNetwork&gt;()</c>).
+/// </summary>
+public sealed class SimulatedAdNetwork : IFrameSystem
+{
+    public const int ErrorNoFill = 204;
+    public const int ErrorNoNetwork = -1009;
+
+    private readonly HashSet<string> ready = new(StringComparer.Ordinal);
+    private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    private AdNetworkSettings settings = new();
+
+    public FramePhase Phase => FramePhase.PostUpdate;
+
+    public AdNetworkSettings Settings
+    {
+        get => settings;
+        set => settings = (value ?? new AdNetworkSettings()).Clamped();
+    }
+
+    public bool IsInitialized { get; private set; }
+    public string? UserId { get; set; }
+    public string? SdkKey { get; set; }
+    public AdUnitEvents Interstitial { get; } = new();
+    public AdUnitEvents Rewarded { get; } = new();
+    public AdUnitEvents Banner { get; } = new();
+    public ShowingAd? Showing { get; private set; }
+    public bool BannerCreated { get; private set; }
+    public bool BannerVisible { get; private set; }
+    public string? BannerUnit { get; private set; }
+    public int LoadRequests { get; private set; }
+    public event Action? Initialized;
+
+    /// <summary>Starts the SDK; it reports itself started on the next frame.</summary>
+    public void Initialize()
+    {
+        Runtime.Current.Timers.After(0f, () =>
+        {
+            IsInitialized = true;
+            Initialized?.Invoke();
+        }, unscaled: true);
+    }
+
+    public bool IsReady(string unit) => ready.Contains(unit);
+
+    /// <summary>Asks for an advertisement for the unit; a unit that is ready or loading ignores the request.</summary>
+    public void Load(string unit, AdKind kind)
+    {
+        if (ready.Contains(unit) || !loading.Add(unit)) return;
+        LoadRequests++;
+        Runtime.Current.Timers.After(Settings.LoadLatency, () => FinishLoad(unit, kind), unscaled: true);
+    }
+
+    private void FinishLoad(string unit, AdKind kind)
+    {
+        loading.Remove(unit);
+        var events = EventsOf(kind);
+        if (!Settings.Reachable)
+        {
+            events.RaiseLoadFailed(unit, ErrorNoNetwork);
+            return;
+        }
+        if (Settings.FillRate < 1f && Runtime.Current.Random.Value >= Settings.FillRate)
+        {
+            events.RaiseLoadFailed(unit, ErrorNoFill);
+            return;
+        }
+        if (kind == AdKind.Banner)
+        {
+            events.RaiseLoaded(unit);
+            if (BannerVisible) PayImpression(new AdInfo(unit, Settings.NetworkName, "", Settings.RevenuePerImpression, AdKind.Banner));
+            return;
+        }
+        ready.Add(unit);
+        events.RaiseLoaded(unit);
+    }
+
+    /// <summary>Puts the loaded advertisement of the unit on screen; nothing happens when none is ready or one is showing.</summary>
+    public void Show(string unit, AdKind kind, string placement)
+    {
+        if (!ready.Contains(unit)) return;
+        var info = new AdInfo(unit, Settings.NetworkName, placement ?? "", Settings.RevenuePerImpression, kind);
+        if (Showing is not null)
+        {
+            EventsOf(kind).RaiseDisplayFailed(info);
+            return;
+        }
+        ready.Remove(unit);
+        Showing = new ShowingAd(this, info, Settings.AdSeconds);
+        var events = EventsOf(kind);
+        events.RaiseDisplayed(info);
+        PayImpression(info);
+    }
+
+    private void PayImpression(AdInfo info) => EventsOf(info.Kind).RaiseRevenuePaid(info);
+
+    public void Run(Runtime runtime)
+    {
+        var ad = Showing;
+        if (ad is null || ad.IsOver) return;
+        ad.Elapsed += runtime.Clock.UnscaledDeltaTime;
+        if (ad.Info.Kind == AdKind.Rewarded && ad.RunToEnd && !ad.RewardGranted)
+        {
+            ad.RewardGranted = true;
+            Rewarded.RaiseRewardReceived(ad.Info);
+        }
+    }
+
+    internal void Close(ShowingAd ad)
+    {
+        if (ad != Showing || ad.IsOver || !ad.CanClose) return;
+        ad.IsOver = true;
+        Showing = null;
+        EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
+    }
+
+    internal void Click(ShowingAd ad)
+    {
+        if (ad != Showing || ad.IsOver) return;
+        EventsOf(ad.Info.Kind).RaiseClicked(ad.Info);
+    }
+
+    // ---- banner ---------------------------------------------------------------------------------
+
+    /// <summary>Creates the banner strip at the bottom centre and starts loading it.</summary>
+    public void CreateBanner(string unit)
+    {
+        BannerUnit = unit;
+        BannerCreated = true;
+        Load(unit, AdKind.Banner);
+    }
+
+    public void ShowBanner()
+    {
+        if (!BannerCreated) return;
+        BannerVisible = true;
+    }
+
+    public void HideBanner() => BannerVisible = false;
+
+    public void ClickBanner()
+    {
+        if (BannerVisible && BannerUnit is not null)
+            Banner.RaiseClicked(new AdInfo(BannerUnit, Settings.NetworkName, "", 0, AdKind.Banner));
+    }
+
+    private AdUnitEvents EventsOf(AdKind kind) => kind switch
+    {
+        AdKind.Interstitial => Interstitial,
+        AdKind.Rewarded => Rewarded,
+        _ => Banner,
+    };
+}

@@ -1,0 +1,20 @@
+using Hideout.Audio;
+using Hideout.Engine;
+
+namespace Hideout.Game;
+
+/// <summary>What the sound manager reads of the running game.</summary>
+public sealed class GameSoundContext : ISoundGameContext
+{
+    private readonly DefaultSoundGameContext stored = new();
+
+    public int CurrentLevel => GameManager.Instance?.CurrentLevel ?? 1;
+    public GameMode CurrentGameMode => GameManager.Instance?.CurrentGameMode ?? GameMode.NONE;
+
+    public Role PlayerRole =>
+        GameManager.Instance?.LevelOrNull?.Player?.Role ?? (EnumUti.ToCharacterRole(CurrentGameMode) | Role.Manual);
+
+    public bool SoundSetting => stored.SoundSetting;
+    public bool MusicSetting => stored.MusicSetting;
+    public void LogFirstJoystickUse() => GameManager.Instance?.seams.Analytics.LogEvent("first_joystick");
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Hideout.Audio;
+using Hideout.Characters;
+
+namespace Hideout.Game;
+
+/// <summary>The game flow's and the characters' view of the sound manager, found when first asked for.</summary>
+public sealed class SoundManagerAudio : IGameAudio, IGameSounds
+{
+    private static SoundManager? Manager => SoundManager.Instance;
+
+    public void PlayMusic(EnumBgMusic music) => Manager?.PlayMusic(music);
+    public void StopMusic() => Manager?.StopMusic();
+    public void PlaySoundRevive() => Manager?.PlaySoundRevive();
+    public void PlaySoundReward(Vector3 position) => Manager?.PlaySoundReward();
+    public void PlaySoundBite(int attackId) => Manager?.PlaySoundBite(attackId);
+    public void PlaySoundBite(Vector3 position, int attackId) => Manager?.PlaySoundBite(position, attackId);
+    public float EffectsVolume => Manager?.fxSound?.Volume ?? 1f;
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Hideout.Composition;
+using Hideout.Data.Catalogs;
+using Hideout.Engine;
+using Hideout.Game;
+using Hideout.Levels;
+
+namespace Hideout.Simulation;
+
+/// <summary>
+/// Plays levels headless with the autopilot at the controls, from the progress stored in a data folder, and
+/// prints one line per level and a summary. The game code is the window's; only the hands are simulated.
+/// </summary>
+public static class Simulator
+{
+    public const float FrameSeconds = 1f / 30f;
+    /// <summary>No level should take longer than this much game time, revives and screens included.</summary>
+    private const float MaxSecondsPerLevel = 600f;
+
+    /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
+    /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
+    public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
+        Action<int>? afterLevel = null)
+    {
+        var prefs = PreferenceStore.Open(dataFolder);
+        using var runtime = new Runtime(seed, prefs);
+        runtime.Logger.Echo = null;
+        var errors = new List<string>();
+        runtime.Logger.Written += entry =>
+        {
+            if (entry.Level == LogLevel.Error) errors.Add(entry.Message);
+        };
+        try
+        {
+            var setup = new GameSetup
+            {
+                Levels = LevelCatalog.Load(levelFolder ?? LevelCatalog.DefaultDirectory).Levels,
+                Catalogs = CatalogLoader.Load(),
+            };
+            var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
+            var summary = session.Play(levels, MaxSecondsPerLevel, errors);
+            output.WriteLine(summary);
+            if (errors.Count > 0)
+            {
+                output.WriteLine("errors: " + errors.Count.ToString(CultureInfo.InvariantCulture));
+                foreach (var message in errors.Take(5)) output.WriteLine("  " + message);
+                return 1;
+            }
+            return 0;
+        }
+        catch (Exception e)
+        {
+            output.WriteLine("simulation failed: " + e);
+            return 1;
+        }
+    }
+}
+
+/// <summary>One headless game: the runtime, the composed scenes and the autopilot, stepped frame by frame.</summary>
+internal sealed class SimulationSession
+{
+    private readonly Runtime runtime;
+    private readonly TextWriter output;
+    private readonly Autopilot pilot;
+    private readonly LevelTally tally = new();
+    private int played;
+    private int wins;
+    private float levelSeconds;
+    private float totalSeconds;
+    private readonly Action<int>? afterLevel;
+
+    public SimulationSession(Runtime runtime, GameSetup setup, int seed, TextWriter output, Action<int>? afterLevel)
+    {
+        this.afterLevel = afterLevel;
+        this.runtime = runtime;
+        this.output = output;
+        pilot = new Autopilot(seed);
+        pilot.LevelLeft += OnLevelLeft;
+        GameComposition.Launch(runtime, setup);
+    }
+
+    /// <summary>Plays until <paramref name="levels"/> attempts have ended; returns the summary line.</summary>
+    public string Play(int levels, float maxSecondsPerLevel, List<string> errors)
+    {
+        while (played < levels)
+        {
+            var game = GameManager.Instance;
+            if (game is not null)
+            {
+                pilot.BeforeFrame(game, SimulationFrame);
+                if (game.GameStateController.Current is GameState.IN_GAME or GameState.PRE_START_GAME or GameState.REVIVE)
+                    tally.Watch(game.LevelOrNull);
+            }
+            runtime.Step(SimulationFrame);
+            levelSeconds += SimulationFrame;
+            if (game?.GameStateController.Current == GameState.IN_GAME) tally.PlaySeconds += SimulationFrame;
+            if (levelSeconds > maxSecondsPerLevel)
+                throw new InvalidOperationException($"level {game?.CurrentLevel} did not end within {maxSecondsPerLevel} s of game time");
+            if (errors.Count > 0) break;
+        }
+        return string.Format(CultureInfo.InvariantCulture,
+            "summary levels={0} wins={1} losses={2} seconds={3:0.0}", played, wins, played - wins, totalSeconds);
+    }
+
+    private static float SimulationFrame => Simulator.FrameSeconds;
+
+    private void OnLevelLeft(LevelManager level, LevelResult result)
+    {
+        played++;
+        if (result == LevelResult.Win) wins++;
+        var game = GameManager.Instance!;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "level={0} side={1} result={2} seconds={3:0.0} found={4} collected={5}",
+            tally.LevelNumber, game.CurrentGameMode == GameMode.HIDE ? "hider" : "seeker", result,
+            tally.PlaySeconds, level.HiderFoundCount, tally.Collected));
+        totalSeconds += tally.PlaySeconds;
+        tally.Reset();
+        levelSeconds = 0f;
+        afterLevel?.Invoke(played);
+    }
+}

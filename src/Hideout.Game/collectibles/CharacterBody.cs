@@ -1,0 +1,30 @@
+using Hideout.Characters;
+using Hideout.Engine;
+using Hideout.Engine.Rendering;
+
+namespace Hideout.Collectibles;
+
+/// <summary>The parts of a character's body that power-ups change or hang things on.</summary>
+public static class CharacterBody
+{
+    /// <summary>Every shape of the character's skin (hat included), in a stable order; the whole living model without a skin.</summary>
+    public static List<ShapeRenderer> AllRenderers(Character character)
+    {
+        var model = character.SkinCharater?.gameObject ?? character.aliveCharacter;
+        var renderers = new List<ShapeRenderer>();
+        model?.GetComponentsInChildren(renderers, includeInactive: true);
+        return renderers;
+    }
+
+    /// <summary>Shows or hides the tongue, the shadow and the name label; the player's label always stays hidden.</summary>
+    public static void ShowExtras(Character character, bool show)
+    {
+        character.Tongue?.SetActive(show);
+        character.Shadow?.SetActive(show);
+        character.ActiveName(show && !character.IsPlayer);
+    }
+
+    public static Transform? FirstPersonCamera(Character character) => character.FirstPersonCamera;
+
+    public static Transform? MovingPart(Character character) => character.AliveMovingPart?.transform;
+}

@@ -1,0 +1,81 @@
+using Hideout.Data.Catalogs;
+using Hideout.Engine;
+
+namespace Hideout.Collectibles;
+
+/// <summary>
+/// The pool of collectible objects, one stack of parked objects per parameter value: kinds that differ only in
+/// who may pick them up share a stack.
+/// </summary>
+public sealed class CollectibleContainer
+{
+    private readonly Dictionary<CollectibleParameter, Stack<Collectible>> availableCollectible = new();
+    // A template's parameter is only known from a copy of it; remember it so each template is probed once.
+    private readonly Dictionary<Template, CollectibleParameter> templateParameters = new(ReferenceEqualityComparer.Instance);
+
+    public Collectible GetCollectible(CollectibleParameter parameter, bool isActive)
+    {
+        Collectible? collectible = null;
+        if (availableCollectible.TryGetValue(parameter, out var stack))
+        {
+            while (stack.Count > 0 && collectible is null)
+            {
+                var parked = stack.Pop();
+                // A scene unload may have destroyed a parked object.
+                if (!parked.IsDestroyed && !parked.GameObject.IsDestroyed) collectible = parked;
+            }
+        }
+        collectible ??= SpawnCollectible(parameter);
+        collectible.GameObject.SetActive(isActive);
+        return collectible;
+    }
+
+    /// <summary>An inactive copy of the first template whose parameter equals this one; not put in the pool.</summary>
+    public Collectible SpawnCollectible(CollectibleParameter parameter)
+    {
+        foreach (var template in CollectibleWorld.Game.CollectibleTemplates)
+        {
+            if (templateParameters.TryGetValue(template, out var known) && !known.Equals(parameter)) continue;
+            var copy = template.Instantiate(active: false);
+            var collectible = copy.GetComponent<Collectible>();
+            if (collectible is null)
+            {
+                GameObject.DestroyImmediate(copy);
+                throw new InvalidOperationException($"Collectible template {template.Name} has no collectible on it.");
+            }
+            templateParameters[template] = collectible.Parameters;
+            if (collectible.Parameters.Equals(parameter)) return collectible;
+            GameObject.DestroyImmediate(copy);
+        }
+        throw new CollectibleTemplateNotFoundException(parameter);
+    }
+
+    public void ReturnCollectible(Collectible collectible)
+    {
+        collectible.GameObject.SetActive(false);
+        if (!availableCollectible.TryGetValue(collectible.Parameters, out var stack))
+            availableCollectible[collectible.Parameters] = stack = new Stack<Collectible>();
+        // Returning twice would hand one object out twice.
+        if (!stack.Contains(collectible)) stack.Push(collectible);
+    }
+
+    /// <summary>Whether some template carries a parameter equal to this one.</summary>
+    public bool HasTemplateFor(CollectibleParameter parameter)
+    {
+        try
+        {
+            ReturnCollectible(SpawnCollectible(parameter));
+            return true;
+        }
+        catch (CollectibleTemplateNotFoundException)
+        {
+            return false;
+        }
+    }
+}
+
+public sealed class CollectibleTemplateNotFoundException(CollectibleParameter parameter)
+    : Exception($"No collectible template was found for collectible parameter '{parameter}'.")
+{
+    public CollectibleParameter Parameter { get; } = parameter;
+}

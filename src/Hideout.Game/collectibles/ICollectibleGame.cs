@@ -1,0 +1,95 @@
+using System.Numerics;
+using Common.FSM;
+using Hideout.Characters;
+using Hideout.Engine;
+using Hideout.Game;
+
+namespace Hideout.Collectibles;
+
+/// <summary>
+/// What collectibles, power-ups and level gadgets need of the running game. The game controller answers
+/// (<see cref="GameManagerCollectibleGame"/>); tests plug in their own.
+/// </summary>
+public interface ICollectibleGame
+{
+    int CurrentLevel { get; }
+    GameMode CurrentGameMode { get; }
+
+    /// <summary>The object long-lived power-up routines run on, so they outlive the character's own routines.</summary>
+    Behaviour? RoutineHost { get; }
+
+    /// <summary>The characters of the level in play, or none between levels.</summary>
+    IReadOnlyList<Character>? LevelCharacters { get; }
+
+    /// <summary>The player's character in the level in play.</summary>
+    Character? Player { get; }
+
+    /// <summary>The living collectible nearest to the point (3D distance) in the level in play.</summary>
+    ICollectiblePickup? FindNearestCollectible(Vector3 position);
+
+    /// <summary>The templates collectibles are copied from, each carrying its own parameter.</summary>
+    IReadOnlyList<Template> CollectibleTemplates { get; }
+
+    /// <summary>The game state machine's state for the game state, where power-up offers hook themselves in.</summary>
+    FSMState? GetState(GameState state);
+
+    event Action<LevelResult>? OnLevelEnd;
+
+    void AddGold(int amount);
+    void AddKey(int amount);
+
+    /// <summary>Marks the current level's key as taken in the stored level record.</summary>
+    void OnKeyCollected();
+
+    void SpawnEffBigGold(Vector3 position);
+
+    IAdService Ads { get; }
+
+    /// <summary>The one-line message popup ("No Video!").</summary>
+    void ShowMessage(string text);
+
+    ICollectibleSounds Sounds { get; }
+    ICollectibleAnalytics Analytics { get; }
+}
+
+/// <summary>The sounds of collectibles and gadgets.</summary>
+public interface ICollectibleSounds
+{
+    void PlaySoundCollectible(TypeSoundIngame sound);
+
+    /// <summary>Clip 0 when invisibility starts, clip 1 when its end blink starts.</summary>
+    void PlaySoundInvisible(int clip);
+
+    /// <summary>A stealth box clip: 0 shown or lowered, 1 raised or leaving. Flat for the player, positional otherwise.</summary>
+    void PlayStealthBoxClip(int clip, Vector3 position, bool spatial);
+
+    /// <summary>A grab-hand clip: 0 stretch, 1 full length, 2 fling.</summary>
+    void PlayHandClip(int clip, Vector3 position);
+
+    void PlayButtonSound();
+}
+
+/// <summary>The analytics events of collectibles; each once-only rule lives with the analytics service.</summary>
+public interface ICollectibleAnalytics
+{
+    void LogLevelCollectKeyTheFirst(int level);
+    void LogLevelCollectKeyTheSecond(int level);
+    void LogLevelCollectRainBowTheFirst(int level);
+    void LogLevelCollectRainBowTheSecond(int level);
+}
+
+/// <summary>Sounds and events that only leave a debug line, until the sound manager and analytics are plugged in.</summary>
+public sealed class QuietCollectibleEffects : ICollectibleSounds, ICollectibleAnalytics
+{
+    public static readonly QuietCollectibleEffects Instance = new();
+
+    public void PlaySoundCollectible(TypeSoundIngame sound) => Log.Debug($"sound: collect {sound}");
+    public void PlaySoundInvisible(int clip) => Log.Debug($"sound: invisible {clip}");
+    public void PlayStealthBoxClip(int clip, Vector3 position, bool spatial) => Log.Debug($"sound: stealth box {clip}");
+    public void PlayHandClip(int clip, Vector3 position) => Log.Debug($"sound: hand {clip}");
+    public void PlayButtonSound() => Log.Debug("sound: button");
+    public void LogLevelCollectKeyTheFirst(int level) => Log.Debug($"analytics: key first {level}");
+    public void LogLevelCollectKeyTheSecond(int level) => Log.Debug($"analytics: key second {level}");
+    public void LogLevelCollectRainBowTheFirst(int level) => Log.Debug($"analytics: rainbow first {level}");
+    public void LogLevelCollectRainBowTheSecond(int level) => Log.Debug($"analytics: rainbow second {level}");
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Hideout.Characters;
+using Hideout.Data.Catalogs;
+
+namespace Hideout.Collectibles;
+
+/// <summary>Turns each kind of grant into the processor that applies it; speed runs as a routine instead.</summary>
+public sealed class CollectibleResourceProcessorFactory : ICollectibleResourceProcessorFactory
+{
+    public static readonly CollectibleResourceProcessorFactory Instance = new();
+
+    ICollectibleResourceProcessor? ICollectibleResourceProcessorFactory.GetProcessor(CollectibleResource resource, Collector collector) =>
+        GetProcessor(resource, collector);
+
+    public static CollectibleResourceProcessor? GetProcessor(CollectibleResource resource, Collector collector)
+    {
+        switch (resource.CollectibleType)
+        {
+            case CollectibleType.Gold:
+            case CollectibleType.Key:
+                return new PlayerResourceProcessor(resource, collector);
+            case CollectibleType.Speed:
+                var character = collector.Character;
+                // The cap is on the running total, so with a stack of N one more overlapping pickup still gets in.
+                if (resource.MaxStack > 0 && character.BonusSpeed > resource.Amount * resource.MaxStack) return null;
+                character.StartRoutine(SpeedRoutine(resource, collector));
+                return null;
+            case CollectibleType.Invisible:
+                return new InvisibleResourceProcessor(resource, collector);
+            case CollectibleType.Stealth:
+                return new StealthResourseProcessor(resource, collector);
+            default:
+                return new CollectibleResourceProcessor(resource, collector);
+        }
+    }
+
+    /// <summary>Adds the speed bonus and, unless it lasts until the character is renewed, takes it back later.</summary>
+    public static IEnumerator SpeedRoutine(CollectibleResource resource, Collector collector)
+    {
+        Character character = collector.Character;
+        character.BonusSpeed += resource.Amount;
+        if (resource.TimeEffective < 0f) yield break;
+        yield return Yielders.Get(resource.TimeEffective);
+        character.BonusSpeed -= resource.Amount;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using Hideout.Characters;
+using Hideout.Data.Catalogs;
+using Hideout.Engine;
+
+namespace Hideout.Collectibles;
+
+/// <summary>
+/// Invisibility: bots vanish, the player turns to an outline, with name, shadow and tongue hidden. The last
+/// second blinks ten times. A newer grant of the same value takes over the look and the saved original.
+/// </summary>
+public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
+{
+    public const float FADE_TIME = 1.0f;
+    private const int BlinkSteps = 10;
+    private const float BlinkStep = 0.1f;
+
+    private Routine? delayedTurnVisible;
+    private Behaviour? routineHost;
+
+    public bool CanTurnVisible;
+    public List<RendererLook> OriginalMaterials = new();
+
+    public InvisibleResourceProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    {
+        CanTurnVisible = true;
+        var game = CollectibleWorld.Game;
+        var character = collector.Character;
+        if (character.IsPlayer) game.Sounds.PlaySoundInvisible(0);
+
+        var stack = collector.GetProcessors(resource);
+        if (stack.Count > 0 && stack.Peek() is InvisibleResourceProcessor previous)
+        {
+            OriginalMaterials = previous.OriginalMaterials;
+            foreach (var held in stack)
+                if (held is InvisibleResourceProcessor invisible) invisible.CanTurnVisible = false;
+        }
+        else
+        {
+            foreach (var renderer in CharacterBody.AllRenderers(character)) OriginalMaterials.Add(RendererLook.Of(renderer));
+        }
+
+        TurnInvisible();
+        routineHost = game.RoutineHost;
+        if (routineHost is not null && routineHost.IsActiveAndEnabled)
+            delayedTurnVisible = routineHost.StartRoutine(DelayedTurnVisible(resource.TimeEffective));
+    }
+
+    public void TurnInvisible()
+    {
+        var character = collector.Character;
+        bool outline = character.IsPlayer;
+        var renderers = CharacterBody.AllRenderers(character);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var original = i < OriginalMaterials.Count ? OriginalMaterials[i] : RendererLook.Of(renderers[i]);
+            RendererLook.Hidden(original, outline).ApplyTo(renderers[i]);
+        }
+        CharacterBody.ShowExtras(character, false);
+        CanTurnVisible = true;
+    }
+
+    public void TurnVisible()
+    {
+        if (!CanTurnVisible) return;
+        var character = collector.Character;
+        var renderers = CharacterBody.AllRenderers(character);
+        for (int i = 0; i < renderers.Count && i < OriginalMaterials.Count; i++) OriginalMaterials[i].ApplyTo(renderers[i]);
+        CharacterBody.ShowExtras(character, true);
+        CanTurnVisible = false;
+    }
+
+    public IEnumerator DelayedTurnVisible(float time)
+    {
+        // An endless grant waits for ever: only a clear brings the look back.
+        if (float.IsPositiveInfinity(time)) yield return new WaitUntil(static () => false);
+        yield return new WaitForSeconds(time - FADE_TIME);
+        for (int i = 0; i < BlinkSteps; i++)
+        {
+            if (i % 2 == 0) TurnVisible();
+            else TurnInvisible();
+            if (i == 3 && CanTurnVisible) CollectibleWorld.Game.Sounds.PlaySoundInvisible(1);
+            yield return Yielders.Get(BlinkStep);
+        }
+        TurnVisible();
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        TurnVisible();
+        if (delayedTurnVisible is not null)
+        {
+            routineHost?.StopRoutine(delayedTurnVisible);
+            delayedTurnVisible.Stop();
+            delayedTurnVisible = null;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Hideout.Characters;
+using System.Numerics;
+using Common.FSM;
+using Hideout.Engine;
+
+namespace Hideout.Game;
+
+/// <summary>
+/// A countdown back into play after the player bought a revive: everyone stands again, the seekers are
+/// blindfolded until it ends, and the movement stick is on in both modes.
+/// </summary>
+public sealed class ReviveAction : FSMAction
+{
+    private readonly GameManager gameManager;
+    private float timeCountDown = 3f;
+    private float timeCountDownLeft;
+
+    public ReviveAction(GameManager gameManager, FSMState owner) : base(owner) => this.gameManager = gameManager;
+
+    public float TimeCountDown => timeCountDown;
+    public float TimeCountDownLeft => timeCountDownLeft;
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        var gm = gameManager;
+        var screens = gm.UiController;
+        var mode = gm.CurrentGameMode;
+        timeCountDown = mode == GameMode.HIDE ? 5f : 3f;
+        gm.seams.Input.ShowRotationJoystick(true);
+        screens.EnableFox(true);
+        Log.Info("Revive Action");
+        RenewAllCharacter();
+        gm.seams.Input.EnableMovementJoystick(true);
+        timeCountDownLeft = timeCountDown;
+        screens.ShowCrosshair(true);
+
+        var level = gm.LevelOrNull;
+        if (level is null) return;
+        var player = level.Player;
+        if (player is not null)
+        {
+            gm.MainCamera.SetTarget(player.FirstPersonCamera);
+            player.transform.Rotation = Quaternion.Identity;
+            if (player.FirstPersonCamera is { } anchor) anchor.LocalRotation = Quaternion.Identity;
+            player.Animator?.Rebind();
+        }
+        gm.MainCamera.SetFollow(false);
+        if (mode == GameMode.SEEK)
+        {
+            gm.MainCamera.SetupCameraModeSeekPrestartGame();
+        }
+        else
+        {
+            gm.MainCamera.RunAnimationWhenPlay();
+            screens.ActiveGrabHand(true);
+            gm.ResetAllKillerTransforms();
+        }
+        foreach (var hider in level.Hiders)
+            if (LevelManager.IsPresent(hider)) hider.CanMove = true;
+        foreach (var seeker in level.Seekers)
+        {
+            if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive) continue;
+            seeker.gameObject.SetActive(true);
+            seeker.CanMove = true;
+            seeker.SetRole(seeker.Role);
+            seeker.SetBlindfolded(true);
+            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, timeCountDown);
+        }
+        player?.InitModel();
+        screens.ShowCountdown(timeCountDown, mode);
+    }
+
+    /// <summary>Every living character stands idle again.</summary>
+    public void RenewAllCharacter()
+    {
+        var level = gameManager.LevelOrNull;
+        if (level is null) return;
+        foreach (var character in level.Characters)
+            if (LevelManager.IsPresent(character) && character.IsAlive) character.Animator?.Play(CharacterAction.Idle.ToString());
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        timeCountDownLeft -= Time.deltaTime;
+        if (timeCountDownLeft < 0f) gameManager.GameStateController.ChangeState(GameState.IN_GAME);
+        UpdateCharacter();
+        UpdateCollectible();
+    }
+
+    public void UpdateCharacter() => gameManager.LevelOrNull?.StepHiders();
+
+    public void UpdateCollectible() => gameManager.LevelOrNull?.UpdateCollectibles();
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        gameManager.seams.Audio.PlayMusic(gameManager.CurrentGameMode == GameMode.HIDE ? EnumBgMusic.CREWMATE : EnumBgMusic.VARKON);
+        var level = gameManager.LevelOrNull;
+        if (level?.Seekers is null) return;
+        foreach (var seeker in level.Seekers)
+            if (LevelManager.IsPresent(seeker)) seeker.SetBlindfolded(false);
+    }
+}

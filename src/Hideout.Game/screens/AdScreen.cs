@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Services.Ads;
+using Hideout.Engine.UI;
+using static Hideout.Screens.UiBuilder;
+
+namespace Hideout.Screens;
+
+/// <summary>
+/// The simulated network's full-screen advertisement in the window (a countdown and a close button) and its
+/// banner strip at the bottom. It only mirrors the network; the network decides rewards.
+/// </summary>
+public sealed class AdScreen : Behaviour
+{
+    public GameObject fullScreen = null!;
+    public Text txtTitle = null!;
+    public Text txtCountdown = null!;
+    public Button btnClose = null!;
+    public Button btnClick = null!;
+    public GameObject banner = null!;
+
+    private static SimulatedAdNetwork Network => Runtime.Current.Service<SimulatedAdNetwork>();
+
+    public static AdScreen Create(Transform parent)
+    {
+        var go = new GameObject("AdScreen", parent);
+        go.AddComponent<Canvas>().SortOrder = 1000;
+        var screen = go.AddComponent<AdScreen>();
+        var root = go.GetComponent<RectTransform>()!;
+        var full = Backdrop(root, new Color(0.02f, 0.02f, 0.04f, 0.97f));
+        screen.fullScreen = full.GameObject;
+        var card = Panel(full.RectTransform, "Card", Center, new Vector2(760, 420), Vector2.Zero, Palette.PanelLight);
+        Label(card.RectTransform, "Tag", "ADVERTISEMENT", Top, new Vector2(700, 60), new Vector2(0, -20), Palette.BodySize, color: Palette.TextMuted);
+        screen.txtTitle = Label(card.RectTransform, "Title", "", Center, new Vector2(700, 120), new Vector2(0, 40), Palette.TitleSize, bold: true);
+        screen.btnClick = UiBuilder.Button(card.RectTransform, "Install", "INSTALL", Bottom, new Vector2(300, 90), new Vector2(0, 30), Palette.Primary);
+        screen.btnClick.OnClick.AddListener(screen.Click);
+        screen.txtCountdown = Label(full.RectTransform, "Countdown", "", TopRight, new Vector2(260, 60), new Vector2(-140, -30), Palette.BodySize);
+        screen.btnClose = UiBuilder.Button(full.RectTransform, "Close", "X", TopRight, new Vector2(80, 80), new Vector2(-24, -24), Palette.Warning);
+        screen.btnClose.OnClick.AddListener(screen.Close);
+        var strip = Panel(root, "Banner", Bottom, new Vector2(728, 90), Vector2.Zero, Palette.Accent, 8f);
+        Label(strip.RectTransform, "Text", "Banner advertisement", Center, new Vector2(700, 80), Vector2.Zero, 30f, bold: true, color: Palette.TextDark);
+        screen.banner = strip.GameObject;
+        screen.fullScreen.SetActive(false);
+        screen.banner.SetActive(false);
+        return screen;
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    public void Refresh()
+    {
+        var network = Network;
+        var ad = network.Showing;
+        fullScreen.SetActive(ad is not null);
+        banner.SetActive(network.BannerVisible && ad is null);
+        if (ad is null) return;
+        txtTitle.Value = ad.Info.Kind == AdKind.Rewarded ? "Watch to the end for your reward" : "A word from our sponsor";
+        txtCountdown.Value = ad.RunToEnd
+            ? (ad.Info.Kind == AdKind.Rewarded ? "Reward granted" : "")
+            : string.Format(CultureInfo.InvariantCulture, "{0} s", ad.SecondsLeft);
+        btnClose.GameObject.SetActive(ad.CanClose);
+    }
+
+    public void Close() => Network.Showing?.Close();
+    public void Click() => Network.Showing?.Click();
+}

@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Numerics;
+using Hideout.Characters;
+using Hideout.Data;
+using Hideout.Engine;
+using Hideout.Engine.Tweening;
+using Hideout.Engine.UI;
+using Hideout.Game;
+using static Hideout.Screens.UiBuilder;
+
+namespace Hideout.Screens;
+
+/// <summary>The coin and key bar, following the wallet through its change event.</summary>
+public sealed class UiTop : Behaviour
+{
+    public Text txtGold = null!;
+    public Button btnSetting = null!;
+    public Transform transCoin = null!;
+    public List<Image> listImgKeys = new();
+    public RectTransform objKey = null!;
+    public Tweener<int>? tweenCoin;
+    public int tmpCoin;
+    public UiController Controller = null!;
+    private PlayerDataManager? subscribed;
+
+    protected override void Start()
+    {
+        btnSetting.OnClick.AddListener(OnClickBtnSetting);
+        subscribed = Controller.Data;
+        if (subscribed is not null) subscribed.actionUITop += UpdateUIHaveAnim;
+        UpdateUiGold(0);
+        UpdateLayoutKey(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed is not null) subscribed.actionUITop -= UpdateUIHaveAnim;
+    }
+
+    public void UpdateUiGold(int _type)
+    {
+        if (_type == 0) txtGold.Value = Controller.Gold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateLayoutKey(bool isAni)
+    {
+        Controller.SetKeySlots(listImgKeys);
+        if (!isAni) return;
+        Tweens.To(() => objKey.AnchoredPosition.Y, y => objKey.AnchoredPosition = objKey.AnchoredPosition with { Y = y }, -100f, 1f)
+            .SetTarget(objKey)
+            .OnComplete(() => Tweens.To(() => objKey.AnchoredPosition.Y, y => objKey.AnchoredPosition = objKey.AnchoredPosition with { Y = y }, 135f, 1f)
+                .SetDelay(1f).SetTarget(objKey));
+    }
+
+    public void UpdateUIHaveAnim(TypeItem _type)
+    {
+        if (_type == TypeItem.Key) UpdateLayoutKey(true);
+        else if (_type == TypeItem.Coin)
+        {
+            SetTextCoin(Controller.Gold);
+            PlayAnimationScale(transCoin);
+        }
+    }
+
+    public void SetTextCoin(int _coin)
+    {
+        tweenCoin ??= Tweens.To(() => tmpCoin, v =>
+            {
+                tmpCoin = v;
+                txtGold.Value = v.ToString(CultureInfo.InvariantCulture);
+            }, _coin, 0.3f)
+            .SetAutoKill(false)
+            .OnComplete(() =>
+            {
+                tmpCoin = Controller.Gold;
+                txtGold.Value = tmpCoin.ToString(CultureInfo.InvariantCulture);
+            });
+        tweenCoin.ChangeValues(tmpCoin, _coin);
+        tweenCoin.Restart();
+    }
+
+    public void PlayAnimationScale(Transform target) =>
+        target.ScaleTo(1.4f, 0.1f).OnComplete(() => target.ScaleTo(1f, 0.05f));
+
+    public void OnClickBtnSetting() { }
+}
+
+/// <summary>The pre-start countdown: 5, 4, 3, 2, 1 and gone.</summary>
+public sealed class UiTimeCountdown : Behaviour
+{
+    public float time;
+    public float indexTime;
+    public Text txtTime = null!;
+    public Text txtTitle = null!;
+
+    public void Setup(float timeCountDown, GameMode mode)
+    {
+        time = 0f;
+        indexTime = timeCountDown;
+        txtTime.Value = indexTime.ToString(CultureInfo.InvariantCulture);
+        GameObject.SetActive(true);
+        txtTitle.Value = mode == GameMode.HIDE ? "Time to hide" : "Starting in";
+    }
+
+    protected override void Update() => Tick(Time.deltaTime);
+
+    public void Tick(float dt)
+    {
+        time += dt;
+        if (time <= 1f) return;
+        time = 0f;
+        indexTime = MathF.Max(0f, indexTime - 1f);
+        txtTime.Value = indexTime.ToString(CultureInfo.InvariantCulture);
+        if (indexTime <= 0f) GameObject.SetActive(false);
+    }
+}
+
+/// <summary>The level clock: a bar that fills as time runs out and a mm:ss text that turns red for the last five seconds.</summary>
+public sealed class UiRemainTimeToPlay : Behaviour
+{
+    public Text txtTime = null!;
+    public Image imgTimeRunner = null!;
+    public float timeRemain;
+    public UiController Controller = null!;
+
+    public void ActiveUI(bool isActive)
+    {
+        GameObject.SetActive(isActive);
+        txtTime.Color = Color.White;
+    }
+
+    public void SetLayout(float time, float timeToPlay)
+    {
+        timeRemain = MathF.Max(0f, time);
+        imgTimeRunner.FillAmount = timeToPlay > 0f ? 1f - timeRemain / timeToPlay : 1f;
+        string text = FormatTime(timeRemain);
+        if (timeRemain < 5f && text != txtTime.Value)
+        {
+            txtTime.Color = Palette.Warning;
+            txtTime.Transform.KillTweens(complete: true);
+            txtTime.Transform.PunchScale(new Vector3(1.2f), 0.2f, 5, 1f);
+            Controller.Sounds.PlaySoundOverTime();
+        }
+        txtTime.Value = text;
+    }
+
+    /// <summary>Whole seconds, halves to even, as "mm:ss".</summary>
+    public static string FormatTime(float seconds)
+    {
+        var rounded = TimeSpan.FromSeconds(Math.Round(Math.Max(0f, seconds), MidpointRounding.ToEven));
+        return rounded.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>One hider mark; a cross covers it when that hider is dead.</summary>
+public sealed class UIKillCounterItem : Behaviour
+{
+    public Image imgDead = null!;
+
+    public bool IsAlive => !imgDead.GameObject.ActiveSelf;
+
+    public void SetAlive(bool isAlive)
+    {
+        imgDead.GameObject.SetActive(!isAlive);
+        if (!isAlive) imgDead.Transform.PunchScale(new Vector3(1.3f), 0.5f, 5, 1f);
+    }
+}
+
+/// <summary>The row of marks of the level's hiders; marks die from the right end and come back on a revive.</summary>
+public sealed class UIKillCounter : Behaviour
+{
+    public List<UIKillCounterItem> killCounterItems = new();
+    public int killCount;
+    public UiController Controller = null!;
+    private Action<Character>? onDie;
+    private GameManager? reviveSource;
+
+    protected override void Awake()
+    {
+        onDie = OnCharacterDie;
+        Character.OnDie += onDie;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onDie is not null && Runtime.CurrentOrNull is not null) Character.OnDie -= onDie;
+        if (reviveSource is not null) reviveSource.OnRevive -= OnRevive;
+    }
+
+    /// <summary>Listens to the game's revives; called once the game controller exists.</summary>
+    public void Listen(GameManager game)
+    {
+        if (reviveSource == game) return;
+        if (reviveSource is not null) reviveSource.OnRevive -= OnRevive;
+        reviveSource = game;
+        game.OnRevive += OnRevive;
+    }
+
+    public void Init(bool isLevelBonus, int hiders)
+    {
+        GameObject.SetActive(true);
+        if (isLevelBonus)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        killCount = hiders;
+        for (int i = 0; i < hiders; i++)
+        {
+            if (i >= killCounterItems.Count) killCounterItems.Add(CreateMark(i));
+            killCounterItems[i].GameObject.SetActive(true);
+            killCounterItems[i].SetAlive(true);
+        }
+        for (int i = hiders; i < killCounterItems.Count; i++) killCounterItems[i].GameObject.SetActive(false);
+    }
+
+    private UIKillCounterItem CreateMark(int index)
+    {
+        var parent = GetComponent<RectTransform>()!;
+        var mark = Panel(parent, "Mark " + index, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(24 + index * 52, 0), Palette.Secondary, 22f);
+        var dead = Panel(mark.RectTransform, "Dead", Center, new Vector2(44, 44), Vector2.Zero, Palette.Warning, 22f);
+        Label(dead.RectTransform, "X", "X", Center, new Vector2(44, 44), Vector2.Zero, 30f, bold: true);
+        var item = mark.GameObject.AddComponent<UIKillCounterItem>();
+        item.imgDead = dead;
+        return item;
+    }
+
+    public void OnCharacterDie(Character character)
+    {
+        if (Controller.IsLevelBonus || (character.Role & Role.Hider) == 0 || killCounterItems.Count == 0 || killCount == 0) return;
+        killCount--;
+        killCounterItems[killCount].SetAlive(false);
+    }
+
+    public void OnRevive()
+    {
+        if (Controller.GameMode != GameMode.HIDE || killCount >= killCounterItems.Count) return;
+        killCounterItems[killCount].SetAlive(true);
+        killCount++;
+    }
+}

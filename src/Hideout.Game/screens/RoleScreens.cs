@@ -1,0 +1,124 @@
+using Hideout.Engine;
+using Hideout.Engine.UI;
+using Hideout.Game;
+using Hideout.Services;
+using TavvelTeam.Sdk.Services.Ads;
+
+namespace Hideout.Screens;
+
+/// <summary>Picks the side of the next level for one rewarded advertisement; declining leaves it to chance.</summary>
+public sealed class PopupChooseRole : UICanvas
+{
+    public Button btnVarkan = null!;
+    public Button btnCrewmate = null!;
+    public Image imgVarkan = null!;
+    public string[] varkanSprites = { "seeker/1", "seeker/2" };
+    public Button btNoThanks = null!;
+    public bool isRoleCrewmate;
+    public int seekerIndex = 1;
+
+    public void Bind()
+    {
+        btNoThanks.OnClick.AddListener(OnClickBtnNoThanks);
+        btnCrewmate.OnClick.AddListener(OnClickBtnCrewmate);
+        btnVarkan.OnClick.AddListener(OnClickBtnVarkan);
+    }
+
+    public override void Show(bool _isShown, bool isHideMain)
+    {
+        base.Show(_isShown, isHideMain);
+        seekerIndex = Controller.Game?.CharacterPool.GetNextSeekerIndex(false) ?? 1;
+        if (seekerIndex >= 1 && seekerIndex <= varkanSprites.Length) imgVarkan.Sprite = varkanSprites[seekerIndex - 1];
+    }
+
+    public void OnClickBtnCrewmate() => Choose(true);
+    public void OnClickBtnVarkan() => Choose(false);
+
+    private void Choose(bool crewmate)
+    {
+        Sounds.PlaySoundButton();
+        isRoleCrewmate = crewmate;
+        var status = AdManager.Instance?.ShowAdsReward(OnVideoReward, "video_reward_choose_role", true) ?? RewardAdStatus.NoVideoNoInterstitialReward;
+        PopupDialogCanvas.ShowFailure(status);
+    }
+
+    public void OnVideoReward(int x)
+    {
+        // A reward for a popup that was already declined must not start the level a second time.
+        if (!isShow) return;
+        OnBackPressed();
+        Analytics.LogEventByName("video_reward_choose_role");
+        var game = Controller.Game;
+        var level = game?.LevelOrNull;
+        if (game is null || level is null) return;
+        game.CurrentGameMode = isRoleCrewmate ? GameMode.HIDE : GameMode.SEEK;
+        Controller.UiMainLobby.Show(false, true);
+        level.StartLevel();
+        game.GameStateController.ChangeState(GameState.SHOW_ROLE);
+    }
+
+    public void OnClickBtnNoThanks()
+    {
+        var game = Controller.Game;
+        var level = game?.LevelOrNull;
+        if (game is null || level is null) return;
+        level.SetupLevel();
+        game.GameStateController.ChangeState(GameState.SHOW_ROLE);
+        OnBackPressed();
+    }
+}
+
+/// <summary>Announces the side for the two seconds of the role state.</summary>
+public sealed class UiShowRole : UICanvas
+{
+    public static readonly Color SeekerTitleColor = new(1f, 0.29f, 0.98f);
+
+    public List<GameObject> listObjCrew = new();
+    public List<GameObject> listObjVarkan = new();
+    public GameObject objCharacterAndroid = null!;
+    public GameObject objCharacterIOS = null!;
+    public GameObject[] objSeekers = Array.Empty<GameObject>();
+    public Text seekerTitle = null!;
+    public Image seekerBg = null!;
+    public Text roleCaption = null!;
+    /// <summary>The hider skin the announcement shows.</summary>
+    public int PreviewSkinId { get; private set; } = -1;
+
+    public override void Show(bool _isShown, bool isHideMain)
+    {
+        base.Show(_isShown, isHideMain);
+        if (isShow) Init();
+    }
+
+    public void Init()
+    {
+        var mode = Controller.GameMode;
+        foreach (var o in listObjCrew) o.SetActive(false);
+        foreach (var o in listObjVarkan) o.SetActive(false);
+        foreach (var o in mode == GameMode.HIDE ? listObjCrew : listObjVarkan) o.SetActive(true);
+        if (mode == GameMode.HIDE) Sounds.PlaySoundStartCrewmate();
+        else Sounds.PlaySoundStartVarkon();
+        if (mode != GameMode.HIDE)
+        {
+            objCharacterAndroid.SetActive(false);
+            objCharacterIOS.SetActive(false);
+            foreach (var o in objSeekers) o.SetActive(false);
+            int index = Controller.Game?.LevelOrNull?.Player?.GetCharacterIndex() ?? 1;
+            if (index >= 1 && index <= objSeekers.Length) objSeekers[index - 1].SetActive(true);
+            seekerTitle.Value = index == 2 ? "DADDY" : "MOMMY";
+            seekerTitle.Color = SeekerTitleColor;
+            seekerBg.Color = SeekerTitleColor;
+            roleCaption.Value = "YOU ARE THE SEEKER";
+            return;
+        }
+        var data = Controller.Data;
+        int id = data?.GetIdEquipSkin(TypeEquipment.SKIN) ?? -1;
+        if (Controller.Game?.CurrentLevel == 2) id = 0;
+        else if (id < 0) id = data?.GetIdSkinOtherPlayer() ?? 0;
+        PreviewSkinId = id;
+        objCharacterAndroid.SetActive(true);
+        objCharacterIOS.SetActive(false);
+        foreach (var o in objSeekers) o.SetActive(false);
+        roleCaption.Value = "YOU ARE A HIDER";
+    }
+}

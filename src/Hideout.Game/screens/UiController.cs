@@ -1,0 +1,383 @@
+using System.Collections;
+using System.Numerics;
+using Hideout.Data;
+using Hideout.Data.Catalogs;
+using Hideout.Engine;
+using Hideout.Engine.Tweening;
+using Hideout.Engine.UI;
+using Hideout.Game;
+using static Hideout.Screens.UiBuilder;
+
+namespace Hideout.Screens;
+
+/// <summary>
+/// Holds every screen and HUD element of the game, builds them for a 1280x720 reference, and offers the
+/// operations through which the game states and other screens open them.
+/// </summary>
+public sealed class UiController : Behaviour, IGameScreens
+{
+    public UiMainLobby UiMainLobby = null!;
+    public UiLose UiLose = null!;
+    public UiWin UiWin = null!;
+    public UiTimeCountdown UiTimeCountdown = null!;
+    public Transform ShopCharacterParent = null!;
+    public UiRemainTimeToPlay UiRemainTimeToPlay = null!;
+    public UiShowRole UiShowRole = null!;
+    public UiTop UiTop = null!;
+    public UIKillCounter UiKillCounter = null!;
+    public PopupRewardEndGame PopupRewardEndGame = null!;
+    /// <summary>The key chest and the lucky wheel are screens of their own, plugged in when present.</summary>
+    public UICanvas? PopupChestKey;
+    public UICanvas? LuckeyWheel;
+    public GameObject Loading = null!;
+    public GameObject ObjTutHand = null!;
+    public GameObject? ObjJoyStick;
+    public PopupChooseRole PopupChooseRole = null!;
+    public List<GameObject> GrabHandTriggers = new();
+    public GameObject ObjCrossHair = null!;
+    public GameObject ObjTutorial = null!;
+    public Image ObjFog = null!;
+    public AdScreen AdScreen = null!;
+    public Routine? shopLoadRequest;
+    public UICanvas? ShopCharater;
+
+    public IScreenSounds Sounds { get; set; } = new LoggedScreenSounds();
+    /// <summary>Shows the store rating prompt; the rating popup plugs itself in.</summary>
+    public Action? RateGamePrompt { get; set; }
+    /// <summary>Opens the key chest on a reward; the chest screen plugs itself in.</summary>
+    public Action<RewardEndGame>? ChestKeyInit { get; set; }
+
+    public GameManager? Game => GameManager.Instance;
+    public PlayerDataManager? Data => Game?.PlayerDataManager;
+    public int Gold => Data?.GetGold() ?? 0;
+    public int Keys => Data?.GetKey() ?? 0;
+    public int DisplayLevel => Data?.GetDataLevel().displayLevel ?? 1;
+    public bool IsNoAds => Data?.IsNoAds() ?? false;
+    public bool IsLevelBonus => Game?.LevelOrNull?.IsLevelBonus ?? false;
+    public GameMode GameMode => Game?.CurrentGameMode ?? GameMode.NONE;
+
+    /// <summary>Creates the controller with every screen under it.</summary>
+    public static UiController Create(Transform? parent = null, IScreenSounds? sounds = null)
+    {
+        var go = new GameObject("UiController", parent);
+        var ui = go.AddComponent<UiController>();
+        if (sounds is not null) ui.Sounds = sounds;
+        ui.Build();
+        return ui;
+    }
+
+    private T Screen<T>(string name, int sortOrder) where T : UICanvas, new()
+    {
+        var screen = UiBuilder.Screen<T>(Transform, name, sortOrder);
+        screen.Controller = this;
+        return screen;
+    }
+
+    private static RectTransform RootOf(Component c) => c.GetComponent<RectTransform>()!;
+
+    private void Build()
+    {
+        BuildHud();
+        BuildLobby();
+        BuildRoleScreens();
+        BuildWin();
+        BuildLose();
+        WaitingCanvas.Create(Transform);
+        PopupDialogCanvas.Create(Transform, Sounds);
+        AdScreen = AdScreen.Create(Transform);
+        ShopCharacterParent = Transform;
+    }
+
+    private void BuildHud()
+    {
+        var hudGo = new GameObject("Hud", Transform);
+        hudGo.AddComponent<Canvas>().SortOrder = 0;
+        var hud = hudGo.GetComponent<RectTransform>()!;
+
+        ObjFog = Backdrop(hud, new Color(0.55f, 0.6f, 0.68f, 1f));
+        ObjFog.RaycastTarget = false;
+        ObjFog.Color = ObjFog.Color with { A = 0f };
+
+        var top = Panel(hud, "UiTop", TopRight, new Vector2(260, 80), new Vector2(-20, -20), Palette.Panel);
+        UiTop = top.GameObject.AddComponent<UiTop>();
+        UiTop.Controller = this;
+        var coin = Icon(top.RectTransform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(12, 0));
+        UiTop.transCoin = coin.Transform;
+        UiTop.txtGold = Label(top.RectTransform, "Gold", "0", new Vector2(1f, 0.5f), new Vector2(170, 70), new Vector2(-16, 0), Palette.ButtonTextSize, bold: true);
+        UiTop.txtGold.Alignment = TextAnchor.MiddleRight;
+        UiTop.btnSetting = top.GameObject.AddComponent<Button>();
+        UiTop.objKey = Node(hud, "KeyBar", Top, new Vector2(260, 80), new Vector2(0, 135));
+        UiTop.listImgKeys.AddRange(KeySlots(UiTop.objKey));
+
+        var timer = Panel(hud, "UiRemainTimeToPlay", Top, new Vector2(340, 90), new Vector2(0, -20), Palette.Panel);
+        UiRemainTimeToPlay = timer.GameObject.AddComponent<UiRemainTimeToPlay>();
+        UiRemainTimeToPlay.Controller = this;
+        UiRemainTimeToPlay.imgTimeRunner = Panel(timer.RectTransform, "Runner", Bottom, new Vector2(320, 14), new Vector2(0, 8), Palette.Accent, 7f);
+        UiRemainTimeToPlay.imgTimeRunner.FillMethod = FillMethod.Horizontal;
+        UiRemainTimeToPlay.txtTime = Label(timer.RectTransform, "Time", "00:00", Center, new Vector2(320, 70), new Vector2(0, 8), Palette.TitleSize * 0.8f, bold: true);
+        timer.GameObject.SetActive(false);
+
+        var countdown = Node(hud, "UiTimeCountdown", Center, new Vector2(600, 300), new Vector2(0, 60));
+        UiTimeCountdown = countdown.GameObject.AddComponent<UiTimeCountdown>();
+        UiTimeCountdown.txtTitle = Label(countdown, "Title", "", Top, new Vector2(600, 80), Vector2.Zero, Palette.TitleSize, bold: true);
+        UiTimeCountdown.txtTime = Label(countdown, "Number", "", Center, new Vector2(300, 200), new Vector2(0, -30), 160f, bold: true, color: Palette.Accent);
+        countdown.GameObject.SetActive(false);
+
+        var marks = Node(hud, "UIKillCounter", TopLeft, new Vector2(600, 60), new Vector2(20, -24));
+        UiKillCounter = marks.GameObject.AddComponent<UIKillCounter>();
+        UiKillCounter.Controller = this;
+        marks.GameObject.SetActive(false);
+
+        ObjCrossHair = Label(hud, "CrossHair", "+", Center, new Vector2(60, 60), Vector2.Zero, 56f, bold: true).GameObject;
+        ObjCrossHair.SetActive(false);
+        ObjTutorial = Label(hud, "Tutorial", "Drag to look around, W A S D to move", Bottom, new Vector2(900, 70), new Vector2(0, 140), Palette.BodySize, bold: true).GameObject;
+        ObjTutorial.SetActive(false);
+        ObjTutHand = Label(hud, "TutorialHand", "Tap and drag", Bottom, new Vector2(400, 60), new Vector2(0, 220)).GameObject;
+        ObjTutHand.SetActive(false);
+        for (int i = 0; i < 2; i++)
+        {
+            var grab = UiBuilder.Button(hud, "GrabHand " + i, i == 0 ? "GRAB L" : "GRAB R", new Vector2(1f, 0f), new Vector2(150, 150),
+                new Vector2(i == 0 ? -200 : -30, 120), Palette.Secondary, out _, 30f);
+            grab.GameObject.SetActive(false);
+            GrabHandTriggers.Add(grab.GameObject);
+        }
+
+        var loading = Backdrop(hud, Palette.Panel);
+        Label(loading.RectTransform, "Text", "Loading...", Center, new Vector2(600, 100), Vector2.Zero, Palette.TitleSize, bold: true);
+        Loading = loading.GameObject;
+        Loading.SetActive(false);
+    }
+
+    private static IEnumerable<Image> KeySlots(RectTransform parent)
+    {
+        for (int i = 0; i < 3; i++)
+            yield return Icon(parent, "Key " + i, "key/missing", Center, new Vector2(64, 64), new Vector2((i - 1) * 76, 0));
+    }
+
+    private void BuildLobby()
+    {
+        UiMainLobby = Screen<UiMainLobby>("UiMainLobby", 10);
+        var root = RootOf(UiMainLobby);
+        var caption = Panel(root, "LevelCaption", Top, new Vector2(420, 100), new Vector2(0, -30), Palette.Panel);
+        UiMainLobby.txtCurrentLevel = Label(caption.RectTransform, "Text", "LEVEL 1", Center, new Vector2(400, 90), Vector2.Zero, Palette.TitleSize, bold: true);
+        var keys = Node(root, "Keys", Top, new Vector2(260, 80), new Vector2(0, -140));
+        UiMainLobby.listImgKeys.AddRange(KeySlots(keys));
+        UiMainLobby.btnTapToPlay = UiBuilder.Button(root, "BtnTapToPlay", "TAP TO PLAY", Bottom, new Vector2(420, 120), new Vector2(0, 130), Palette.Primary, out _, Palette.TitleSize * 0.75f);
+        UiMainLobby.btnLuckySpin = UiBuilder.Button(root, "BtnLuckySpin", "SPIN", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, 60), Palette.Accent);
+        UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
+        UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
+        UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
+    }
+
+    private void BuildRoleScreens()
+    {
+        PopupChooseRole = Screen<PopupChooseRole>("PopupChooseRole", 20);
+        var root = RootOf(PopupChooseRole);
+        Backdrop(root);
+        var panel = Panel(root, "Panel", Center, new Vector2(900, 520), Vector2.Zero, Palette.Panel);
+        Label(panel.RectTransform, "Title", "CHOOSE YOUR SIDE", Top, new Vector2(860, 90), new Vector2(0, -20), Palette.TitleSize, bold: true);
+        PopupChooseRole.btnCrewmate = UiBuilder.Button(panel.RectTransform, "BtnCrewmate", "HIDER  (AD)", Center, new Vector2(340, 110), new Vector2(-200, -40), Palette.Secondary);
+        PopupChooseRole.btnVarkan = UiBuilder.Button(panel.RectTransform, "BtnVarkan", "SEEKER  (AD)", Center, new Vector2(340, 110), new Vector2(200, -40), Palette.Warning);
+        PopupChooseRole.imgVarkan = Icon(panel.RectTransform, "ImgVarkan", null, Center, new Vector2(120, 120), new Vector2(200, 110));
+        PopupChooseRole.btNoThanks = UiBuilder.Button(panel.RectTransform, "BtNoThanks", "No thanks", Bottom, new Vector2(260, 70), new Vector2(0, 24), Palette.PanelLight, out _, 30f);
+        PopupChooseRole.Bind();
+
+        UiShowRole = Screen<UiShowRole>("UiShowRole", 15);
+        var role = RootOf(UiShowRole);
+        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(1000, 100), new Vector2(0, -60), Palette.TitleSize, bold: true);
+        var crew = Label(role, "HiderHint", "Stay out of sight until the time runs out!", Bottom, new Vector2(1000, 70), new Vector2(0, 80), Palette.BodySize).GameObject;
+        var varkan = Label(role, "SeekerHint", "Catch every hider before the time runs out!", Bottom, new Vector2(1000, 70), new Vector2(0, 80), Palette.BodySize).GameObject;
+        UiShowRole.listObjCrew.Add(crew);
+        UiShowRole.listObjVarkan.Add(varkan);
+        UiShowRole.objCharacterAndroid = Node(role, "HiderStage", Center, new Vector2(300, 300)).GameObject;
+        UiShowRole.objCharacterIOS = Node(role, "HiderStageAlt", Center, new Vector2(300, 300)).GameObject;
+        UiShowRole.objSeekers = new[] { Node(role, "Seeker 1", Center, new Vector2(300, 300)).GameObject, Node(role, "Seeker 2", Center, new Vector2(300, 300)).GameObject };
+        UiShowRole.seekerBg = Panel(role, "SeekerBg", Center, new Vector2(360, 90), new Vector2(0, -200), Palette.Panel);
+        UiShowRole.seekerTitle = Label(UiShowRole.seekerBg.RectTransform, "SeekerTitle", "", Center, new Vector2(340, 80), Vector2.Zero, Palette.TitleSize, bold: true);
+        UiShowRole.seekerBg.Color = Palette.Panel;
+    }
+
+    private void BuildWin()
+    {
+        UiWin = Screen<UiWin>("UiWin", 20);
+        var root = RootOf(UiWin);
+        Backdrop(root);
+        var panel = Panel(root, "Panel", Center, new Vector2(820, 600), Vector2.Zero, Palette.Panel);
+        Label(panel.RectTransform, "Title", "YOU WIN!", Top, new Vector2(780, 100), new Vector2(0, -20), Palette.TitleSize * 1.2f, bold: true, color: Palette.Accent);
+        UiWin.iconRewardBg = Icon(panel.RectTransform, "IconRewardBg", null, Center, new Vector2(150, 150), new Vector2(0, 110));
+        UiWin.iconRewardBg.Color = new Color(1f, 1f, 1f, 0.25f);
+        UiWin.iconReward = Icon(panel.RectTransform, "IconReward", null, Center, new Vector2(150, 150), new Vector2(0, 110));
+        UiWin.iconReward.FillMethod = FillMethod.Vertical;
+        var bar = Panel(panel.RectTransform, "Bar", Center, new Vector2(560, 40), new Vector2(0, -10), Palette.PanelLight, 20f);
+        UiWin.imgProcessReward = Panel(bar.RectTransform, "Fill", Center, new Vector2(560, 40), Vector2.Zero, Palette.Primary, 20f);
+        UiWin.imgProcessReward.FillMethod = FillMethod.Horizontal;
+        UiWin.txtProcessReward = Label(bar.RectTransform, "Percent", "0%", Center, new Vector2(200, 40), Vector2.Zero, 30f, bold: true);
+        UiWin.txtCoinReward = Label(panel.RectTransform, "CoinReward", "", Center, new Vector2(200, 50), new Vector2(150, 110), 34f, bold: true, color: Palette.Accent);
+        UiWin.btnX3Coin = UiBuilder.Button(panel.RectTransform, "BtnX3Coin", "", Bottom, new Vector2(420, 110), new Vector2(0, 140), Palette.Accent, out UiWin.txtCoinBonus, Palette.ButtonTextSize);
+        UiWin.txtCoinBonus.Color = Palette.TextDark;
+        Label(UiWin.btnX3Coin.GetComponent<RectTransform>()!, "Ad", "AD", TopRight, new Vector2(60, 36), new Vector2(-8, -6), 24f, bold: true, color: Palette.TextDark);
+        UiWin.btnCollectGold = UiBuilder.Button(panel.RectTransform, "BtnCollectGold", "", Bottom, new Vector2(320, 80), new Vector2(0, 36), Palette.PanelLight, out UiWin.txtCoin, 32f);
+        UiWin.objFx = Label(panel.RectTransform, "Fx", "* * *", Top, new Vector2(400, 60), new Vector2(0, 40), Palette.TitleSize, bold: true, color: Palette.Accent).GameObject;
+        UiWin.Bind();
+
+        PopupRewardEndGame = Screen<PopupRewardEndGame>("PopupRewardEndGame", 25);
+        var pr = RootOf(PopupRewardEndGame);
+        Backdrop(pr);
+        var pp = Panel(pr, "Panel", Center, new Vector2(640, 520), Vector2.Zero, Palette.Panel);
+        Label(pp.RectTransform, "Title", "NEW REWARD!", Top, new Vector2(600, 90), new Vector2(0, -20), Palette.TitleSize, bold: true, color: Palette.Accent);
+        PopupRewardEndGame.objParentRewards = Node(pp.RectTransform, "Rays", Center, new Vector2(300, 300), new Vector2(0, 40)).GameObject;
+        PopupRewardEndGame.imgIcon = Icon(pp.RectTransform, "Icon", null, Center, new Vector2(180, 180), new Vector2(0, 40));
+        PopupRewardEndGame.txtCoinReplace = Label(pp.RectTransform, "CoinReplace", "", Center, new Vector2(300, 50), new Vector2(0, -70), 40f, bold: true, color: Palette.Accent);
+        PopupRewardEndGame.btnVideo = UiBuilder.Button(pp.RectTransform, "BtnVideo", "CLAIM  (AD)", Bottom, new Vector2(360, 100), new Vector2(0, 110), Palette.Primary);
+        PopupRewardEndGame.btnClose = UiBuilder.Button(pp.RectTransform, "BtnClose", "No thanks", Bottom, new Vector2(260, 64), new Vector2(0, 30), Palette.PanelLight, out _, 30f);
+        PopupRewardEndGame.btnClaim = UiBuilder.Button(pp.RectTransform, "BtnClaim", "GREAT!", Bottom, new Vector2(320, 100), new Vector2(0, 60), Palette.Primary);
+        PopupRewardEndGame.Bind();
+    }
+
+    private void BuildLose()
+    {
+        UiLose = Screen<UiLose>("UiLose", 20);
+        var root = RootOf(UiLose);
+        Backdrop(root);
+        var panel = Panel(root, "Panel", Center, new Vector2(760, 560), Vector2.Zero, Palette.Panel);
+        Label(panel.RectTransform, "Title", "YOU LOSE", Top, new Vector2(700, 100), new Vector2(0, -20), Palette.TitleSize * 1.2f, bold: true, color: Palette.Warning);
+        var ring = Panel(panel.RectTransform, "ReviveRing", Center, new Vector2(250, 250), new Vector2(0, 20), Palette.PanelLight, 125f);
+        UiLose.imgSkipLevelBg = Panel(ring.RectTransform, "Fill", Center, new Vector2(250, 250), Vector2.Zero, Palette.Accent, 125f);
+        UiLose.imgSkipLevelBg.FillMethod = FillMethod.Radial360;
+        UiLose.imgSkipLevelBg.FillOrigin = FillOrigin.RadialTop;
+        UiLose.imgSkipLevelBg.RaycastTarget = false;
+        UiLose.btnSkipLevel = UiBuilder.Button(ring.RectTransform, "BtnRevive", "REVIVE\n(AD)", Center, new Vector2(200, 200), Vector2.Zero, Palette.Primary);
+        UiLose.btnRetry = UiBuilder.Button(panel.RectTransform, "BtnRetry", "Retry", Bottom, new Vector2(260, 80), new Vector2(0, 30), Palette.PanelLight);
+        UiLose.Bind();
+    }
+
+    /// <summary>The first min(keys, 3) slots full, the rest empty.</summary>
+    public void SetKeySlots(List<Image> slots)
+    {
+        var texture = Data?.DataTexture;
+        int keys = Math.Min(Keys, 3);
+        for (int i = 0; i < slots.Count; i++)
+            slots[i].Sprite = texture?.GetIconKey(i < keys) ?? (i < keys ? "key/collected" : "key/missing");
+    }
+
+    // ---- operations of the game -----------------------------------------------------------------
+
+    public void Init()
+    {
+        Game?.seams.Input.EnableMovementJoystick(false);
+        if (Game is { } game) UiKillCounter.Listen(game);
+    }
+
+    public void OpenUiLose() => UiLose.Show(true, true);
+
+    public void OpenUiWin(int gold)
+    {
+        UiWin.Show(true, true);
+        UiWin.Init(gold);
+    }
+
+    public void OpenShopCharacter()
+    {
+        if (shopLoadRequest is null) shopLoadRequest = StartRoutine(OpenShopCharacterAsync());
+    }
+
+    public IEnumerator OpenShopCharacterAsync()
+    {
+        // Templates come from the registry at once; the frame wait keeps the loading order of a real load.
+        yield return null;
+        WaitingCanvas.Current?.Hide();
+        var template = Resources.Load("ShopCharacter");
+        if (template is null)
+        {
+            Log.Warning("No shop screen template named ShopCharacter.");
+            shopLoadRequest = null;
+            yield break;
+        }
+        var shop = template.Instantiate();
+        shop.Transform.SetParent(ShopCharacterParent, false);
+        ShopCharater = shop.GetComponent<UICanvas>();
+        if (ShopCharater is not null)
+        {
+            ShopCharater.Controller = this;
+            ShopCharater.Show(true, true);
+        }
+    }
+
+    public void CloseShopCharacter()
+    {
+        if (ShopCharater.IsAlive()) GameObject.Destroy(ShopCharater!.GameObject);
+        ShopCharater = null;
+        shopLoadRequest = null;
+    }
+
+    public void OpenPopupReward(RewardEndGame reward, TypeDialogReward type)
+    {
+        if (PopupRewardEndGame.IsShow) return;
+        PopupRewardEndGame.Show(true, true);
+        PopupRewardEndGame.Init(reward, type);
+    }
+
+    public void OpenPopupChestKey(RewardEndGame reward)
+    {
+        if (PopupChestKey is null) return;
+        PopupChestKey.Show(true, true);
+        ChestKeyInit?.Invoke(reward);
+    }
+
+    public void OpenLuckyWheel() => LuckeyWheel?.Show(true, true);
+
+    public void OpenLoading(bool isLoading) => Loading.SetActive(isLoading);
+
+    public void ActiveTutHand(bool isActive) { }
+
+    public void ActiveGrabHand(bool isActive)
+    {
+        foreach (var trigger in GrabHandTriggers) trigger.SetActive(isActive);
+    }
+
+    public void ActiveCrossHair(bool isActive) => ObjCrossHair.SetActive(isActive);
+
+    public void ActiveTutorial(bool isActive) => ObjTutorial.SetActive(isActive);
+
+    public void EnableFox(bool isActive)
+    {
+        Tweens.Kill(ObjFog);
+        Tweens.To(() => ObjFog.Color.A, a => ObjFog.Color = ObjFog.Color with { A = a }, isActive ? 1f : 0f, 0.5f)
+            .SetEase(Ease.OutSine).SetTarget(ObjFog);
+    }
+
+    public void ShowRateGame()
+    {
+        if (RateGamePrompt is not null) RateGamePrompt();
+        else Log.Debug("rating prompt");
+    }
+
+    // ---- the game flow's seam -------------------------------------------------------------------
+
+    void IGameScreens.ShowLoading(bool show) => OpenLoading(show);
+    void IGameScreens.ShowLobby() => UiMainLobby.ActiveMainLobby();
+    void IGameScreens.ShowPlayButton() => UiMainLobby.BtnTapToPlay.GameObject.SetActive(true);
+    void IGameScreens.ShowChestKey(int rewardIndex)
+    {
+        var catalog = Data?.DataRewardEndGame;
+        if (catalog is { Datas.Count: > 0 }) OpenPopupChestKey(catalog.GetCurrentReward(rewardIndex));
+    }
+    void IGameScreens.ShowChooseRole() => PopupChooseRole.Show(true, true);
+    void IGameScreens.ShowRoleScreen(GameMode mode) => UiShowRole.Show(true, true);
+    void IGameScreens.CloseRoleScreen() => UiShowRole.OnBackPressed();
+    void IGameScreens.ShowCountdown(float seconds, GameMode mode) => UiTimeCountdown.Setup(seconds, mode);
+    void IGameScreens.ShowRemainTime(bool show) => UiRemainTimeToPlay.ActiveUI(show);
+    void IGameScreens.SetTimeRemain(float remaining, float total) => UiRemainTimeToPlay.SetLayout(remaining, total);
+    void IGameScreens.ShowWin(int gold) => OpenUiWin(gold);
+    void IGameScreens.ShowLose() => OpenUiLose();
+    void IGameScreens.ShowTutorialHand(bool show) => ActiveTutHand(show);
+    void IGameScreens.ShowTutorial() => ActiveTutorial(true);
+    void IGameScreens.ShowTutorialObject() => ObjJoyStick?.SetActive(true);
+    void IGameScreens.ShowCrosshair(bool show) => ActiveCrossHair(show);
+    void IGameScreens.ResetKillCounter()
+    {
+        var level = Game?.LevelOrNull;
+        if (Game is { } game) UiKillCounter.Listen(game);
+        UiKillCounter.Init(level?.IsLevelBonus ?? false, level?.Hiders.Length ?? 0);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Hideout.Engine.UI;
+
+namespace Hideout.Screens;
+
+/// <summary>The lobby: the next level's number, the keys held, and play, spin, skins and settings.</summary>
+public sealed class UiMainLobby : UICanvas
+{
+    public Button btnTapToPlay = null!;
+    public Button btnLuckySpin = null!;
+    public Button btnSkin = null!;
+    public Button btnNoAds = null!;
+    public Button btnSetting = null!;
+    public List<Image> listImgKeys = new();
+    public Text txtCurrentLevel = null!;
+
+    public Button BtnTapToPlay => btnTapToPlay;
+    public Button BtnNoAds => btnNoAds;
+
+    public void Bind()
+    {
+        btnTapToPlay.OnClick.AddListener(OnClickBtnPlay);
+        btnLuckySpin.OnClick.AddListener(OnClickBtnSpin);
+        btnSkin.OnClick.AddListener(OnClickShopSkin);
+        btnNoAds.OnClick.AddListener(() => { });
+        btnSetting.OnClick.AddListener(OnClickBtnSetting);
+        Init();
+    }
+
+    public void Init()
+    {
+        SetLayoutKey();
+        txtCurrentLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Controller.DisplayLevel);
+        if (Controller.IsNoAds) btnNoAds.Interactable = false;
+    }
+
+    public void SetLayoutKey() => Controller.SetKeySlots(listImgKeys);
+
+    public override void Show(bool _isShown, bool isHideMain)
+    {
+        base.Show(_isShown, isHideMain);
+        if (isShow) Init();
+        else btnTapToPlay.GameObject.SetActive(false);
+    }
+
+    public void ActiveMainLobby() => Show(true, true);
+    public void ShowAniHide() => Show(false, true);
+    public void Hack() => Controller.Game?.Profile.AddGold(100000, "");
+
+    public void OnClickBtnPlay()
+    {
+        var game = Controller.Game;
+        if (game?.LevelOrNull is null) return;
+        game.StartCurrentLevel();
+        Show(false, true);
+        Sounds.PlaySoundButton();
+    }
+
+    public void OnClickBtnSpin()
+    {
+        Controller.LuckeyWheel?.Show(true, true);
+        Sounds.PlaySoundButton();
+    }
+
+    public void OnClickShopSkin()
+    {
+        Controller.OpenShopCharacter();
+        Sounds.PlaySoundButton();
+    }
+
+    public void OnClickBtnSetting() => Sounds.PlaySoundButton();
+}

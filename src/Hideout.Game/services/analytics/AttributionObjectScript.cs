@@ -1,0 +1,30 @@
+using Hideout.Engine;
+using Hideout.Engine.Services.Analytics;
+
+namespace Hideout.Services;
+
+/// <summary>Starts the attribution layer, which hears a few advertisement events of its own.</summary>
+public sealed class AttributionObjectScript : Behaviour
+{
+    /// <summary>Settings of the attribution account; the settings file supplies them.</summary>
+    public string devKey = "";
+    public string appID = "";
+    public bool isDebug;
+    public bool getConversionData;
+
+    protected override void Start()
+    {
+        var sdk = AnalyticsBackends.Current.Attribution;
+        sdk.IsDebug = isDebug;
+        sdk.Init(devKey, appID, getConversionData ? OnConversionDataSuccess : null);
+        sdk.Start();
+    }
+
+    // Conversion data only matters to the marketing side; the game keeps none of it.
+    private static void OnConversionDataSuccess(IReadOnlyDictionary<string, object> data) =>
+        Log.Debug($"attribution: conversion data with {data.Count} entries");
+
+    /// <summary>Sends an attribution event; these go out whether or not analytics started.</summary>
+    public static void SendEvent(string name, string key, string value) =>
+        AnalyticsBackends.Current.Attribution.SendEvent(name, new Dictionary<string, string> { [key] = value });
+}

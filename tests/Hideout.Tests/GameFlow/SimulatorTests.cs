@@ -1,0 +1,30 @@
+using Hideout.Simulation;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Hideout.Tests.GameFlow;
+
+public sealed class SimulatorTests(ITestOutputHelper log)
+{
+    [Fact]
+    public void Three_levels_from_a_fresh_data_folder_finish_cleanly_with_a_line_each()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hideout-sim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var output = new StringWriter();
+            int code = SimulatorCommand.Run(["--simulate", "3", "--seed", "4", "--data-dir", folder], output);
+            log.WriteLine(output.ToString());
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(code == 0, output.ToString());
+            Assert.Equal(3, lines.Count(l => l.StartsWith("level=", StringComparison.Ordinal)));
+            Assert.StartsWith("level=1 side=seeker", lines[0]);
+            Assert.StartsWith("summary levels=3", lines[^1]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
