@@ -11,7 +11,7 @@ namespace Hideout.Desktop.Preview;
 /// <summary>
 /// A line-up of the character models for checking them by eye (with --screenshot): page 0 every hider skin with
 /// the hats, page 1 both monster families in all their variants, page 2 the pets, the death poses and the
-/// animations. Not part of the game.
+/// animations, page 3 the moves close up. Not part of the game.
 /// </summary>
 public sealed class CharacterPreview(int page) : IGameComposition
 {
@@ -28,7 +28,7 @@ public sealed class CharacterPreview(int page) : IGameComposition
         {
             case 1: Monsters(catalogs); break;
             case 2: PetsPosesAndMoves(catalogs); break;
-            case 3: Debug(catalogs); break;
+            case 3: Moves(catalogs); break;
             default: Hiders(catalogs); break;
         }
     }
@@ -104,18 +104,21 @@ public sealed class CharacterPreview(int page) : IGameComposition
         }
     }
 
-    private static void Debug(GameCatalogs catalogs)
+    /// <summary>Close up, the moves side by side: run, tremble, victory, attack, blindfolded, and a monster's lunge.</summary>
+    private static void Moves(GameCatalogs catalogs)
     {
         var template = CharacterLooks.Hider(catalogs);
-        string[] states = ["Idle", "Victory", "Victory", "Tremble"];
-        for (int i = 0; i < 4; i++)
+        string[] states = ["Run", "Tremble", "Victory", "Attack", "Idle"];
+        for (int i = 0; i < states.Length; i++)
         {
-            var character = Place(template, new Vector3(-6f + i * 4f, 0f, -12f), Role.Hider);
-            ((SkinCharaterController)character.SkinCharater!).ChangeSkin(9);
-            ((SkinCharaterController)character.SkinCharater!).ChangeHat(-1);
+            var character = Place(template, new Vector3(-9f + i * 3.6f, 0f, -12f), Role.Hider);
+            ((SkinCharaterController)character.SkinCharater!).ChangeSkin(12 + i * 4);
             character.Animator?.Play(states[i]);
-            if (i == 2) character.Animator!.GetComponent<ProceduralPoser>()!.Enabled = false;
+            if (i == 4) character.SetBlindfolded(true);
         }
+        var mommy = Place(CharacterLooks.Mommy(catalogs), new Vector3(9f, 0f, -9f), Role.Brakk);
+        mommy.Animator?.Play("Attack");
+        mommy.transform.Rotation = MathUtil.Euler(0f, -130f, 0f);
     }
 
     private static Character Place(Template template, Vector3 at, Role role)

@@ -65,10 +65,11 @@ public static class PoseLibrary
     private static CharacterPose Attack(float normalized, PoseStyle s)
     {
         float p = Math.Clamp(normalized, 0f, 1f);
-        // Wind up for the first half and strike through the attack frame, then settle back.
-        float lean = p < 0.5f ? -15f * Smooth(p / 0.5f) : p < 0.75f ? -15f + 45f * Smooth((p - 0.5f) / 0.25f) : 30f * (1f - Smooth((p - 0.75f) / 0.25f));
-        float reach = p < 0.5f ? 0f : p < 0.75f ? Smooth((p - 0.5f) / 0.25f) : 1f - Smooth((p - 0.75f) / 0.25f);
-        float arms = p < 0.5f ? -160f * Smooth(p / 0.5f) : -160f + 90f * reach;
+        // Wind up, strike fully by the hit frame (about 60 % in), hold, then settle back.
+        float windUp = Smooth(Math.Clamp(p / 0.4f, 0f, 1f));
+        float reach = p < 0.4f ? 0f : p < 0.6f ? Smooth((p - 0.4f) / 0.2f) : p < 0.75f ? 1f : 1f - Smooth((p - 0.75f) / 0.25f);
+        float lean = p < 0.4f ? -15f * windUp : -15f + 45f * reach;
+        float arms = p < 0.6f ? -160f * windUp + 90f * reach : -70f * reach;
         return new CharacterPose(new Vector3(0f, 0f, s.Lunge * reach), new Vector3(lean, 0f, 0f), -25f * reach, 20f * reach,
             new Vector3(arms, 0f, 10f), new Vector3(arms, 0f, -10f));
     }

@@ -16,8 +16,8 @@ public sealed class ProceduralPoser : Behaviour
     public PoseStyle style = PoseStyle.Hider;
 
     private Animator? animator;
-    private Transform? body, legLeft, legRight, legBackLeft, legBackRight, armLeft, armRight;
-    private Vector3 bodyRest;
+    private Transform? rig, body, legLeft, legRight, legBackLeft, legBackRight, armLeft, armRight;
+    private Vector3 rigRest;
 
     protected override void Awake()
     {
@@ -29,7 +29,9 @@ public sealed class ProceduralPoser : Behaviour
         legBackRight = transform.FindDeep("LegBackR");
         armLeft = transform.FindDeep("ArmL");
         armRight = transform.FindDeep("ArmR");
-        if (body is not null) bodyRest = body.LocalPosition;
+        // Lifts and lunges move the whole rig, legs included, so a jumping body keeps its feet.
+        rig = body?.Parent;
+        if (rig is not null) rigRest = rig.LocalPosition;
     }
 
     protected override void LateUpdate()
@@ -40,11 +42,8 @@ public sealed class ProceduralPoser : Behaviour
 
     public void Apply(in CharacterPose pose)
     {
-        if (body is not null)
-        {
-            body.LocalPosition = bodyRest + pose.BodyOffset;
-            body.LocalRotation = MathUtil.Euler(pose.BodyEuler);
-        }
+        if (rig is not null) rig.LocalPosition = rigRest + pose.BodyOffset;
+        if (body is not null) body.LocalRotation = MathUtil.Euler(pose.BodyEuler);
         Swing(legLeft, pose.LegLeft);
         Swing(legRight, pose.LegRight);
         Swing(legBackLeft, pose.LegRight);

@@ -43,7 +43,7 @@ public static class CostumeFeatures
                 Part(c, "BigPack", PrimitiveShape.Box, new Vector3(1.3f, 1.5f, 0.8f), new Vector3(0f, 1f, -0.95f), Darker(main, 0.8f));
                 break;
             case "bandana" or "headband":
-                Part(c, "Band", PrimitiveShape.Cylinder, new Vector3(1.62f, 0.2f, 1.46f), new Vector3(0f, 1.9f, 0f), accent);
+                Part(c, "Band", PrimitiveShape.Cylinder, new Vector3(1.5f, 0.2f, 1.36f), new Vector3(0f, 1.74f, 0f), accent);
                 break;
             case "mask":
                 Part(c, "Mask", PrimitiveShape.Box, new Vector3(1.25f, 0.26f, 0.3f), new Vector3(0f, 1.6f, 0.78f), accent);
