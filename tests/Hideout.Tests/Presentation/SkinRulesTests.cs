@@ -26,6 +26,11 @@ public class SkinRulesTests
         Assert.Equal(ModelParts.ParseColour(f.Catalogs.Skins[(int)Skin.SKIN_NINJA].MainColour), SuitColour(skin));
         Assert.Equal("Hat_CORONA", skin.HatObject?.Name);
         Assert.NotNull(skin.meshHat);
+
+        // Costume extras count among the model's renderers, so hiding a hider hides them as well.
+        Assert.Contains(skin.AllRenderers, r => r.Name == "Mask");
+        skin.ChangeSkin((int)Skin.COLOR_RED);
+        Assert.DoesNotContain(skin.AllRenderers, r => r.Name == "Mask");
     }
 
     [Fact]

@@ -22,12 +22,27 @@ public class SkinCharaterController : Behaviour, ISkinCharater
     public ShapeRenderer? meshHat;
     public Skin skin;
 
-    private List<ShapeRenderer>? allRenderers;
+    private List<ShapeRenderer>? modelRenderers;
+    private readonly List<ShapeRenderer> allRenderers = new();
     private GameObject? hatObject;
     private GameObject? costumeObject;
 
-    /// <summary>Every shape of the model as built, before any hat or costume extra.</summary>
-    public IReadOnlyList<ShapeRenderer> AllRenderers => allRenderers ??= gameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true);
+    /// <summary>
+    /// Every shape of the model as built, plus the current costume's extras (so an invisible hider hides them too);
+    /// hats are reached through <see cref="meshHat"/>.
+    /// </summary>
+    public IReadOnlyList<ShapeRenderer> AllRenderers
+    {
+        get
+        {
+            if (modelRenderers is null)
+            {
+                modelRenderers = gameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true);
+                allRenderers.AddRange(modelRenderers);
+            }
+            return allRenderers;
+        }
+    }
 
     /// <summary>The hat object worn now, or none.</summary>
     public GameObject? HatObject => hatObject;
@@ -140,5 +155,8 @@ public class SkinCharaterController : Behaviour, ISkinCharater
         if (costumeObject is not null) GameObject.Destroy(costumeObject);
         costumeObject = new GameObject("Costume_" + look.Name, costumeParent);
         CostumeFeatures.Build(costumeObject.transform, look);
+        allRenderers.Clear();
+        allRenderers.AddRange(modelRenderers!);
+        allRenderers.AddRange(costumeObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true));
     }
 }
