@@ -7,7 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         NativeHeap.KeepFreedMemory();
-        return Launch(args, new TitleScreen());
+        return Launch(args, new HideoutComposition());
     }
 
     /// <summary>Reads the command line and runs the game the composition puts together.</summary>

@@ -73,7 +73,8 @@ public sealed class TextPainter : IDisposable
         return Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
     }
 
-    private Font FontFor(float size, bool isBold)
+    /// <summary>The loaded atlas that suits text of this size, loading it on first use.</summary>
+    public Font FontFor(float size, bool isBold)
     {
         var path = isBold ? boldPath : regularPath;
         if (path is null) return Raylib.GetFontDefault();

@@ -11,7 +11,8 @@ namespace Hideout.Desktop.Preview;
 /// <summary>
 /// A line-up of the character models for checking them by eye (with --screenshot): page 0 every hider skin with
 /// the hats, page 1 both monster families in all their variants, page 2 the pets, the death poses and the
-/// animations, page 3 the moves close up. Not part of the game.
+/// animations, page 3 the moves close up, pages 4 and 5 the
+/// player's own view as a hider and as a monster. Not part of the game.
 /// </summary>
 public sealed class CharacterPreview(int page) : IGameComposition
 {
@@ -23,9 +24,11 @@ public sealed class CharacterPreview(int page) : IGameComposition
     {
         var catalogs = CatalogLoader.LoadBuiltIn();
         CharacterPresentation.Install(runtime, catalogs);
-        Stage(page == 1 ? new Vector3(0f, 9f, -24f) : new Vector3(0f, 11f, -25f));
+        Stage(page == 1 ? new Vector3(0f, 9f, -24f) : new Vector3(0f, 11f, -25f), overview: page < 4);
         switch (page)
         {
+            case 4: FirstPerson(catalogs, Role.Hider); break;
+            case 5: FirstPerson(catalogs, Role.Brakk); break;
             case 1: Monsters(catalogs); break;
             case 2: PetsPosesAndMoves(catalogs); break;
             case 3: Moves(catalogs); break;
@@ -33,12 +36,15 @@ public sealed class CharacterPreview(int page) : IGameComposition
         }
     }
 
-    private static void Stage(Vector3 cameraAt)
+    private static void Stage(Vector3 cameraAt, bool overview)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { FieldOfView = 50f });
-        camera.Transform.Position = cameraAt;
-        camera.Transform.EulerAngles = new Vector3(18f, 0f, 0f);
+        if (overview)
+        {
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.AddComponent(new Camera { FieldOfView = 50f });
+            camera.Transform.Position = cameraAt;
+            camera.Transform.EulerAngles = new Vector3(18f, 0f, 0f);
+        }
         var sun = new GameObject("Sun");
         sun.AddComponent(new Light { Intensity = 1f });
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -119,6 +125,23 @@ public sealed class CharacterPreview(int page) : IGameComposition
         var mommy = Place(CharacterLooks.Mommy(catalogs), new Vector3(9f, 0f, -9f), Role.Brakk);
         mommy.Animator?.Play("Attack");
         mommy.transform.Rotation = MathUtil.Euler(0f, -130f, 0f);
+    }
+
+    /// <summary>Through the player's own head camera, with a few of the other side ahead.</summary>
+    private static void FirstPerson(GameCatalogs catalogs, Role side)
+    {
+        var own = side == Role.Hider ? CharacterLooks.Hider(catalogs) : CharacterLooks.Daddy(catalogs);
+        var player = own.Instantiate<Character>(Vector3.Zero, Quaternion.Identity);
+        player.SetRole(side | Role.Manual);
+        player.InitModel();
+        var others = side == Role.Hider ? CharacterLooks.Mommy(catalogs) : CharacterLooks.Hider(catalogs);
+        for (int i = 0; i < 3; i++)
+        {
+            var other = Place(others, new Vector3(-5f + i * 5f, 0f, 9f + i % 2 * 3f), side == Role.Hider ? Role.Brakk : Role.Hider);
+            other.SetName(side == Role.Hider ? "Bolvin" : $"Hider {i + 1}");
+            other.ActiveName(true);
+            if (i == 1) other.Animator?.Play("Tremble");
+        }
     }
 
     private static Character Place(Template template, Vector3 at, Role role)

@@ -90,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void DrawSky(Camera camera, RenderSettings settings, int width, int height)
     {
-        // Clearing also resets the depth buffer; a gradient drawn alone would leave last frame's depth behind.
+        // Clearing also empties the depth buffer; without it last frame's depths hide this frame's shapes.
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
         if (settings.Skybox is { } sky) Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
     }

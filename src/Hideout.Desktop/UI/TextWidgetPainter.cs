@@ -7,12 +7,12 @@ using Rect = Hideout.Engine.UI.Rect;
 namespace Hideout.Desktop.UI;
 
 /// <summary>Draws labels with the window's font: wrapped at spaces, aligned in their rectangle, with rim or shadow.</summary>
-internal sealed class TextWidgetPainter(Font font)
+internal sealed class TextWidgetPainter(Func<float, bool, Font> fonts)
 {
     private const float LineSpacing = 1.12f;
     private readonly List<string> lines = new();
-
-    public Font Font => font;
+    // The atlas nearest the size being drawn; a scaled small atlas looks blurred.
+    private Font font = fonts(24f, false);
 
     public void Draw(Text text, ScreenSpace space)
     {
@@ -22,6 +22,7 @@ internal sealed class TextWidgetPainter(Font font)
         var rt = text.RectTransform;
         float size = text.FontSize * ScreenSpace.Scale(rt.LocalToScreen);
         if (size < 1f) return;
+        font = fonts(size, text.Bold);
         var box = space.ToWindow(rt.ScreenRect);
         BreakLines(text.Value, size, text.Wrap ? box.Width : float.MaxValue);
 
@@ -46,7 +47,6 @@ internal sealed class TextWidgetPainter(Font font)
                     Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, size, Spacing(size), effect);
                 }
             Raylib.DrawTextEx(font, line, at, size, Spacing(size), color);
-            if (text.Bold) Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size / 30f), 0), size, Spacing(size), color);
             y += lineHeight;
         }
     }
@@ -54,6 +54,7 @@ internal sealed class TextWidgetPainter(Font font)
     /// <summary>One line of text left-aligned in a window rectangle, vertically centred; returns its start.</summary>
     public Vector2 DrawLine(string line, float size, Rectangle box, float padding, Color color, float scrollX = 0)
     {
+        font = fonts(size, false);
         var at = new Vector2(MathF.Round(box.X + padding - scrollX), MathF.Round(box.Y + (box.Height - size) / 2));
         if (line.Length > 0) Raylib.DrawTextEx(font, line, at, size, Spacing(size), color);
         return at;

@@ -13,11 +13,11 @@ namespace Hideout.Desktop.UI;
 /// after the frame's changes. Sprites are looked up by name through the given resolver; unknown names draw the
 /// image's colour alone.
 /// </summary>
-public sealed class UiPainterLayer(Font font, Func<string, Texture2D?>? sprites = null) : IDesktopLayer
+public sealed class UiPainterLayer(Func<float, bool, Font> fonts, Func<string, Texture2D?>? sprites = null) : IDesktopLayer
 {
     private readonly ImagePainter images = new(sprites);
-    private readonly TextWidgetPainter texts = new(font);
-    private readonly InputFieldPainter fields = new(new TextWidgetPainter(font));
+    private readonly TextWidgetPainter texts = new(fonts);
+    private readonly InputFieldPainter fields = new(new TextWidgetPainter(fonts));
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
 

@@ -56,3 +56,12 @@ internal sealed class CellGrid
         }
     }
 }
+
+/// <summary>The block of cells a collider's bounds touch; a first column of -1 means none.</summary>
+internal struct CellRange
+{
+    public int Column0, Row0, Column1, Row1;
+
+    public readonly bool SameAs(in CellRange other) =>
+        Column0 == other.Column0 && Row0 == other.Row0 && Column1 == other.Column1 && Row1 == other.Row1;
+}

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Hideout.Engine.Physics;
 
@@ -9,7 +11,13 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         hit = default;
-        int slot = Walk(origin, direction, maxDistance, layerMask, includeTriggers, null, out float distance, out var normal, out var unit);
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
+        var unit = direction / length;
+        EnsureCurrent();
+        if (grid is null) return false;
+        EnsureStillIndex();
+        int slot = Nearest(origin, unit, maxDistance, layerMask, includeTriggers, out float distance, out var normal);
         if (slot < 0) return false;
         hit = new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! };
         return true;
@@ -20,9 +28,185 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         results.Clear();
-        Walk(origin, direction, maxDistance, layerMask, includeTriggers, results, out _, out _, out _);
+        if (!PrepareRay(origin, direction, maxDistance, out var unit, out var inverse, out var walk)) return 0;
+        int stamp = NextVisitStamp();
+        do
+        {
+            ref readonly var cell = ref grid!.Cells[walk.Cell];
+            for (int i = 0; i < cell.Count; i++)
+            {
+                int slot = cell.Items[i];
+                if (visitStamps[slot] == stamp) continue;
+                visitStamps[slot] = stamp;
+                ref readonly var shape = ref shapes[slot];
+                if (Accepts(in shape, layerMask, includeTriggers) &&
+                    ShapeQueries.Raycast(in shape, origin, unit, inverse, maxDistance, out float distance, out var normal))
+                    results.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });
+            }
+        } while (walk.Advance());
         results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return results.Count;
+    }
+
+    private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit, out Vector3 inverse, out CellWalk walk)
+    {
+        unit = default;
+        inverse = default;
+        walk = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
+        unit = direction / length;
+        EnsureCurrent();
+        if (grid is null) return false;
+        inverse = ShapeQueries.Reciprocal(unit);
+        return CellWalk.Start(grid, origin, unit, inverse, maxDistance, out walk);
+    }
+
+    /// <summary>
+    /// Slot of the nearest hit, or -1. Still boxes are tested four at a time as the walk goes; the few cells
+    /// holding round or moving shapes are noted and tested after, so that the walk's loop calls nothing and
+    /// keeps its numbers in registers. The walk stops once a hit lies inside the cells already walked, since
+    /// nothing further on can be nearer.
+    /// </summary>
+    private int Nearest(Vector3 origin, Vector3 unit, float maxDistance, int layerMask, bool includeTriggers,
+        out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = default;
+        var g = grid!;
+        var inverse = ShapeQueries.Reciprocal(unit);
+        float tEnter = 0f, tExit = maxDistance;
+        if (!CellWalk.ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return -1;
+        if (!CellWalk.ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return -1;
+        int columns = g.Columns, rows = g.Rows;
+        int column = g.ColumnOf(origin.X + unit.X * tEnter), row = g.RowOf(origin.Z + unit.Z * tEnter);
+        int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
+        float nextX = unit.X == 0f ? float.PositiveInfinity
+            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - origin.X) * inverse.X;
+        float nextZ = unit.Z == 0f ? float.PositiveInfinity
+            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - origin.Z) * inverse.Z;
+        float deltaX = unit.X == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.X);
+        float deltaZ = unit.Z == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.Z);
+
+        var index = stillIndex;
+        var starts = index.Starts;
+        var moving = movingGrid!.Cells;
+        var ray = new StaticRayIndex.Ray(origin, unit, layerMask, includeTriggers);
+        var query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+        var noted = new NotedCells();
+        int notedCount = 0;
+        float best = float.PositiveInfinity;
+        int bestSlot = -1, bestGroup = -1, bestLane = 0;
+        Vector3 bestNormal = default;
+        while (true)
+        {
+            int cell = row * columns + column;
+            var first = starts[cell];
+            var end = starts[cell + 1];
+            for (int group = first.Group; group < end.Group; group++)
+            {
+                uint lanes = index.HitGroup(group, in ray, float.MinNative(best, maxDistance), out var entry);
+                while (lanes != 0)
+                {
+                    int lane = BitOperations.TrailingZeroCount(lanes);
+                    lanes &= lanes - 1;
+                    float d = entry.GetElement(lane);
+                    if (d < best)
+                    {
+                        best = d;
+                        bestGroup = group;
+                        bestLane = lane;
+                    }
+                }
+            }
+            if (end.Round > first.Round || moving[cell].Count > 0)
+            {
+                if (notedCount == NotedCells.Capacity)
+                {
+                    float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
+                    if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+                    notedCount = 0;
+                }
+                noted[notedCount++] = cell;
+            }
+            float cellExit = float.MinNative(nextX, nextZ);
+            if (best <= cellExit || cellExit > tExit) break;
+            if (nextX < nextZ)
+            {
+                column += stepColumn;
+                if ((uint)column >= (uint)columns) break;
+                nextX += deltaX;
+            }
+            else
+            {
+                row += stepRow;
+                if ((uint)row >= (uint)rows) break;
+                nextZ += deltaZ;
+            }
+        }
+        if (notedCount > 0)
+        {
+            float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
+            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+        }
+        distance = best;
+        if (bestGroup < 0)
+        {
+            normal = bestNormal;
+            return bestSlot;
+        }
+        bestSlot = index.SlotOf(bestGroup, bestLane);
+        normal = shapes[bestSlot].FromBoxSpace(index.EntryNormal(bestGroup, bestLane, in ray));
+        return bestSlot;
+    }
+
+    /// <summary>A ray as the single-shape tests take it, with the visit stamp that keeps each shape to one test.</summary>
+    private readonly record struct ShapeRay(Vector3 Origin, Vector3 Unit, Vector3 Inverse, float MaxDistance, int LayerMask,
+        bool IncludeTriggers, int Stamp);
+
+    [InlineArray(Capacity)]
+    private struct NotedCells
+    {
+        public const int Capacity = 8;
+        private int first;
+    }
+
+    /// <summary>The nearest of the round and moving shapes in the noted cells that is nearer than the limit.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float TestNoted(in NotedCells cells, int count, in ShapeRay ray, float limit, out int bestSlot, out Vector3 bestNormal)
+    {
+        float best = limit;
+        bestSlot = -1;
+        bestNormal = default;
+        var starts = stillIndex.Starts;
+        var rounds = stillIndex.Rounds;
+        var moving = movingGrid!.Cells;
+        for (int c = 0; c < count; c++)
+        {
+            int cell = cells[c];
+            for (int i = starts[cell].Round; i < starts[cell + 1].Round; i++)
+                TestOne(rounds[i], in ray, ref best, ref bestSlot, ref bestNormal);
+            ref readonly var movers = ref moving[cell];
+            for (int i = 0; i < movers.Count; i++)
+                TestOne(movers.Items[i], in ray, ref best, ref bestSlot, ref bestNormal);
+        }
+        return bestSlot >= 0 ? best : float.PositiveInfinity;
+    }
+
+    private void TestOne(int slot, in ShapeRay ray, ref float best, ref int bestSlot, ref Vector3 bestNormal)
+    {
+        if (visitStamps[slot] == ray.Stamp) return;
+        visitStamps[slot] = ray.Stamp;
+        ref readonly var shape = ref shapes[slot];
+        if (!Accepts(in shape, ray.LayerMask, ray.IncludeTriggers)) return;
+        if (!ShapeQueries.Raycast(in shape, ray.Origin, ray.Unit, ray.Inverse, float.MinNative(best, ray.MaxDistance),
+                out float distance, out var normal)) return;
+        if (distance < best)
+        {
+            best = distance;
+            bestSlot = slot;
+            bestNormal = normal;
+        }
     }
 
     /// <summary>Fills the list with the colliders touching the sphere; returns their number.</summary>
@@ -50,91 +234,5 @@ public sealed partial class PhysicsWorld
                 return true;
         }
         return false;
-    }
-
-    /// <summary>
-    /// Walks the grid cells the ray crosses in order. Without a list it stops once a hit lies inside the
-    /// cells already walked, since nothing further on can be nearer; with one it collects every hit.
-    /// </summary>
-    private int Walk(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
-        List<RaycastHit>? all, out float bestDistance, out Vector3 bestNormal, out Vector3 unit)
-    {
-        bestDistance = float.PositiveInfinity;
-        bestNormal = default;
-        unit = default;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return -1;
-        unit = direction / length;
-        EnsureCurrent();
-        var g = grid;
-        if (g is null) return -1;
-
-        // Clip the ray to the grid's region on the ground plane.
-        float tEnter = 0f, tExit = maxDistance;
-        if (!ClipAxis(origin.X, unit.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return -1;
-        if (!ClipAxis(origin.Z, unit.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return -1;
-
-        var inverse = ShapeQueries.Reciprocal(unit);
-        float startX = origin.X + unit.X * tEnter, startZ = origin.Z + unit.Z * tEnter;
-        int column = g.ColumnOf(startX), row = g.RowOf(startZ);
-        int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
-        float nextX = unit.X == 0f ? float.PositiveInfinity
-            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - origin.X) * inverse.X;
-        float nextZ = unit.Z == 0f ? float.PositiveInfinity
-            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - origin.Z) * inverse.Z;
-        float deltaX = unit.X == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.X);
-        float deltaZ = unit.Z == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.Z);
-
-        int stamp = NextVisitStamp();
-        int bestSlot = -1;
-        var cells = g.Cells;
-        while (true)
-        {
-            ref readonly var cell = ref cells[row * g.Columns + column];
-            var items = cell.Items;
-            for (int i = 0; i < cell.Count; i++)
-            {
-                int slot = items[i];
-                if (visitStamps[slot] == stamp) continue;
-                visitStamps[slot] = stamp;
-                float limit = all is null ? MathF.Min(bestDistance, maxDistance) : maxDistance;
-                ref readonly var shape = ref shapes[slot];
-                if (!Accepts(in shape, layerMask, includeTriggers)) continue;
-                if (!ShapeQueries.Raycast(in shape, origin, unit, inverse, limit, out float distance, out var normal)) continue;
-                if (all is not null)
-                    all.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });
-                if (distance < bestDistance)
-                {
-                    bestDistance = distance;
-                    bestNormal = normal;
-                    bestSlot = slot;
-                }
-            }
-            float cellExit = MathF.Min(nextX, nextZ);
-            if ((all is null && bestDistance <= cellExit) || cellExit > tExit) break;
-            if (nextX < nextZ)
-            {
-                column += stepColumn;
-                if ((uint)column >= (uint)g.Columns) break;
-                nextX += deltaX;
-            }
-            else
-            {
-                row += stepRow;
-                if ((uint)row >= (uint)g.Rows) break;
-                nextZ += deltaZ;
-            }
-        }
-        return bestSlot;
-    }
-
-    private static bool ClipAxis(float origin, float direction, float min, float max, ref float tEnter, ref float tExit)
-    {
-        if (direction == 0f) return origin >= min && origin <= max;
-        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        tEnter = MathF.Max(tEnter, t1);
-        tExit = MathF.Min(tExit, t2);
-        return tEnter <= tExit;
     }
 }

@@ -6,6 +6,8 @@ namespace Hideout.Engine.Physics;
 /// The colliders of the running game in a uniform grid. Shapes are cached in world space and refreshed
 /// when a collider's transform version moves on, checked once per frame and per fixed step, so level
 /// geometry that never moves costs nothing between checks. Queries allocate nothing.
+/// A collider counts as still until it changes in a later frame than the one it came in: still ones are
+/// also kept in a layout made for ray casts, moving ones (characters) in a grid of their own.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -18,6 +20,11 @@ public sealed partial class PhysicsWorld
     private ColliderShape[] shapes = new ColliderShape[64];
     private CellRange[] ranges = new CellRange[64];
     private int[] visitStamps = new int[64];
+    private bool[] still = new bool[64];
+    private int[] registeredFrames = new int[64];
+    private readonly StaticRayIndex stillIndex = new();
+    private bool stillChanged;
+    private CellGrid? movingGrid;
     private int slotCount;
     private int visitStamp;
     private CellGrid? grid;
@@ -25,13 +32,6 @@ public sealed partial class PhysicsWorld
     private float cellSize = 4f;
     private int syncedFrame = -1;
     private int syncedFixedStep = -1;
-
-    private struct CellRange
-    {
-        public int Column0, Row0, Column1, Row1;
-        public readonly bool SameAs(in CellRange other) =>
-            Column0 == other.Column0 && Row0 == other.Row0 && Column1 == other.Column1 && Row1 == other.Row1;
-    }
 
     public PhysicsWorld() => runtime = Runtime.Current;
 
@@ -63,6 +63,9 @@ public sealed partial class PhysicsWorld
         collider.Slot = slot;
         colliders[slot] = collider;
         ColliderCount++;
+        still[slot] = true;
+        registeredFrames[slot] = runtime.Clock.FrameCount;
+        stillChanged = true;
         Store(collider, slot);
         ranges[slot] = new CellRange { Column0 = -1 };
         Place(slot);
@@ -73,6 +76,8 @@ public sealed partial class PhysicsWorld
         int slot = collider.Slot;
         if (slot < 0 || colliders[slot] != collider) return;
         Unplace(slot);
+        if (still[slot]) stillChanged = true;
+        still[slot] = false;
         colliders[slot] = null;
         collider.Slot = -1;
         freeSlots.Push(slot);
@@ -84,6 +89,15 @@ public sealed partial class PhysicsWorld
     {
         int slot = collider.Slot;
         if (slot < 0) return;
+        if (still[slot])
+        {
+            stillChanged = true;
+            if (runtime.Clock.FrameCount != registeredFrames[slot])
+            {
+                Unplace(slot);
+                still[slot] = false;
+            }
+        }
         Store(collider, slot);
         Place(slot);
     }
@@ -125,6 +139,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref shapes, size);
         Array.Resize(ref ranges, size);
         Array.Resize(ref visitStamps, size);
+        Array.Resize(ref still, size);
+        Array.Resize(ref registeredFrames, size);
     }
 
     private void Place(int slot)
@@ -142,8 +158,13 @@ public sealed partial class PhysicsWorld
         Unplace(slot);
         ranges[slot] = range;
         for (int row = range.Row0; row <= range.Row1; row++)
+        {
             for (int column = range.Column0; column <= range.Column1; column++)
+            {
                 grid.Add(row * grid.Columns + column, slot);
+                if (!still[slot]) movingGrid!.Add(row * grid.Columns + column, slot);
+            }
+        }
     }
 
     private void Unplace(int slot)
@@ -152,8 +173,13 @@ public sealed partial class PhysicsWorld
         ranges[slot] = new CellRange { Column0 = -1 };
         if (grid is null || gridStale || range.Column0 < 0) return;
         for (int row = range.Row0; row <= range.Row1; row++)
+        {
             for (int column = range.Column0; column <= range.Column1; column++)
+            {
                 grid.Remove(row * grid.Columns + column, slot);
+                if (!still[slot]) movingGrid!.Remove(row * grid.Columns + column, slot);
+            }
+        }
     }
 
     private static CellRange RangeOf(CellGrid grid, in ColliderShape shape) => new()
@@ -166,6 +192,8 @@ public sealed partial class PhysicsWorld
     {
         gridStale = false;
         grid = null;
+        movingGrid = null;
+        stillChanged = true;
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int slot = 0; slot < slotCount; slot++)
         {
@@ -186,8 +214,16 @@ public sealed partial class PhysicsWorld
         maxZ += margin;
         float size = MathF.Max(cellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCellsPerSide);
         grid = new CellGrid(size, minX, minZ, maxX, maxZ);
+        movingGrid = new CellGrid(size, minX, minZ, maxX, maxZ);
         for (int slot = 0; slot < slotCount; slot++)
             if (colliders[slot] is not null) Place(slot);
+    }
+
+    private void EnsureStillIndex()
+    {
+        if (!stillChanged || grid is null) return;
+        stillChanged = false;
+        stillIndex.Build(grid, shapes.AsSpan(0, slotCount), ranges.AsSpan(0, slotCount), still.AsSpan(0, slotCount));
     }
 
     private int NextVisitStamp()

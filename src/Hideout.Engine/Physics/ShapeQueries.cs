@@ -51,7 +51,7 @@ internal static class ShapeQueries
     private static float Larger(float a, float b) => float.MaxNative(a, b);
     private static float Smaller(float a, float b) => float.MinNative(a, b);
 
-    public static Vector3 Reciprocal(Vector3 v) => new(1f / v.X, 1f / v.Y, 1f / v.Z);
+    public static Vector3 Reciprocal(Vector3 v) => Vector3.One / v;
 
     /// <summary>Slab test against a box centred on the origin; relative is the ray origin minus the centre.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -135,7 +135,8 @@ internal static class ShapeQueries
             }
         }
         distance = best;
-        return best <= maxDistance;
+        // A miss leaves the distance infinite, which an unlimited ray would otherwise accept.
+        return best <= maxDistance && best < float.PositiveInfinity;
     }
 
     public static float DistanceSquaredToSegment(Vector3 point, in ColliderShape capsule)

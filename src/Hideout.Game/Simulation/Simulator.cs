@@ -32,11 +32,7 @@ public static class Simulator
         };
         try
         {
-            var setup = new GameSetup
-            {
-                Levels = LevelCatalog.Load(levelFolder ?? LevelCatalog.DefaultDirectory).Levels,
-                Catalogs = CatalogLoader.Load(),
-            };
+            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder });
             var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
             var summary = session.Play(levels, MaxSecondsPerLevel, errors);
             output.WriteLine(summary);

@@ -27,4 +27,11 @@ public static class CharacterBody
     public static Transform? FirstPersonCamera(Character character) => character.FirstPersonCamera;
 
     public static Transform? MovingPart(Character character) => character.AliveMovingPart?.transform;
+
+    /// <summary>
+    /// Where a power-up's routine runs: on the game controller, so it outlives the character's own routines,
+    /// or on the character itself when there is no controller to run it.
+    /// </summary>
+    public static Behaviour RoutineHost(Character character) =>
+        CollectibleWorld.Game.RoutineHost is { IsActiveAndEnabled: true } host ? host : character;
 }

@@ -10,8 +10,6 @@ namespace Hideout.Collectibles;
 public sealed class CollectibleContainer
 {
     private readonly Dictionary<CollectibleParameter, Stack<Collectible>> availableCollectible = new();
-    // A template's parameter is only known from a copy of it; remember it so each template is probed once.
-    private readonly Dictionary<Template, CollectibleParameter> templateParameters = new(ReferenceEqualityComparer.Instance);
 
     public Collectible GetCollectible(CollectibleParameter parameter, bool isActive)
     {
@@ -33,21 +31,10 @@ public sealed class CollectibleContainer
     /// <summary>An inactive copy of the first template whose parameter equals this one; not put in the pool.</summary>
     public Collectible SpawnCollectible(CollectibleParameter parameter)
     {
-        foreach (var template in CollectibleWorld.Game.CollectibleTemplates)
-        {
-            if (templateParameters.TryGetValue(template, out var known) && !known.Equals(parameter)) continue;
-            var copy = template.Instantiate(active: false);
-            var collectible = copy.GetComponent<Collectible>();
-            if (collectible is null)
-            {
-                GameObject.DestroyImmediate(copy);
-                throw new InvalidOperationException($"Collectible template {template.Name} has no collectible on it.");
-            }
-            templateParameters[template] = collectible.Parameters;
-            if (collectible.Parameters.Equals(parameter)) return collectible;
-            GameObject.DestroyImmediate(copy);
-        }
-        throw new CollectibleTemplateNotFoundException(parameter);
+        var template = CollectibleTemplateIndex.Current.FindTemplate(CollectibleWorld.Game.CollectibleTemplates, parameter)
+            ?? throw new CollectibleTemplateNotFoundException(parameter);
+        var copy = template.Instantiate(active: false);
+        return copy.GetComponent<Collectible>()!;
     }
 
     public void ReturnCollectible(Collectible collectible)
@@ -57,20 +44,6 @@ public sealed class CollectibleContainer
             availableCollectible[collectible.Parameters] = stack = new Stack<Collectible>();
         // Returning twice would hand one object out twice.
         if (!stack.Contains(collectible)) stack.Push(collectible);
-    }
-
-    /// <summary>Whether some template carries a parameter equal to this one.</summary>
-    public bool HasTemplateFor(CollectibleParameter parameter)
-    {
-        try
-        {
-            ReturnCollectible(SpawnCollectible(parameter));
-            return true;
-        }
-        catch (CollectibleTemplateNotFoundException)
-        {
-            return false;
-        }
     }
 }
 

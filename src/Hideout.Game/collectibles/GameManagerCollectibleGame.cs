@@ -3,6 +3,7 @@ using Common.FSM;
 using Hideout.Characters;
 using Hideout.Engine;
 using Hideout.Game;
+using Hideout.Screens;
 
 namespace Hideout.Collectibles;
 
@@ -57,9 +58,12 @@ public sealed class GameManagerCollectibleGame : ICollectibleGame
     public IAdService Ads => Manager?.seams.Ads ?? QuietAds;
     private static readonly IAdService QuietAds = new QuietAdService();
 
-    // The screens have no message popup yet; the line goes to the log so a missing ad is still explained.
-    public void ShowMessage(string text) => Log.Info($"popup: {text}");
+    public void ShowMessage(string text)
+    {
+        if (PopupDialogCanvas.Current is { } popup) popup.Show(text);
+        else Log.Info($"popup: {text}");
+    }
 
-    public ICollectibleSounds Sounds => QuietCollectibleEffects.Instance;
-    public ICollectibleAnalytics Analytics => QuietCollectibleEffects.Instance;
+    public ICollectibleSounds Sounds => GameCollectibleEffects.Instance;
+    public ICollectibleAnalytics Analytics => GameCollectibleEffects.Instance;
 }

@@ -15,6 +15,11 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
     private const int BlinkSteps = 10;
     private const float BlinkStep = 0.1f;
 
+    private sealed class RunningInvisibility
+    {
+        public readonly Dictionary<Character, List<InvisibleResourceProcessor>> ByCharacter = new(ReferenceEqualityComparer.Instance);
+    }
+
     private Routine? delayedTurnVisible;
     private Behaviour? routineHost;
 
@@ -29,21 +34,17 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
         if (character.IsPlayer) game.Sounds.PlaySoundInvisible(0);
 
         var stack = collector.GetProcessors(resource);
-        if (stack.Count > 0 && stack.Peek() is InvisibleResourceProcessor previous)
-        {
-            OriginalMaterials = previous.OriginalMaterials;
-            foreach (var held in stack)
-                if (held is InvisibleResourceProcessor invisible) invisible.CanTurnVisible = false;
-        }
-        else
-        {
-            foreach (var renderer in CharacterBody.AllRenderers(character)) OriginalMaterials.Add(RendererLook.Of(renderer));
-        }
+        foreach (var held in stack)
+            if (held is InvisibleResourceProcessor invisible) invisible.CanTurnVisible = false;
+        // Another invisibility already running on this character (of this value or another) holds the true look.
+        var running = Running(character);
+        if (running.Count > 0) OriginalMaterials = running[0].OriginalMaterials;
+        else foreach (var renderer in CharacterBody.AllRenderers(character)) OriginalMaterials.Add(RendererLook.Of(renderer));
+        running.Add(this);
 
         TurnInvisible();
-        routineHost = game.RoutineHost;
-        if (routineHost is not null && routineHost.IsActiveAndEnabled)
-            delayedTurnVisible = routineHost.StartRoutine(DelayedTurnVisible(resource.TimeEffective));
+        routineHost = CharacterBody.RoutineHost(character);
+        delayedTurnVisible = routineHost.StartRoutine(DelayedTurnVisible(resource.TimeEffective));
     }
 
     public void TurnInvisible()
@@ -62,7 +63,8 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
 
     public void TurnVisible()
     {
-        if (!CanTurnVisible) return;
+        // While another invisibility runs on the character, its look is that one's to give back.
+        if (!CanTurnVisible || Running(collector.Character).Exists(other => other != this)) return;
         var character = collector.Character;
         var renderers = CharacterBody.AllRenderers(character);
         for (int i = 0; i < renderers.Count && i < OriginalMaterials.Count; i++) OriginalMaterials[i].ApplyTo(renderers[i]);
@@ -83,11 +85,13 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
             yield return Yielders.Get(BlinkStep);
         }
         TurnVisible();
+        Running(collector.Character).Remove(this);
     }
 
     public override void Clear()
     {
         base.Clear();
+        Running(collector.Character).Remove(this);
         TurnVisible();
         if (delayedTurnVisible is not null)
         {
@@ -95,5 +99,12 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
             delayedTurnVisible.Stop();
             delayedTurnVisible = null;
         }
+    }
+
+    private static List<InvisibleResourceProcessor> Running(Character character)
+    {
+        var table = Runtime.Current.Service<RunningInvisibility>().ByCharacter;
+        if (!table.TryGetValue(character, out var list)) table[character] = list = new List<InvisibleResourceProcessor>();
+        return list;
     }
 }

@@ -15,6 +15,7 @@ public sealed class StealthResourseProcessor : CollectibleResourceProcessor
 {
     private const float RangeReduction = 10001f;
     public const string CooldownPath = "Stealth/Cooldown";
+    private static readonly System.Numerics.Vector3 IndicatorOffset = new(0f, 3.4f, 0f);
 
     private readonly CollectibleResource invisibleResource;
     private StealthBox? stealthBox;
@@ -82,17 +83,30 @@ public sealed class StealthResourseProcessor : CollectibleResourceProcessor
                 if (cooldownSprite.Background is { } background) background.Color = new Color(0.2f, 0.2f, 0.2f, 0.8f);
             }
         }
-        routineHost = CollectibleWorld.Game.RoutineHost;
-        if (routineHost is not null && routineHost.IsActiveAndEnabled) cooldown = routineHost.StartRoutine(Cooldown());
+        routineHost = CharacterBody.RoutineHost(collector.Character);
+        cooldown = routineHost.StartRoutine(Cooldown());
     }
 
     private static Template? CooldownTemplate => Resources.Load(CooldownPath);
 
     public IEnumerator Cooldown()
     {
-        while (IsAvailable()) yield return null;
+        while (IsAvailable())
+        {
+            ShowTimeLeft();
+            yield return null;
+        }
         cooldown = null;
         UnequipStealth();
+    }
+
+    // The indicator floats over the wearer and empties as the box's time runs out.
+    private void ShowTimeLeft()
+    {
+        if (cooldownSprite is null) return;
+        cooldownSprite.transform.Position = collector.Character.transform.Position + IndicatorOffset;
+        float total = resource.TimeEffective;
+        cooldownSprite.SetValue(float.IsPositiveInfinity(total) || total <= 0f ? 1f : 1f - (Time.time - timeCollected) / total);
     }
 
     public bool CanEnterStealthMode() => true;

@@ -83,7 +83,7 @@ public static class MonsterModel
         foreach (float x in new[] { -0.75f, 0.75f })
         {
             painted.Add((Part(arms.transform, "Forearm", PrimitiveShape.Capsule, new Vector3(0.35f, 1.2f, 0.35f), new Vector3(x, -0.75f, 1.1f), Color.Gray, euler: new Vector3(60f, 0f, x < 0 ? -15f : 15f)), BodyTexture));
-            Part(arms.transform, "Claw", PrimitiveShape.Cone, new Vector3(0.3f, 0.45f, 0.3f), new Vector3(x * 0.82f, -0.32f, 1.55f), Bone, euler: new Vector3(60f, 0f, 0f));
+            Part(arms.transform, "Claw", PrimitiveShape.Cone, new Vector3(0.2f, 0.35f, 0.2f), new Vector3(x, -0.4f, 1.68f), Bone, euler: new Vector3(60f, 0f, 0f));
         }
         return (arms, painted);
     }

@@ -1,0 +1,17 @@
+namespace Hideout.Composition;
+
+/// <summary>What the person launching the game chose: where saves live and how the simulated services behave.</summary>
+public sealed record LaunchSettings
+{
+    public required string DataFolder { get; init; }
+    /// <summary>Level to start on instead of the stored one.</summary>
+    public int? StartLevel { get; init; }
+    /// <summary>Share of advertisement requests the simulated network fills.</summary>
+    public float? AdsFill { get; init; }
+    /// <summary>Seconds the simulated network takes to answer a load.</summary>
+    public float? AdsLatency { get; init; }
+    /// <summary>Runs as if the machine had no network.</summary>
+    public bool Offline { get; init; }
+    /// <summary>Where the levels are read from; none for the shipped ones.</summary>
+    public string? LevelFolder { get; init; }
+}

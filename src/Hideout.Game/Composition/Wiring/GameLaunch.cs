@@ -1,0 +1,98 @@
+using Hideout.Audio;
+using Hideout.Characters;
+using Hideout.Data;
+using Hideout.Data.Catalogs;
+using Hideout.Engine;
+using Hideout.Engine.Audio;
+using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Analytics;
+using Hideout.Game;
+using Hideout.Levels;
+using Hideout.Screens;
+using Hideout.Services;
+using TavvelTeam.Sdk.Services.Ads;
+
+namespace Hideout.Composition;
+
+/// <summary>
+/// Puts the whole game together the same way for the window and the simulator: content, the boot scene, and the
+/// real camera rig, sound manager, screens, advertising and analytics plugged in around the game flow.
+/// </summary>
+public static class GameLaunch
+{
+    public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings)
+    {
+        var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
+        ConfigureServices(runtime, settings);
+        SoundManagerTemplate.Register(runtime.Resources);
+        return new GameSetup
+        {
+            Levels = catalog.Levels,
+            LoopLevelMin = catalog.LoopLevelMin,
+            Catalogs = CatalogLoader.Load(),
+            BuildBoot = _ => BootScene.Build(),
+            ConfigureGame = game => Configure(game, settings),
+        };
+    }
+
+    /// <summary>Installs the build list and opens the boot scene.</summary>
+    public static void Start(Runtime runtime, LaunchSettings settings) =>
+        GameComposition.Launch(runtime, CreateSetup(runtime, settings));
+
+    private static void ConfigureServices(Runtime runtime, LaunchSettings settings)
+    {
+        AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
+        var network = runtime.Service<SimulatedAdNetwork>();
+        var ads = network.Settings;
+        network.Settings = new AdNetworkSettings
+        {
+            FillRate = settings.AdsFill ?? ads.FillRate,
+            LoadLatency = settings.AdsLatency ?? ads.LoadLatency,
+            RevenuePerImpression = ads.RevenuePerImpression,
+            Reachable = !settings.Offline,
+            AdSeconds = ads.AdSeconds,
+            CountryCode = ads.CountryCode,
+            NetworkName = ads.NetworkName,
+        };
+    }
+
+    private static void Configure(GameManager game, LaunchSettings settings)
+    {
+        if (settings.StartLevel is { } level)
+        {
+            var data = game.playerDataManager;
+            var record = data.GetDataLevel();
+            data.SetDataLevel(new DataLevel(level, record.displayLevel, record.isKeyCollected));
+        }
+
+        var sounds = new SoundManagerAudio();
+        game.seams.Audio = sounds;
+        CharacterWorld.Current.Sounds = sounds;
+        if (SoundManager.Instance is { } manager) manager.Context = new GameSoundContext();
+
+        if (game.seams.Camera.Transform is { } cameraTransform)
+        {
+            var controller = cameraTransform.GameObject.AddComponent<CameraController>();
+            controller.audioListener = cameraTransform.GameObject.AddComponent<AudioListener>();
+            game.seams.Camera = new CameraRig(controller);
+        }
+
+        var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
+        game.seams.Screens = ui;
+
+        var service = new GameObject("GameService").AddComponent<GameService>();
+        service.CurrentLevel = () => game.playerDataManager.GetDataLevel().level;
+        game.seams.Analytics = new GameAnalytics();
+
+        var adObject = new GameObject("AdManager", active: false);
+        var mediation = adObject.AddComponent<MaxMediationController>();
+        var facade = adObject.AddComponent<AdManager>();
+        facade.MaxMediation = mediation;
+        mediation.adsManager = facade;
+        mediation.IsNoAds = () => game.playerDataManager.IsNoAds();
+        mediation.BannerLoaded = game.LoadBannerAds;
+        mediation.RewardGranted = () => game.Profile.SetNumberPlay(-1);
+        adObject.SetActive(true);
+        game.seams.Ads = new AdService();
+    }
+}

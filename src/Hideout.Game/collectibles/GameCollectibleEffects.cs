@@ -1,0 +1,38 @@
+using System.Numerics;
+using Hideout.Audio;
+using Hideout.Engine.Audio;
+using Hideout.Services;
+
+namespace Hideout.Collectibles;
+
+/// <summary>Collectible sounds through the game's sound manager and sound data, events through the analytics service.</summary>
+public sealed class GameCollectibleEffects : ICollectibleSounds, ICollectibleAnalytics
+{
+    public static readonly GameCollectibleEffects Instance = new();
+
+    private static SoundManager? Manager => SoundManager.Instance;
+
+    public void PlaySoundCollectible(TypeSoundIngame sound) => Manager?.PlaySoundCollectible(sound);
+
+    public void PlaySoundInvisible(int clip) => Manager?.PlaySoundInvisible(clip);
+
+    public void PlayStealthBoxClip(int clip, Vector3 position, bool spatial) =>
+        Play(SoundData.Instance?.AudioStealthBox, clip, position, spatial);
+
+    public void PlayHandClip(int clip, Vector3 position) => Play(SoundData.Instance?.AudioGrabHands, clip, position, spatial: false);
+
+    public void PlayButtonSound() => Manager?.PlaySoundButton();
+
+    public void LogLevelCollectKeyTheFirst(int level) => Analytics.LogLevelCollectKeyTheFirst(level);
+    public void LogLevelCollectKeyTheSecond(int level) => Analytics.LogLevelCollectKeyTheSecond(level);
+    public void LogLevelCollectRainBowTheFirst(int level) => Analytics.LogLevelCollectRainBowTheFirst(level);
+    public void LogLevelCollectRainBowTheSecond(int level) => Analytics.LogLevelCollectRainBowTheSecond(level);
+
+    private static void Play(List<AudioClip>? clips, int index, Vector3 position, bool spatial)
+    {
+        var manager = Manager;
+        if (manager is null || clips is null || index < 0 || index >= clips.Count) return;
+        if (spatial) manager.PlayFxSoundAt(clips[index], position);
+        else if (manager.fxSound is { Mute: false } source) source.PlayOneShot(clips[index]);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Physics;
+using PhysicsQueries = Hideout.Engine.Physics.Physics;
+
+namespace Hideout.Tests.Physics;
+
+/// <summary>
+/// The nearest-hit search takes shortcuts (boxes four at a time, round and moving shapes put off to the end of
+/// the walk); the every-hit search tests each shape on its own. Both must name the same first hit.
+/// </summary>
+public sealed class NearestHitTests : PhysicsFixture
+{
+    [Fact]
+    public void The_nearest_hit_matches_the_first_of_all_hits_over_a_crowded_level()
+    {
+        var random = new System.Random(5);
+        float R(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        for (int i = 0; i < 160; i++)
+        {
+            // Dense enough that many cells hold more than four boxes; some turned about every axis.
+            var box = Box(new Vector3(R(0, 30), R(0, 2), R(0, 30)), new Vector3(R(0.3f, 3), R(0.5f, 3), R(0.3f, 3)),
+                layer: i % 7 == 0 ? 8 : 0);
+            if (i % 3 == 0) box.Transform.EulerAngles = new Vector3(i % 2 == 0 ? 0 : R(0, 40), R(0, 90), 0);
+            if (i % 11 == 0) box.IsTrigger = true;
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = new GameObject("ball").AddComponent<SphereCollider>();
+            ball.Transform.Position = new Vector3(R(0, 30), R(0, 2), R(0, 30));
+            ball.Radius = R(0.3f, 1f);
+            Walker(new Vector3(R(0, 30), 0, R(0, 30)), radius: R(0.3f, 1f));
+        }
+        // A box and a walker that move after the frame they came in are handled as moving colliders.
+        var mover = Box(new Vector3(10, 1, 10), new Vector3(2, 2, 2), name: "mover");
+        var walker = Walker(new Vector3(20, 0, 20));
+        Runtime.Step(1f / 60f);
+        mover.Transform.Position = new Vector3(15, 1, 12);
+        walker.Move(new Vector3(-3, 0, 1));
+        PhysicsQueries.SyncTransforms();
+
+        var all = new List<RaycastHit>();
+        int hits = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var origin = new Vector3(R(-5, 35), R(0, 3), R(-5, 35));
+            var direction = new Vector3(R(-1, 1), R(-0.3f, 0.3f), R(-1, 1));
+            float length = i % 4 == 0 ? float.PositiveInfinity : R(1, 20);
+            int mask = i % 5 == 0 ? 1 << 8 : PhysicsQueries.DefaultRaycastLayers;
+            bool triggers = i % 3 != 0;
+
+            bool hit = PhysicsQueries.Raycast(origin, direction, out var nearest, length, mask, triggers);
+            int count = PhysicsQueries.RaycastAll(origin, direction, all, length, mask, triggers);
+            Assert.True(count > 0 == hit, $"{i} {origin} {direction} {length} {mask} {triggers} {(count > 0 ? all[0].Collider.GetType().Name + " " + all[0].Collider.GameObject.Name + " " + all[0].Distance + " " + all[0].Collider.IsTrigger : "")}");
+            if (!hit) continue;
+            hits++;
+            Assert.Same(all[0].Collider, nearest.Collider);
+            Assert.Equal(all[0].Distance, nearest.Distance);
+            Assert.Equal(all[0].Normal, nearest.Normal);
+            Assert.Equal(all[0].Point, nearest.Point);
+        }
+        Assert.InRange(hits, 300, 2700);
+    }
+
+    [Theory]
+    [InlineData(0.2f, "ball 11")]
+    [InlineData(2f, "end")]
+    public void Round_shapes_beyond_many_crossed_cells_are_still_tested(float offsetOfLastBall, string expected)
+    {
+        // A line of balls just beside the ray, one per cell for a long way, then one on or off the ray and a wall.
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = new GameObject($"ball {i}").AddComponent<SphereCollider>();
+            ball.Transform.Position = new Vector3(4f * i + 2f, 1.5f, i == 11 ? offsetOfLastBall : 0.9f);
+            ball.Radius = 0.5f;
+        }
+        Box(new Vector3(60, 1, 0), new Vector3(2, 4, 4), name: "end");
+        var origin = new Vector3(-1f, 1.5f, 0.2f);
+
+        Assert.True(PhysicsQueries.Raycast(origin, Vector3.UnitX, out var hit));
+        Assert.Equal(expected, hit.GameObject.Name);
+    }
+}
