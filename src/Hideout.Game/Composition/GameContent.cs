@@ -1,3 +1,4 @@
+using Hideout.Collectibles;
 using Hideout.Characters;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
@@ -12,7 +13,7 @@ public static class GameContent
     public static void Fill(GameManager game, GameCatalogs catalogs)
     {
         game.characterTemplates.AddRange(CharacterTemplates.All());
-        game.collectibleTemplates.AddRange(CollectibleTemplates.For(catalogs.Collectibles));
+        CollectiblesSetup.Install(game, catalogs.Collectibles);
         var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();
         game.seams.Camera = new QuietGameCamera(camera.Transform);

@@ -1,3 +1,4 @@
+using Hideout.Collectibles;
 using System.Numerics;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
@@ -19,6 +20,8 @@ public static class LevelSceneBuilder
         var root = new GameObject("Level " + level.Number);
         BuildFloors(level, root.Transform);
         BuildBoxes(level, root.Transform);
+        LevelGadgets.BuildHoles(level, root.Transform);
+        LevelGadgets.BuildPuddles(level, root.Transform);
         BakeWalkableFloor(level);
 
         var managerObject = new GameObject("LevelManager", root.Transform, active: false);

@@ -1,5 +1,6 @@
 using Hideout.Audio;
 using Hideout.Characters;
+using Hideout.Collectibles;
 using Hideout.Data;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
@@ -31,7 +32,7 @@ public static class GameLaunch
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
             BuildBoot = _ => BootScene.Build(),
-            ConfigureGame = game => Configure(game, settings),
+            ConfigureGame = game => Configure(game, catalog, settings),
         };
     }
 
@@ -56,8 +57,12 @@ public static class GameLaunch
         };
     }
 
-    private static void Configure(GameManager game, LaunchSettings settings)
+    private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings)
     {
+        // A slot naming a kind with no template is a broken level file: say so now, not when that level is played.
+        var collectibles = game.playerDataManager.Catalogs!.Collectibles;
+        foreach (var file in catalog.Levels) LevelGadgets.ValidateCollectibleSlots(file, collectibles, game.collectibleTemplates);
+
         if (settings.StartLevel is { } level)
         {
             var data = game.playerDataManager;

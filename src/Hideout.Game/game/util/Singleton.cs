@@ -31,8 +31,23 @@ public sealed class SingletonAttribute : Attribute
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? _instance;
-    private static bool _instantiated;
+    // Remembered per runtime, so games (and tests) running side by side never share an instance.
+    private static T? _instance
+    {
+        get => Slots?.Get(typeof(T)) as T;
+        set => Slots?.Set(typeof(T), value);
+    }
+
+    private static bool _instantiated
+    {
+        get => Slots?.IsSet(typeof(T)) ?? false;
+        set
+        {
+            if (!value) Slots?.Set(typeof(T), null);
+        }
+    }
+
+    private static SingletonSlots? Slots => Runtime.CurrentOrNull?.Service<SingletonSlots>();
     private static readonly SingletonAttribute? marker = typeof(T).GetCustomAttribute<SingletonAttribute>();
 
     protected bool isDestroy;
@@ -121,5 +136,20 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) Forget();
+    }
+}
+
+/// <summary>The instance each singleton type remembers, for one runtime.</summary>
+internal sealed class SingletonSlots
+{
+    private readonly Dictionary<Type, object> instances = new();
+
+    public object? Get(Type type) => instances.GetValueOrDefault(type);
+    public bool IsSet(Type type) => instances.ContainsKey(type);
+
+    public void Set(Type type, object? value)
+    {
+        if (value is null) instances.Remove(type);
+        else instances[type] = value;
     }
 }
