@@ -96,6 +96,10 @@ public static class CommandLine
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
                     break;
+                case "--preview-characters":
+                    // Left out of the usage text: a developer's view of the models, not a player's option.
+                    o = o with { PreviewCharacters = Int(Value(), 0) ?? 0 };
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     break;

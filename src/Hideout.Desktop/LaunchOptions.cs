@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>
     public float? BenchDraw { get; init; }
 
+    /// <summary>Page of the character line-up to show instead of the game; none for the game.</summary>
+    public int? PreviewCharacters { get; init; }
+
     /// <summary>Screenshot runs step the game by exactly 1/60 s a frame, however fast the machine draws.</summary>
     public bool FixedFrameTime => Screenshot is not null;
 }

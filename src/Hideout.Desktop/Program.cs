@@ -21,6 +21,7 @@ public static class Program
             return parsed.ExitCode;
         }
         if (options.BenchDraw is not null) return DrawBench.Run(options);
+        if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);
         if (composition.RunHeadless(options) is { } code) return code;
         return new GameWindow(options).Run(composition);
     }
