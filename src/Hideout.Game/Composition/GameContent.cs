@@ -1,3 +1,4 @@
+using Hideout.Characters.Presentation;
 using Hideout.Collectibles;
 using Hideout.Characters;
 using Hideout.Data.Catalogs;
@@ -12,7 +13,18 @@ public static class GameContent
 {
     public static void Fill(GameManager game, GameCatalogs catalogs)
     {
-        game.characterTemplates.AddRange(CharacterTemplates.All());
+        var presentation = CharacterPresentation.Install(Runtime.Current, catalogs);
+        presentation.NextBotSkin = () => game.playerDataManager.GetIdSkinOtherPlayer();
+        game.characterTemplates.AddRange(CharacterLooks.CharacterTemplates(catalogs));
+        // The monsters a caught player is shown, one per seeker model index: mommy first, then daddy.
+        foreach (var family in new[] { TypeEquipment.Bolvin, TypeEquipment.Tamrel })
+        {
+            var display = CharacterLooks.MonsterDisplay(catalogs, family).Instantiate(game.Transform, active: false);
+            // Shown under the caught player's head camera, keeping this local placement: in front, facing it.
+            display.Transform.LocalPosition = new System.Numerics.Vector3(0f, -2.4f, 3.4f);
+            display.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+            if (display.GetComponentInChildren<ISkinCharater>(includeInactive: true) is { } skin) game.killerTransforms.Add(skin);
+        }
         CollectiblesSetup.Install(game, catalogs.Collectibles);
         var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();

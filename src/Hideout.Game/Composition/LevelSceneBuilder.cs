@@ -1,3 +1,4 @@
+using Hideout.Characters.Presentation;
 using Hideout.Collectibles;
 using System.Numerics;
 using Hideout.Data.Catalogs;
@@ -18,6 +19,8 @@ public static class LevelSceneBuilder
     public static LevelManager Build(LevelFile level, CollectibleCatalog collectibles)
     {
         var root = new GameObject("Level " + level.Number);
+        // Death poses stay with the level they happened in and go when it is unloaded.
+        CharacterPresentation.Current.LevelRoot = root.Transform;
         BuildFloors(level, root.Transform);
         BuildBoxes(level, root.Transform);
         LevelGadgets.BuildHoles(level, root.Transform);
