@@ -134,13 +134,8 @@ public sealed class UiController : Behaviour, IGameScreens
         ObjTutorial.SetActive(false);
         ObjTutHand = Label(hud, "TutorialHand", "Tap and drag", Bottom, new Vector2(400, 60), new Vector2(0, 220)).GameObject;
         ObjTutHand.SetActive(false);
-        for (int i = 0; i < 2; i++)
-        {
-            var grab = UiBuilder.Button(hud, "GrabHand " + i, i == 0 ? "GRAB L" : "GRAB R", new Vector2(1f, 0f), new Vector2(150, 150),
-                new Vector2(i == 0 ? -200 : -30, 120), Palette.Secondary, out _, 30f);
-            grab.GameObject.SetActive(false);
-            GrabHandTriggers.Add(grab.GameObject);
-        }
+        GrabHandTriggers.AddRange(GrabHandButtons.Build(hud));
+        PowerUpOffers.Build(hud);
 
         var loading = Backdrop(hud, Palette.Panel);
         Label(loading.RectTransform, "Text", "Loading...", Center, new Vector2(600, 100), Vector2.Zero, Palette.TitleSize, bold: true);
@@ -167,6 +162,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
         UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
         UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
+        UiMainLobby.Bind();
     }
 
     private void BuildRoleScreens()

@@ -20,7 +20,7 @@ public sealed class GrabHandTests : IDisposable
         // A floor wide enough for a full fling.
         bed.Runtime.Service<NavigationService>().BakeLevel(Vector3.Zero, new Vector2(160f, 160f), agentRadius: 1f);
         player = bed.Player(Vector3.Zero);
-        // The right arm only: its tip runs along x = 0.75 from 0.6 to 6 in front of the player.
+        // The right arm only: its tip runs along x = 0.5 from 0.85 to 6.25 in front of the player.
         arm = GrabHandModels.Build(player, Color.White, isLeft: false);
         player.grabHandRight = arm;
     }
@@ -37,8 +37,8 @@ public sealed class GrabHandTests : IDisposable
     [Fact]
     public void The_stretching_arm_flings_a_near_seeker_far_along_the_facing_and_spares_one_three_units_off()
     {
-        var seeker = bed.Spawn(Role.Brakk, new Vector3(-1.75f, 0f, 4f)); // 2.5 off the tip's path
-        var aside = bed.Spawn(Role.Hider, new Vector3(3.75f, 0f, 3f));  // 3 off it
+        var seeker = bed.Spawn(Role.Brakk, new Vector3(-2f, 0f, 4f)); // 2.5 off the tip's path
+        var aside = bed.Spawn(Role.Hider, new Vector3(3.5f, 0f, 3f));  // 3 off it
         arm.Active();
         Assert.True(bed.Runtime.RunUntil(() => !seeker.CanMove, 0.5f));
         Assert.Contains("hand 2", bed.Game.Events);
@@ -46,9 +46,9 @@ public sealed class GrabHandTests : IDisposable
         Assert.True(bed.Runtime.RunUntil(() => seeker.CanMove, 5f));
         var landed = seeker.transform.Position;
         Assert.InRange(landed.Z, 4f + 53.58f - 1.5f, 4f + 53.58f + 0.5f);
-        Assert.InRange(landed.X, -2.25f, -1.25f);
+        Assert.InRange(landed.X, -2.5f, -1.5f);
         Assert.True(aside.CanMove);
-        Assert.Equal(new Vector3(3.75f, 0f, 3f), aside.transform.Position with { Y = 0f });
+        Assert.Equal(new Vector3(3.5f, 0f, 3f), aside.transform.Position with { Y = 0f });
     }
 
     [Fact]

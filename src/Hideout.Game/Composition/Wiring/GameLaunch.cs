@@ -78,7 +78,8 @@ public static class GameLaunch
         if (game.seams.Camera.Transform is { } cameraTransform)
         {
             var controller = cameraTransform.GameObject.AddComponent<CameraController>();
-            controller.audioListener = cameraTransform.GameObject.AddComponent<AudioListener>();
+            // The controller puts the listener at the followed character's body, so it cannot be the camera itself.
+            controller.audioListener = new GameObject("AudioListener", cameraTransform).AddComponent<AudioListener>();
             game.seams.Camera = new CameraRig(controller);
         }
 

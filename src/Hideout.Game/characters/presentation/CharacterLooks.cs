@@ -91,6 +91,7 @@ public static class CharacterLooks
         var rig = HiderModel.Build(model.transform);
         character.thirdPersonModels.Add(rig.Rig);
         if (character.firstPersonCamera is { } camera) character.firstPersonModels.Add(HiderModel.BuildFirstPersonHands(camera.transform));
+        GrabHandModels.AddArms(character, rig.Body.Color);
         character.shadow = Shadow(character.aliveCharacter!.transform, 1.7f);
         model.AddComponent(new ProceduralPoser { style = PoseStyle.Hider });
         var skin = AddHiderSkin(root, rig, catalogs, character);
