@@ -49,11 +49,16 @@ public sealed class Autopilot
 
     public Autopilot(int seed) => random = new RandomSource(seed ^ 0x5eed);
 
+    /// <summary>The screen the hands work on, in pixels; drags scale with its width.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+
+    private float PixelScale => ScreenSize.X / 1280f;
+
     /// <summary>Runs before each frame: looks at what is on screen and sets this frame's input.</summary>
     public void BeforeFrame(GameManager game, float dt)
     {
         var input = Input.State;
-        input.BeginFrame(new Vector2(1280f, 720f));
+        input.BeginFrame(ScreenSize);
         WatchLevelEnd(game);
         if (game.seams.Screens is not UiController ui) return;
         var front = FrontOf(game, ui);
@@ -282,14 +287,14 @@ public sealed class Autopilot
         if (!dragging)
         {
             dragging = true;
-            dragPosition = new Vector2(DragStartX, 360f);
+            dragPosition = new Vector2(DragStartX * PixelScale, ScreenSize.Y / 2f);
         }
         else
         {
-            dragPosition.X += dx;
+            dragPosition.X += dx * PixelScale;
         }
         // At the edge of the screen the finger lifts for a frame and presses again from the start.
-        if (dragPosition.X is < 700f or > 1250f)
+        if (dragPosition.X < 700f * PixelScale || dragPosition.X > 1250f * PixelScale)
         {
             ReleaseDrag();
             return;
