@@ -70,7 +70,7 @@ public sealed class SpriteAtlas : IDisposable
 
     /// <summary>A white veil that is clear in the middle; the fog image's own colour tints it.</summary>
     private static Texture2D Fog() =>
-        Upload(Raylib.GenImageGradientRadial(256, 144, 0.25f, Color.Blank, Color.White));
+        Upload(Raylib.GenImageGradientRadial(256, 256, 0.5f, Color.Blank, Color.White));
 
     /// <summary>A steady colour per item name, so each skin or hat keeps its look.</summary>
     private static Color Tint(string name)
