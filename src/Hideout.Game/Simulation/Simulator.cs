@@ -100,14 +100,13 @@ internal sealed class SimulationSession
 
     private static float SimulationFrame => Simulator.FrameSeconds;
 
-    private void OnLevelLeft(LevelManager level, LevelResult result)
+    private void OnLevelLeft(LevelManager level, LevelResult result, GameMode side)
     {
         played++;
         if (result == LevelResult.Win) wins++;
-        var game = GameManager.Instance!;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "level={0} side={1} result={2} seconds={3:0.0} found={4} collected={5}",
-            tally.LevelNumber, game.CurrentGameMode == GameMode.HIDE ? "hider" : "seeker", result,
+            tally.LevelNumber, side == GameMode.HIDE ? "hider" : "seeker", result,
             tally.PlaySeconds, level.HiderFoundCount, tally.Collected));
         totalSeconds += tally.PlaySeconds;
         tally.Reset();
