@@ -23,6 +23,7 @@ public static class CommandLine
           --screenshot FILE       write frame N as a PNG to FILE, then exit; the game advances
           --frames N              exactly 1/60 s per frame in this mode (default N = 1)
           --simulate N            play N levels headless and print the results
+          --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
@@ -81,6 +82,9 @@ public static class CommandLine
                 case "--simulate":
                     if (Int(Value(), 1) is { } levels) o = o with { Simulate = levels };
                     else error = "--simulate needs a whole number of 1 or more";
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
                     break;
                 case "--validate-levels":
                     o = o with { ValidateLevels = true };

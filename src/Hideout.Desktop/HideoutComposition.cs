@@ -2,7 +2,10 @@ using Hideout.Composition;
 using Hideout.Desktop.Audio;
 using Hideout.Desktop.Input;
 using Hideout.Desktop.UI;
+using System.Numerics;
 using Hideout.Engine;
+using Hideout.Game;
+using Raylib_cs;
 using Hideout.Levels;
 using Hideout.Simulation;
 
@@ -30,7 +33,8 @@ public sealed class HideoutComposition : IGameComposition
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)
     {
-        yield return new RaylibInputLayer();
+        if (context.Options.Autoplay) yield return new AutoplayLayer(context.Options);
+        else yield return new RaylibInputLayer();
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
     }
@@ -42,4 +46,25 @@ public sealed class HideoutComposition : IGameComposition
         Console.WriteLine(messages.Count == 0 ? "All levels are valid." : $"{messages.Count} problem(s) found.");
         return messages.Count == 0 ? 0 : 1;
     }
+}
+
+/// <summary>
+/// The autopilot at the controls of the window: it writes the frame's engine input before each step, in place
+/// of the mouse and keyboard, so nothing else fights it.
+/// </summary>
+internal sealed class AutoplayLayer(LaunchOptions options) : IDesktopLayer
+{
+    private const float FixedFrameSeconds = 1f / 60f;
+    private readonly Autopilot pilot = new(options.Seed ?? 1);
+
+    public void BeforeStep(Runtime runtime)
+    {
+        if (GameManager.Instance is not { } game) return;
+        pilot.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        pilot.BeforeFrame(game, options.FixedFrameTime ? FixedFrameSeconds : Raylib.GetFrameTime());
+    }
+
+    public void Draw(Runtime runtime) { }
+
+    public void Dispose() { }
 }

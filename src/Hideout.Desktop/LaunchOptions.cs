@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     /// <summary>Levels to play headless, printing their results.</summary>
     public int? Simulate { get; init; }
     public bool ValidateLevels { get; init; }
+    /// <summary>The simulator's autopilot plays in the window instead of the mouse and keyboard.</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Share of advertisement requests the simulated network fills, 0 to 1.</summary>
     public float? AdsFill { get; init; }
     public bool Offline { get; init; }

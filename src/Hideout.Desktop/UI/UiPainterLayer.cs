@@ -10,16 +10,24 @@ namespace Hideout.Desktop.UI;
 /// <summary>
 /// Draws every active canvas over the scene: canvases in sort order, each tree parent first and siblings in
 /// order, so later siblings cover earlier ones. Rectangles are laid out again for the window's current size
-/// after the frame's changes. Sprites are looked up by name through the given resolver; unknown names draw the
-/// image's colour alone.
+/// after the frame's changes. Sprites are painted by name from the icon atlas; unknown names draw the image's
+/// colour alone. A disabled stick draws nothing, so its ring does not sit on screens where it cannot be used.
 /// </summary>
-public sealed class UiPainterLayer(Func<float, bool, Font> fonts, Func<string, Texture2D?>? sprites = null) : IDesktopLayer
+public sealed class UiPainterLayer : IDesktopLayer
 {
-    private readonly ImagePainter images = new(sprites);
-    private readonly TextWidgetPainter texts = new(fonts);
-    private readonly InputFieldPainter fields = new(new TextWidgetPainter(fonts));
+    private readonly SpriteAtlas atlas = new();
+    private readonly ImagePainter images;
+    private readonly TextWidgetPainter texts;
+    private readonly InputFieldPainter fields;
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
+
+    public UiPainterLayer(Func<float, bool, Font> fonts)
+    {
+        images = new ImagePainter(atlas.Resolve);
+        texts = new TextWidgetPainter(fonts);
+        fields = new InputFieldPainter(new TextWidgetPainter(fonts));
+    }
 
     public void BeforeStep(Runtime runtime) { }
 
@@ -39,6 +47,7 @@ public sealed class UiPainterLayer(Func<float, bool, Font> fonts, Func<string, T
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<RectTransform>() is null) return;
         if (go.GetComponent<CanvasGroup>() is { Alpha: <= 0f }) return;
+        if (go.GetComponent<Joystick>() is { Enabled: false }) return;
 
         if (go.GetComponent<Image>() is { Enabled: true } image) images.Draw(image, space);
         if (go.GetComponent<InputField>() is { Enabled: true } field)
@@ -83,5 +92,5 @@ public sealed class UiPainterLayer(Func<float, bool, Font> fonts, Func<string, T
         return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
-    public void Dispose() { }
+    public void Dispose() => atlas.Dispose();
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Hideout.Engine;
@@ -153,15 +154,38 @@ public sealed class GameObject
         bool target = now && activeSelf && parentActive;
         if (target == activeInHierarchy) return;
         activeInHierarchy = target;
-        // Copy: hooks may add or remove components and children while we walk.
-        var snapshot = components.Count == 0 ? Array.Empty<Component>() : components.ToArray();
-        foreach (var c in snapshot)
+        // Copy: hooks may add or remove components and children while we walk. The copies are rented, since
+        // objects are shown and hidden during play (pick-ups coming back, effects) and that must not allocate.
+        int componentCount = components.Count;
+        if (componentCount > 0)
         {
-            if (activeInHierarchy != target) return;
-            c.ActivationChanged(target);
+            var snapshot = ArrayPool<Component>.Shared.Rent(componentCount);
+            components.CopyTo(snapshot);
+            try
+            {
+                for (int i = 0; i < componentCount; i++)
+                {
+                    if (activeInHierarchy != target) return;
+                    snapshot[i].ActivationChanged(target);
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+            }
         }
-        var kids = Transform.ChildCount == 0 ? Array.Empty<Transform>() : Transform.Children.ToArray();
-        foreach (var child in kids) child.GameObject.Cascade(target);
+        int childCount = Transform.ChildCount;
+        if (childCount == 0) return;
+        var kids = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) kids[i] = Transform.GetChild(i);
+        try
+        {
+            for (int i = 0; i < childCount; i++) kids[i].GameObject.Cascade(target);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+        }
     }
 
     // ---- scenes --------------------------------------------------------------------------------

@@ -3,6 +3,8 @@ namespace Hideout.Engine.Physics;
 /// <summary>
 /// A uniform grid over the ground plane (x, z) covering a fixed region; each cell lists the collider slots
 /// whose bounds touch it. Levels are flat, so height is left to the exact shape tests.
+/// A cell that empties hands its list back to the pool, so characters walking from cell to cell reuse the
+/// same few lists instead of leaving one behind in every cell they ever crossed.
 /// </summary>
 internal sealed class CellGrid
 {
@@ -17,9 +19,11 @@ internal sealed class CellGrid
     public readonly float MinX, MinZ, MaxX, MaxZ;
     public readonly int Columns, Rows;
     public readonly Cell[] Cells;
+    private readonly SlotListPool pool;
 
-    public CellGrid(float cellSize, float minX, float minZ, float maxX, float maxZ)
+    public CellGrid(float cellSize, float minX, float minZ, float maxX, float maxZ, SlotListPool pool)
     {
+        this.pool = pool;
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
         MinX = minX;
@@ -40,9 +44,27 @@ internal sealed class CellGrid
     public void Add(int cell, int slot)
     {
         ref var c = ref Cells[cell];
-        c.Items ??= new int[4];
-        if (c.Count == c.Items.Length) Array.Resize(ref c.Items, c.Count * 2);
+        if (c.Items is null) c.Items = pool.Rent(SlotListPool.SmallestLength);
+        else if (c.Count == c.Items.Length)
+        {
+            var larger = pool.Rent(c.Count * 2);
+            c.Items.AsSpan(0, c.Count).CopyTo(larger);
+            pool.Return(c.Items);
+            c.Items = larger;
+        }
         c.Items[c.Count++] = slot;
+    }
+
+    /// <summary>Gives every list back to the pool; the grid is being replaced.</summary>
+    public void ReturnLists()
+    {
+        for (int cell = 0; cell < Cells.Length; cell++)
+        {
+            ref var c = ref Cells[cell];
+            if (c.Items is null) continue;
+            pool.Return(c.Items);
+            c = default;
+        }
     }
 
     public void Remove(int cell, int slot)
@@ -52,6 +74,19 @@ internal sealed class CellGrid
         {
             if (c.Items[i] != slot) continue;
             c.Items[i] = c.Items[--c.Count];
+            if (c.Count == 0)
+            {
+                pool.Return(c.Items);
+                c.Items = null!;
+            }
+            else if (c.Count <= c.Items.Length / 2 && c.Items.Length > SlotListPool.SmallestLength)
+            {
+                // A character leaving a crowded cell frees the long list for the next crowded cell it enters.
+                var smaller = pool.Rent(c.Count);
+                c.Items.AsSpan(0, c.Count).CopyTo(smaller);
+                pool.Return(c.Items);
+                c.Items = smaller;
+            }
             return;
         }
     }

@@ -28,38 +28,36 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         results.Clear();
-        if (!PrepareRay(origin, direction, maxDistance, out var unit, out var inverse, out var walk)) return 0;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return 0;
+        var unit = direction / length;
+        EnsureCurrent();
+        if (grid is null) return 0;
+        var inverse = ShapeQueries.Reciprocal(unit);
         int stamp = NextVisitStamp();
-        do
+        if (CellWalk.Start(grid, origin, unit, inverse, maxDistance, out var walk))
         {
-            ref readonly var cell = ref grid!.Cells[walk.Cell];
-            for (int i = 0; i < cell.Count; i++)
+            do
             {
-                int slot = cell.Items[i];
-                if (visitStamps[slot] == stamp) continue;
-                visitStamps[slot] = stamp;
-                ref readonly var shape = ref shapes[slot];
-                if (Accepts(in shape, layerMask, includeTriggers) &&
-                    ShapeQueries.Raycast(in shape, origin, unit, inverse, maxDistance, out float distance, out var normal))
-                    results.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });
-            }
-        } while (walk.Advance());
+                ref readonly var cell = ref grid.Cells[walk.Cell];
+                for (int i = 0; i < cell.Count; i++)
+                    AddHit(cell.Items[i], stamp, origin, unit, inverse, maxDistance, layerMask, includeTriggers, results);
+            } while (walk.Advance());
+        }
+        foreach (int slot in strays) AddHit(slot, stamp, origin, unit, inverse, maxDistance, layerMask, includeTriggers, results);
         results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return results.Count;
     }
 
-    private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit, out Vector3 inverse, out CellWalk walk)
+    private void AddHit(int slot, int stamp, Vector3 origin, Vector3 unit, Vector3 inverse, float maxDistance, int layerMask,
+        bool includeTriggers, List<RaycastHit> results)
     {
-        unit = default;
-        inverse = default;
-        walk = default;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
-        unit = direction / length;
-        EnsureCurrent();
-        if (grid is null) return false;
-        inverse = ShapeQueries.Reciprocal(unit);
-        return CellWalk.Start(grid, origin, unit, inverse, maxDistance, out walk);
+        if (visitStamps[slot] == stamp) return;
+        visitStamps[slot] = stamp;
+        ref readonly var shape = ref shapes[slot];
+        if (Accepts(in shape, layerMask, includeTriggers) &&
+            ShapeQueries.Raycast(in shape, origin, unit, inverse, maxDistance, out float distance, out var normal))
+            results.Add(new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! });
     }
 
     /// <summary>
@@ -76,8 +74,14 @@ public sealed partial class PhysicsWorld
         var g = grid!;
         var inverse = ShapeQueries.Reciprocal(unit);
         float tEnter = 0f, tExit = maxDistance;
-        if (!CellWalk.ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit)) return -1;
-        if (!CellWalk.ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit)) return -1;
+        if (!CellWalk.ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
+            !CellWalk.ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
+        {
+            if (strays.Count == 0) return -1;
+            var outside = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+            distance = TestStrays(in outside, float.PositiveInfinity, out int straySlot, out normal);
+            return straySlot;
+        }
         int columns = g.Columns, rows = g.Rows;
         int column = g.ColumnOf(origin.X + unit.X * tEnter), row = g.RowOf(origin.Z + unit.Z * tEnter);
         int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
@@ -149,6 +153,11 @@ public sealed partial class PhysicsWorld
             float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
             if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
         }
+        if (strays.Count > 0)
+        {
+            float d = TestStrays(in query, best, out int slot, out var n);
+            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+        }
         distance = best;
         if (bestGroup < 0)
         {
@@ -190,6 +199,17 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < movers.Count; i++)
                 TestOne(movers.Items[i], in ray, ref best, ref bestSlot, ref bestNormal);
         }
+        return bestSlot >= 0 ? best : float.PositiveInfinity;
+    }
+
+    /// <summary>The nearest of the colliders reaching past the grid that is nearer than the limit.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float TestStrays(in ShapeRay ray, float limit, out int bestSlot, out Vector3 bestNormal)
+    {
+        float best = limit;
+        bestSlot = -1;
+        bestNormal = default;
+        foreach (int slot in strays) TestOne(slot, in ray, ref best, ref bestSlot, ref bestNormal);
         return bestSlot >= 0 ? best : float.PositiveInfinity;
     }
 

@@ -12,6 +12,9 @@ namespace Hideout.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const int MaxCellsPerSide = 256;
+    // A few characters pushed off the map are tested with every ray instead of growing the grid at once, so a
+    // character wandering past the edge costs no rebuild; past this many the grid grows to take them in.
+    private const int MaxStrays = 32;
 
     private readonly Runtime runtime;
     private readonly Stack<int> freeSlots = new();
@@ -24,6 +27,10 @@ public sealed partial class PhysicsWorld
     private int[] registeredFrames = new int[64];
     private readonly StaticRayIndex stillIndex = new();
     private bool stillChanged;
+    private readonly SlotListPool cellLists = new();
+    /// <summary>Moving colliders reaching past the grid: kept in its edge cells, and tested by every ray.</summary>
+    private readonly List<int> strays = new();
+    private bool[] straying = new bool[64];
     private CellGrid? movingGrid;
     private int slotCount;
     private int visitStamp;
@@ -141,21 +148,28 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref visitStamps, size);
         Array.Resize(ref still, size);
         Array.Resize(ref registeredFrames, size);
+        Array.Resize(ref straying, size);
     }
 
     private void Place(int slot)
     {
         if (gridStale) return;
         ref readonly var shape = ref shapes[slot];
-        if (grid is null || !grid.Contains(shape.Min.X, shape.Min.Z, shape.Max.X, shape.Max.Z))
+        bool inside = grid is not null && grid.Contains(shape.Min.X, shape.Min.Z, shape.Max.X, shape.Max.Z);
+        if (grid is null || (!inside && (still[slot] || (!straying[slot] && strays.Count >= MaxStrays))))
         {
             // Rebuilt on the next query, so a level adding hundreds of colliders rebuilds once.
             gridStale = true;
             return;
         }
         var range = RangeOf(grid, in shape);
-        if (range.SameAs(in ranges[slot])) return;
+        if (range.SameAs(in ranges[slot]))
+        {
+            SetStraying(slot, !inside);
+            return;
+        }
         Unplace(slot);
+        SetStraying(slot, !inside);
         ranges[slot] = range;
         for (int row = range.Row0; row <= range.Row1; row++)
         {
@@ -171,6 +185,7 @@ public sealed partial class PhysicsWorld
     {
         var range = ranges[slot];
         ranges[slot] = new CellRange { Column0 = -1 };
+        SetStraying(slot, false);
         if (grid is null || gridStale || range.Column0 < 0) return;
         for (int row = range.Row0; row <= range.Row1; row++)
         {
@@ -182,6 +197,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void SetStraying(int slot, bool value)
+    {
+        if (straying[slot] == value) return;
+        straying[slot] = value;
+        if (value) strays.Add(slot);
+        else strays.Remove(slot);
+    }
+
+    /// <summary>The cells the bounds touch; bounds past the grid are clamped to its edge cells.</summary>
     private static CellRange RangeOf(CellGrid grid, in ColliderShape shape) => new()
     {
         Column0 = grid.ColumnOf(shape.Min.X), Row0 = grid.RowOf(shape.Min.Z),
@@ -191,9 +215,13 @@ public sealed partial class PhysicsWorld
     private void RebuildGrid()
     {
         gridStale = false;
+        grid?.ReturnLists();
+        movingGrid?.ReturnLists();
         grid = null;
         movingGrid = null;
         stillChanged = true;
+        foreach (int slot in strays) straying[slot] = false;
+        strays.Clear();
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int slot = 0; slot < slotCount; slot++)
         {
@@ -213,8 +241,8 @@ public sealed partial class PhysicsWorld
         maxX += margin;
         maxZ += margin;
         float size = MathF.Max(cellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCellsPerSide);
-        grid = new CellGrid(size, minX, minZ, maxX, maxZ);
-        movingGrid = new CellGrid(size, minX, minZ, maxX, maxZ);
+        grid = new CellGrid(size, minX, minZ, maxX, maxZ, cellLists);
+        movingGrid = new CellGrid(size, minX, minZ, maxX, maxZ, cellLists);
         for (int slot = 0; slot < slotCount; slot++)
             if (colliders[slot] is not null) Place(slot);
     }

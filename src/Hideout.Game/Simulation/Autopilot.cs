@@ -3,117 +3,187 @@ using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.Navigation;
+using Hideout.Engine.Services.Ads;
+using Hideout.Engine.UI;
 using Hideout.Game;
+using Hideout.Screens;
 
 namespace Hideout.Simulation;
 
 /// <summary>
-/// Stands in for the player: presses play, takes or declines a side, walks the "Movement" stick and drags to
-/// turn, and leaves the end screens the way their buttons would.
+/// Stands in for the player, with only a player's hands: it presses the buttons of whatever screen is in front
+/// once it has been up for a moment, watches advertisements to their end before closing them, and in play walks
+/// the "Movement" stick and drags to turn.
 /// </summary>
-internal sealed class Autopilot
+public sealed class Autopilot
 {
     private const float ThinkInterval = 0.25f;
-    private const float LobbyPause = 0.6f;
-    private const float EndScreenPause = 1.2f;
+    /// <summary>How long a screen is looked at before its button is pressed.</summary>
+    private const float ReadPause = 0.6f;
+    /// <summary>The win screen's bar fills for a second and the reward popup follows it: wait for both.</summary>
+    private const float EndScreenPause = 1.6f;
     private const float TurnPixelsPerDegree = 4f;
     // The turning surface reads the touch at the index of the pointer that pressed it: the first finger.
     private const int DragPointerId = InputState.MousePointerId;
+    private const float DragStartX = 975f;
 
     private readonly RandomSource random;
     private readonly NavMeshPath path = new();
-    private GameState? lastState;
-    private float inState;
+    private object? inFront;
+    private float inFrontSeconds;
+    private bool pressed;
     private float sinceThink = ThinkInterval;
     private Vector3 goal;
     private bool hasGoal;
-    private bool acted;
-    private int revivesThisLevel;
-    private const float DragStartX = 975f;
     private Vector2 dragPosition;
     private bool dragging;
+    private GameState? lastState;
+    private LevelManager? endedLevel;
+    private LevelResult endedResult;
+    private GameMode endedSide;
+    // What was already tried on the screens of this attempt, so a refused advertisement is not asked for again.
+    private bool adTriedOnChoice, adTriedOnWin, adTriedOnLose, adTriedOnReward, revived;
 
-    /// <summary>Raised when the player leaves the end of a level for the next attempt.</summary>
-    public event Action<LevelManager, LevelResult>? LevelLeft;
+    /// <summary>Raised when the end of a level is left for the next attempt: the level, its result and the side played.</summary>
+    public event Action<LevelManager, LevelResult, GameMode>? LevelLeft;
 
     public Autopilot(int seed) => random = new RandomSource(seed ^ 0x5eed);
 
-    /// <summary>Runs before each frame: reads the game and sets this frame's input.</summary>
+    /// <summary>The screen the hands work on, in pixels; drags scale with its width.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+
+    private float PixelScale => ScreenSize.X / 1280f;
+
+    /// <summary>Runs before each frame: looks at what is on screen and sets this frame's input.</summary>
     public void BeforeFrame(GameManager game, float dt)
     {
         var input = Input.State;
-        input.BeginFrame(new Vector2(1280f, 720f));
-        var state = game.GameStateController.Current;
-        if (state != lastState)
+        input.BeginFrame(ScreenSize);
+        WatchLevelEnd(game);
+        if (game.seams.Screens is not UiController ui) return;
+        var front = FrontOf(game, ui);
+        if (!ReferenceEquals(front, inFront))
         {
-            lastState = state;
-            inState = 0f;
-            acted = false;
-            hasGoal = false;
+            inFront = front;
+            inFrontSeconds = 0f;
+            pressed = false;
         }
-        inState += dt;
-        switch (state)
+        inFrontSeconds += dt;
+        if (front is null)
         {
-            case GameState.LOBBY when !acted && inState > LobbyPause:
-                acted = true;
-                revivesThisLevel = 0;
-                game.StartCurrentLevel();
-                break;
-            case GameState.CHOOSE_ROLE when !acted && inState > LobbyPause:
-                acted = true;
-                ChooseSide(game);
-                break;
-            case GameState.PRE_START_GAME or GameState.IN_GAME or GameState.REVIVE:
+            if (game.GameStateController.Current is GameState.PRE_START_GAME or GameState.IN_GAME or GameState.REVIVE)
                 Steer(game, input, dt);
-                break;
-            case GameState.END_GAME when !acted && inState > EndScreenPause:
-                acted = true;
-                LeaveEnd(game);
-                break;
+            else ReleaseDrag();
+            return;
         }
+        ReleaseDrag();
+        float pause = front == ui.UiWin ? EndScreenPause : ReadPause;
+        if (pressed || inFrontSeconds < pause) return;
+        // One press per look: the screen either goes away or the next look starts over.
+        pressed = Act(front, ui);
+        if (pressed) inFront = null;
     }
 
-    private void ChooseSide(GameManager game)
+    /// <summary>The topmost thing that wants a press, or null when the game itself is in front.</summary>
+    private static object? FrontOf(GameManager game, UiController ui)
     {
-        var level = game.CurrentLevelManager;
-        if (level is null) return;
+        if (Runtime.Current.Service<SimulatedAdNetwork>().Showing is { } ad) return ad;
+        if (PopupDialogCanvas.Current is { isShow: true } dialog) return dialog;
+        if (ui.PopupRewardEndGame.IsShow) return ui.PopupRewardEndGame;
+        if (ui.UiWin.IsShow) return ui.UiWin;
+        if (ui.UiLose.IsShow) return ui.UiLose;
+        if (ui.PopupChooseRole.IsShow) return ui.PopupChooseRole;
+        if (ui.UiMainLobby.IsShow && ui.UiMainLobby.BtnTapToPlay.IsInteractable() && game.GameStateController.Current == GameState.LOBBY)
+            return ui.UiMainLobby;
+        return null;
+    }
+
+    private bool Act(object front, UiController ui) => front switch
+    {
+        // A rewarded video is watched to its end; an interstitial can only be closed then anyway.
+        ShowingAd ad => ad.RunToEnd && Press(ui.AdScreen.btnClose),
+        PopupDialogCanvas dialog => Press(dialog.btnClose),
+        PopupRewardEndGame reward => ChooseReward(reward),
+        UiWin win => Collect(win),
+        UiLose lose => ReviveOrRetry(lose),
+        PopupChooseRole choose => ChooseSide(choose),
+        UiMainLobby lobby => PressPlay(lobby),
+        _ => false,
+    };
+
+    private bool PressPlay(UiMainLobby lobby)
+    {
+        adTriedOnChoice = adTriedOnWin = adTriedOnLose = adTriedOnReward = revived = false;
+        return Press(lobby.BtnTapToPlay);
+    }
+
+    private bool ChooseSide(PopupChooseRole choose)
+    {
         // Most people skip the offer; some watch a video to pick the side they like.
-        if (random.Value < 0.3f)
+        if (!adTriedOnChoice && random.Value < 0.3f)
         {
-            var side = random.Value < 0.5f ? GameMode.HIDE : GameMode.SEEK;
-            bool granted = false;
-            game.seams.Ads.ShowRewarded("video_reward_choose_role", _ => granted = true);
-            if (granted)
-            {
-                game.CurrentGameMode = side;
-                level.StartLevel();
-                game.GameStateController.ChangeState(GameState.SHOW_ROLE);
-                return;
-            }
+            adTriedOnChoice = true;
+            return Press(random.Value < 0.5f ? choose.btnCrewmate : choose.btnVarkan);
         }
-        level.SetupLevel();
-        game.GameStateController.ChangeState(GameState.SHOW_ROLE);
+        return Press(choose.btNoThanks);
     }
 
-    private void LeaveEnd(GameManager game)
+    private bool Collect(UiWin win)
     {
-        var level = game.CurrentLevelManager;
-        if (level is null) return;
-        var result = level.Result;
-        if (result == LevelResult.Lose && revivesThisLevel == 0 && random.Value < 0.4f)
+        if (!adTriedOnWin && random.Value < 0.4f && win.btnX3Coin.IsInteractable())
         {
-            bool granted = false;
-            game.seams.Ads.ShowRewarded("video_reward_revive", _ => granted = true);
-            if (granted)
-            {
-                revivesThisLevel++;
-                game.Invoke(game.Revive, 0.2f);
-                return;
-            }
+            adTriedOnWin = true;
+            return Press(win.btnX3Coin);
         }
-        LevelLeft?.Invoke(level, result);
-        // The win screen's button goes on to the advanced level; the lose screen's retries the same one.
-        game.LoadLevel();
+        return Press(win.btnCollectGold);
+    }
+
+    private bool ChooseReward(PopupRewardEndGame reward)
+    {
+        if (reward.btnClaim.IsInteractable()) return Press(reward.btnClaim);
+        if (!adTriedOnReward && random.Value < 0.5f)
+        {
+            adTriedOnReward = true;
+            return Press(reward.btnVideo);
+        }
+        return Press(reward.btnClose);
+    }
+
+    private bool ReviveOrRetry(UiLose lose)
+    {
+        if (!adTriedOnLose && !revived && lose.btnSkipLevel.IsInteractable() && random.Value < 0.4f)
+        {
+            adTriedOnLose = true;
+            return Press(lose.btnSkipLevel);
+        }
+        return Press(lose.btnRetry);
+    }
+
+    private static bool Press(Button button)
+    {
+        if (!button.IsInteractable()) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>An attempt is over when its end state is left for anything but a revive.</summary>
+    private void WatchLevelEnd(GameManager game)
+    {
+        var state = game.GameStateController.Current;
+        if (state == lastState) return;
+        if (state == GameState.END_GAME && game.LevelOrNull is { } level)
+        {
+            endedLevel = level;
+            endedResult = level.Result;
+            endedSide = game.CurrentGameMode;
+        }
+        else if (lastState == GameState.END_GAME && state == GameState.REVIVE) revived = true;
+        else if (lastState == GameState.END_GAME && endedLevel is { } left)
+        {
+            endedLevel = null;
+            LevelLeft?.Invoke(left, endedResult, endedSide);
+        }
+        lastState = state;
     }
 
     private void Steer(GameManager game, InputState input, float dt)
@@ -122,7 +192,7 @@ internal sealed class Autopilot
         var player = level?.Player;
         if (level is null || player is null || !player.IsAlive)
         {
-            ReleaseDrag(input);
+            ReleaseDrag();
             return;
         }
         var position = player.transform.Position;
@@ -134,7 +204,7 @@ internal sealed class Autopilot
         }
         if (!hasGoal)
         {
-            ReleaseDrag(input);
+            ReleaseDrag();
             return;
         }
         var waypoint = NextWaypoint(position, goal);
@@ -142,7 +212,7 @@ internal sealed class Autopilot
         to.Y = 0f;
         if (to.LengthSquared() < 0.25f)
         {
-            ReleaseDrag(input);
+            ReleaseDrag();
             return;
         }
         // Turn toward the way ahead by dragging, and walk with the stick relative to where the view points.
@@ -211,27 +281,27 @@ internal sealed class Autopilot
     {
         if (MathF.Abs(dx) < 0.5f)
         {
-            ReleaseDrag(input);
+            ReleaseDrag();
             return;
         }
         if (!dragging)
         {
             dragging = true;
-            dragPosition = new Vector2(DragStartX, 360f);
+            dragPosition = new Vector2(DragStartX * PixelScale, ScreenSize.Y / 2f);
         }
         else
         {
-            dragPosition.X += dx;
+            dragPosition.X += dx * PixelScale;
         }
         // At the edge of the screen the finger lifts for a frame and presses again from the start.
-        if (dragPosition.X is < 700f or > 1250f)
+        if (dragPosition.X < 700f * PixelScale || dragPosition.X > 1250f * PixelScale)
         {
-            ReleaseDrag(input);
+            ReleaseDrag();
             return;
         }
         input.SetMouse(dragPosition, left: true);
         input.AddContact(DragPointerId, dragPosition);
     }
 
-    private void ReleaseDrag(InputState input) => dragging = false;
+    private void ReleaseDrag() => dragging = false;
 }

@@ -1,19 +1,27 @@
 using Hideout.Characters;
+using Hideout.Collectibles;
+using Hideout.Data.Catalogs;
 using Hideout.Game;
 
 namespace Hideout.Simulation;
 
-/// <summary>What one level attempt came to: its number, seconds in play and the pick-ups the player made.</summary>
+/// <summary>What one level attempt came to: its number, seconds in play, and what the player took and where it went.</summary>
 internal sealed class LevelTally
 {
     private LevelManager? watched;
-    private bool[] wasAlive = Array.Empty<bool>();
+    private bool wasTeleporting;
+
+    public LevelTally() => CharacterWorld.Current.Collected += OnCollected;
 
     public int LevelNumber { get; private set; }
     public float PlaySeconds { get; set; }
-    public int Collected { get; private set; }
+    public int Coins { get; private set; }
+    public int Keys { get; private set; }
+    public int PowerUps { get; private set; }
+    public int Teleports { get; private set; }
+    public int Collected => Coins + Keys + PowerUps;
 
-    /// <summary>Called every frame of play; a collectible that vanishes beside the player counts as taken by it.</summary>
+    /// <summary>Called every frame of play; a trip through a teleport hole counts when it starts.</summary>
     public void Watch(LevelManager? level)
     {
         if (level is null) return;
@@ -22,18 +30,26 @@ internal sealed class LevelTally
             watched = level;
             LevelNumber = GameManager.Instance?.CurrentLevel ?? 0;
         }
-        var collectibles = level.Collectibles;
-        if (wasAlive.Length != collectibles.Count) wasAlive = new bool[collectibles.Count];
-        var player = level.Player;
-        for (int i = 0; i < collectibles.Count; i++)
+        bool teleporting = level.Player is { } player && TeleportationHole.TeleportingObjects.Contains(player);
+        if (teleporting && !wasTeleporting) Teleports++;
+        wasTeleporting = teleporting;
+    }
+
+    private void OnCollected(Character character, CollectibleParameter parameter)
+    {
+        if (!character.IsPlayer || watched is null) return;
+        var kind = parameter.Resources.Count > 0 ? parameter.Resources[0].CollectibleType : CollectibleType.Gold;
+        switch (kind)
         {
-            bool alive = collectibles.IsAlive(i);
-            if (wasAlive[i] && !alive && player is not null)
-            {
-                var nearest = level.FindNearestCharacter(Role.Hider | Role.Brakk, collectibles.PositionOf(i));
-                if (nearest == player) Collected++;
-            }
-            wasAlive[i] = alive;
+            case CollectibleType.Gold or CollectibleType.Big_Gold:
+                Coins++;
+                break;
+            case CollectibleType.Key:
+                Keys++;
+                break;
+            default:
+                PowerUps++;
+                break;
         }
     }
 
@@ -41,8 +57,8 @@ internal sealed class LevelTally
     public void Reset()
     {
         watched = null;
-        wasAlive = Array.Empty<bool>();
+        wasTeleporting = false;
         PlaySeconds = 0f;
-        Collected = 0;
+        Coins = Keys = PowerUps = Teleports = 0;
     }
 }

@@ -100,15 +100,14 @@ internal sealed class SimulationSession
 
     private static float SimulationFrame => Simulator.FrameSeconds;
 
-    private void OnLevelLeft(LevelManager level, LevelResult result)
+    private void OnLevelLeft(LevelManager level, LevelResult result, GameMode side)
     {
         played++;
         if (result == LevelResult.Win) wins++;
-        var game = GameManager.Instance!;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "level={0} side={1} result={2} seconds={3:0.0} found={4} collected={5}",
-            tally.LevelNumber, game.CurrentGameMode == GameMode.HIDE ? "hider" : "seeker", result,
-            tally.PlaySeconds, level.HiderFoundCount, tally.Collected));
+            "level={0} side={1} result={2} seconds={3:0.0} found={4} collected={5} coins={6} keys={7} powerups={8} teleports={9}",
+            tally.LevelNumber, side == GameMode.HIDE ? "hider" : "seeker", result,
+            tally.PlaySeconds, level.HiderFoundCount, tally.Collected, tally.Coins, tally.Keys, tally.PowerUps, tally.Teleports));
         totalSeconds += tally.PlaySeconds;
         tally.Reset();
         levelSeconds = 0f;

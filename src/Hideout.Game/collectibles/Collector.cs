@@ -36,8 +36,10 @@ public sealed class Collector
     /// <summary>Applies every grant of the collectible (refusals are silent), then lets it go.</summary>
     public void CollectResource(ICollectiblePickup collectible)
     {
-        foreach (var resource in collectible.Parameter.Resources) AddResource(resource);
+        var parameter = collectible.Parameter;
+        foreach (var resource in parameter.Resources) AddResource(resource);
         collectible.GetCollected(this);
+        CharacterWorld.Current.RaiseCollected(character, parameter);
     }
 
     /// <summary>True when a processor was stored; a full stack gives up its newest grant for the new one.</summary>

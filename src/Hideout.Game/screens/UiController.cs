@@ -94,7 +94,9 @@ public sealed class UiController : Behaviour, IGameScreens
         hudGo.AddComponent<Canvas>().SortOrder = 0;
         var hud = hudGo.GetComponent<RectTransform>()!;
 
+        // The fog is a vignette: it closes in from the edges and leaves the middle of the view clear.
         ObjFog = Backdrop(hud, new Color(0.55f, 0.6f, 0.68f, 1f));
+        ObjFog.Sprite = "fog";
         ObjFog.RaycastTarget = false;
         ObjFog.Color = ObjFog.Color with { A = 0f };
 
@@ -131,6 +133,7 @@ public sealed class UiController : Behaviour, IGameScreens
         ObjCrossHair = Label(hud, "CrossHair", "+", Center, new Vector2(60, 60), Vector2.Zero, 56f, bold: true).GameObject;
         ObjCrossHair.SetActive(false);
         ObjTutorial = Label(hud, "Tutorial", "Drag to look around, W A S D to move", Bottom, new Vector2(900, 70), new Vector2(0, 140), Palette.BodySize, bold: true).GameObject;
+        ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
         ObjTutHand = Label(hud, "TutorialHand", "Tap and drag", Bottom, new Vector2(400, 60), new Vector2(0, 220)).GameObject;
         ObjTutHand.SetActive(false);
@@ -172,9 +175,12 @@ public sealed class UiController : Behaviour, IGameScreens
         Backdrop(root);
         var panel = Panel(root, "Panel", Center, new Vector2(900, 520), Vector2.Zero, Palette.Panel);
         Label(panel.RectTransform, "Title", "CHOOSE YOUR SIDE", Top, new Vector2(860, 90), new Vector2(0, -20), Palette.TitleSize, bold: true);
-        PopupChooseRole.btnCrewmate = UiBuilder.Button(panel.RectTransform, "BtnCrewmate", "HIDER  (AD)", Center, new Vector2(340, 110), new Vector2(-200, -40), Palette.Secondary);
-        PopupChooseRole.btnVarkan = UiBuilder.Button(panel.RectTransform, "BtnVarkan", "SEEKER  (AD)", Center, new Vector2(340, 110), new Vector2(200, -40), Palette.Warning);
+        PopupChooseRole.btnCrewmate = UiBuilder.Button(panel.RectTransform, "BtnCrewmate", "HIDER", Center, new Vector2(340, 110), new Vector2(-200, -40), Palette.Secondary);
+        PopupChooseRole.btnVarkan = UiBuilder.Button(panel.RectTransform, "BtnVarkan", "SEEKER", Center, new Vector2(340, 110), new Vector2(200, -40), Palette.Warning);
         PopupChooseRole.imgVarkan = Icon(panel.RectTransform, "ImgVarkan", null, Center, new Vector2(120, 120), new Vector2(200, 110));
+        Icon(panel.RectTransform, "ImgCrewmate", "skin/hider", Center, new Vector2(120, 120), new Vector2(-200, 110));
+        AdMark(PopupChooseRole.btnCrewmate);
+        AdMark(PopupChooseRole.btnVarkan);
         PopupChooseRole.btNoThanks = UiBuilder.Button(panel.RectTransform, "BtNoThanks", "No thanks", Bottom, new Vector2(260, 70), new Vector2(0, 24), Palette.PanelLight, out _, 30f);
         PopupChooseRole.Bind();
 
@@ -188,7 +194,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiShowRole.objCharacterAndroid = Node(role, "HiderStage", Center, new Vector2(300, 300)).GameObject;
         UiShowRole.objCharacterIOS = Node(role, "HiderStageAlt", Center, new Vector2(300, 300)).GameObject;
         UiShowRole.objSeekers = new[] { Node(role, "Seeker 1", Center, new Vector2(300, 300)).GameObject, Node(role, "Seeker 2", Center, new Vector2(300, 300)).GameObject };
-        UiShowRole.seekerBg = Panel(role, "SeekerBg", Center, new Vector2(360, 90), new Vector2(0, -200), Palette.Panel);
+        UiShowRole.seekerBg = Panel(role, "SeekerBg", Center, new Vector2(360, 90), new Vector2(0, -90), Palette.Panel);
         UiShowRole.seekerTitle = Label(UiShowRole.seekerBg.RectTransform, "SeekerTitle", "", Center, new Vector2(340, 80), Vector2.Zero, Palette.TitleSize, bold: true);
         UiShowRole.seekerBg.Color = Palette.Panel;
     }
@@ -211,7 +217,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin.txtCoinReward = Label(panel.RectTransform, "CoinReward", "", Center, new Vector2(200, 50), new Vector2(150, 110), 34f, bold: true, color: Palette.Accent);
         UiWin.btnX3Coin = UiBuilder.Button(panel.RectTransform, "BtnX3Coin", "", Bottom, new Vector2(420, 110), new Vector2(0, 140), Palette.Accent, out UiWin.txtCoinBonus, Palette.ButtonTextSize);
         UiWin.txtCoinBonus.Color = Palette.TextDark;
-        Label(UiWin.btnX3Coin.GetComponent<RectTransform>()!, "Ad", "AD", TopRight, new Vector2(60, 36), new Vector2(-8, -6), 24f, bold: true, color: Palette.TextDark);
+        AdMark(UiWin.btnX3Coin);
         UiWin.btnCollectGold = UiBuilder.Button(panel.RectTransform, "BtnCollectGold", "", Bottom, new Vector2(320, 80), new Vector2(0, 36), Palette.PanelLight, out UiWin.txtCoin, 32f);
         UiWin.objFx = Label(panel.RectTransform, "Fx", "* * *", Top, new Vector2(400, 60), new Vector2(0, 40), Palette.TitleSize, bold: true, color: Palette.Accent).GameObject;
         UiWin.Bind();
@@ -224,7 +230,8 @@ public sealed class UiController : Behaviour, IGameScreens
         PopupRewardEndGame.objParentRewards = Node(pp.RectTransform, "Rays", Center, new Vector2(300, 300), new Vector2(0, 40)).GameObject;
         PopupRewardEndGame.imgIcon = Icon(pp.RectTransform, "Icon", null, Center, new Vector2(180, 180), new Vector2(0, 40));
         PopupRewardEndGame.txtCoinReplace = Label(pp.RectTransform, "CoinReplace", "", Center, new Vector2(300, 50), new Vector2(0, -70), 40f, bold: true, color: Palette.Accent);
-        PopupRewardEndGame.btnVideo = UiBuilder.Button(pp.RectTransform, "BtnVideo", "CLAIM  (AD)", Bottom, new Vector2(360, 100), new Vector2(0, 110), Palette.Primary);
+        PopupRewardEndGame.btnVideo = UiBuilder.Button(pp.RectTransform, "BtnVideo", "CLAIM", Bottom, new Vector2(360, 100), new Vector2(0, 110), Palette.Primary);
+        AdMark(PopupRewardEndGame.btnVideo);
         PopupRewardEndGame.btnClose = UiBuilder.Button(pp.RectTransform, "BtnClose", "No thanks", Bottom, new Vector2(260, 64), new Vector2(0, 30), Palette.PanelLight, out _, 30f);
         PopupRewardEndGame.btnClaim = UiBuilder.Button(pp.RectTransform, "BtnClaim", "GREAT!", Bottom, new Vector2(320, 100), new Vector2(0, 60), Palette.Primary);
         PopupRewardEndGame.Bind();
@@ -242,10 +249,15 @@ public sealed class UiController : Behaviour, IGameScreens
         UiLose.imgSkipLevelBg.FillMethod = FillMethod.Radial360;
         UiLose.imgSkipLevelBg.FillOrigin = FillOrigin.RadialTop;
         UiLose.imgSkipLevelBg.RaycastTarget = false;
-        UiLose.btnSkipLevel = UiBuilder.Button(ring.RectTransform, "BtnRevive", "REVIVE\n(AD)", Center, new Vector2(200, 200), Vector2.Zero, Palette.Primary);
+        UiLose.btnSkipLevel = UiBuilder.Button(ring.RectTransform, "BtnRevive", "REVIVE", Center, new Vector2(200, 200), Vector2.Zero, Palette.Primary);
+        Icon(UiLose.btnSkipLevel.GetComponent<RectTransform>()!, "AdIcon", "video", Top, new Vector2(56, 56), new Vector2(0, -18));
         UiLose.btnRetry = UiBuilder.Button(panel.RectTransform, "BtnRetry", "Retry", Bottom, new Vector2(260, 80), new Vector2(0, 30), Palette.PanelLight);
         UiLose.Bind();
     }
+
+    /// <summary>The camera badge on the left of a button that plays a video.</summary>
+    private static void AdMark(Button button) =>
+        Icon(button.GetComponent<RectTransform>()!, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(14, 0));
 
     /// <summary>The first min(keys, 3) slots full, the rest empty.</summary>
     public void SetKeySlots(List<Image> slots)

@@ -7,7 +7,7 @@ namespace Hideout.Tests.GameFlow;
 public sealed class SimulatorTests(ITestOutputHelper log)
 {
     [Fact]
-    public void Three_levels_from_a_fresh_data_folder_finish_cleanly_with_a_line_each()
+    public void Three_levels_from_a_fresh_data_folder_are_played_through_the_screens_with_a_line_each()
     {
         var folder = Path.Combine(Path.GetTempPath(), "hideout-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -20,7 +20,14 @@ public sealed class SimulatorTests(ITestOutputHelper log)
             Assert.True(code == 0, output.ToString());
             Assert.Equal(3, lines.Count(l => l.StartsWith("level=", StringComparison.Ordinal)));
             Assert.StartsWith("level=1 side=seeker", lines[0]);
+            Assert.Matches(@"found=\d+ collected=\d+ coins=\d+ keys=\d+ powerups=\d+ teleports=\d+$", lines[0].TrimEnd());
             Assert.StartsWith("summary levels=3", lines[^1]);
+
+            // The play button and the end screens were really used: each attempt began with a tap on play and
+            // ended in a logged end-game event.
+            var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
+            Assert.Contains(events, e => e.Contains("\"event\":\"tap_to_play\"", StringComparison.Ordinal));
+            Assert.Contains(events, e => e.Contains("\"event\":\"level_", StringComparison.Ordinal));
         }
         finally
         {

@@ -30,6 +30,35 @@ public sealed class PhysicsWorldTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_character_past_the_edge_of_the_map_is_found_by_every_query_until_it_comes_back()
+    {
+        Box(new Vector3(0, 1, 5), new Vector3(2, 2, 2));
+        var walker = Walker(new Vector3(0, 0, -5));
+        Runtime.Step(1f / 60f);
+        var far = new Vector3(-400, 0, 300);
+        walker.Transform.Position = far;
+        PhysicsQueries.SyncTransforms();
+
+        // A ray starting out there never crosses the grid at all.
+        var from = far + new Vector3(20, 1.5f, 0);
+        Assert.True(PhysicsQueries.Raycast(from, -Vector3.UnitX, out var hit, 50f));
+        Assert.Same(walker, hit.Collider);
+        Assert.Equal(19f, hit.Distance, 3);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(1, PhysicsQueries.World.RaycastAll(from, -Vector3.UnitX, hits, 50f));
+        var near = new List<Collider>();
+        Assert.Equal(1, PhysicsQueries.World.OverlapSphere(far + new Vector3(0, 1, 0), 2f, near));
+        // From inside the map, the nearest-hit search still sees the box in front first.
+        Assert.Equal(1, PhysicsQueries.World.RaycastAll(Eye, Vector3.UnitZ, hits));
+
+        walker.Transform.Position = new Vector3(0, 0, -5);
+        PhysicsQueries.SyncTransforms();
+        Assert.False(PhysicsQueries.Raycast(from, -Vector3.UnitX, 50f));
+        Assert.True(PhysicsQueries.Raycast(Eye, -Vector3.UnitZ, out hit));
+        Assert.Same(walker, hit.Collider);
+    }
+
+    [Fact]
     public void A_collider_counts_only_while_enabled_on_an_active_object()
     {
         var box = Box(new Vector3(0, 1, 5), new Vector3(2, 2, 2));

@@ -5,6 +5,7 @@ using Hideout.Data;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Audio;
+using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Game;
@@ -24,7 +25,8 @@ public static class GameLaunch
     public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings)
     {
         var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
-        ConfigureServices(runtime, settings);
+        var file = GameSettingsFile.Load(settings.DataFolder);
+        ConfigureServices(runtime, settings, file);
         SoundManagerTemplate.Register(runtime.Resources);
         return new GameSetup
         {
@@ -32,7 +34,7 @@ public static class GameLaunch
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
             BuildBoot = _ => BootScene.Build(),
-            ConfigureGame = game => Configure(game, catalog, settings),
+            ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
         };
     }
 
@@ -40,24 +42,19 @@ public static class GameLaunch
     public static void Start(Runtime runtime, LaunchSettings settings) =>
         GameComposition.Launch(runtime, CreateSetup(runtime, settings));
 
-    private static void ConfigureServices(Runtime runtime, LaunchSettings settings)
+    private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
-        var network = runtime.Service<SimulatedAdNetwork>();
-        var ads = network.Settings;
-        network.Settings = new AdNetworkSettings
-        {
-            FillRate = settings.AdsFill ?? ads.FillRate,
-            LoadLatency = settings.AdsLatency ?? ads.LoadLatency,
-            RevenuePerImpression = ads.RevenuePerImpression,
-            Reachable = !settings.Offline,
-            AdSeconds = ads.AdSeconds,
-            CountryCode = ads.CountryCode,
-            NetworkName = ads.NetworkName,
-        };
+        runtime.Service<RemoteConfigBackend>().Configure(file.RemoteConfig);
+        // The command line wins over the settings file for what a person tries out at launch.
+        var ads = file.AdNetwork;
+        ads.FillRate = settings.AdsFill ?? ads.FillRate;
+        ads.LoadLatency = settings.AdsLatency ?? ads.LoadLatency;
+        if (settings.Offline) ads.Reachable = false;
+        runtime.Service<SimulatedAdNetwork>().Settings = ads;
     }
 
-    private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings)
+    private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings, AdUnitSettings adUnits)
     {
         // A slot naming a kind with no template is a broken level file: say so now, not when that level is played.
         var collectibles = game.playerDataManager.Catalogs!.Collectibles;
@@ -95,6 +92,7 @@ public static class GameLaunch
         var facade = adObject.AddComponent<AdManager>();
         facade.MaxMediation = mediation;
         mediation.adsManager = facade;
+        mediation.Units = adUnits;
         mediation.IsNoAds = () => game.playerDataManager.IsNoAds();
         mediation.BannerLoaded = game.LoadBannerAds;
         mediation.RewardGranted = () => game.Profile.SetNumberPlay(-1);

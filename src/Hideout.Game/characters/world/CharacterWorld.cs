@@ -26,4 +26,10 @@ public sealed class CharacterWorld
     }
 
     internal void RaiseDied(Character character) => onDie?.Invoke(character);
+
+    /// <summary>A character picked something up (after its grants were handed out); watchers such as the simulator count it.</summary>
+    public event Action<Character, Data.Catalogs.CollectibleParameter>? Collected;
+
+    internal void RaiseCollected(Character character, Data.Catalogs.CollectibleParameter parameter) =>
+        Collected?.Invoke(character, parameter);
 }

@@ -1,0 +1,43 @@
+using Hideout.Composition;
+using Hideout.Engine;
+using Hideout.Engine.Services.Ads;
+using Hideout.Services;
+
+namespace Hideout.Tests.Composition;
+
+public sealed class GameSettingsFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("hideout-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_remote_config_file_named_in_the_settings_reaches_the_game_after_its_fetch()
+    {
+        string values = Path.Combine(folder, "remote.json");
+        File.WriteAllText(values, """{"config_level_showRole": "2"}""");
+        string file = System.Text.Json.JsonSerializer.Serialize(values);
+        File.WriteAllText(Path.Combine(folder, GameSettingsFile.FileName),
+            "{\"remoteConfig\": {\"file\": " + file + "}, \"ads\": {\"fillRate\": 0.25, \"reachable\": false}}");
+
+        using var runtime = new Runtime(seed: 5, PreferenceStore.Open(folder));
+        GameLaunch.Start(runtime, new LaunchSettings { DataFolder = folder });
+        Assert.True(runtime.RunUntil(() => TavvelRemoteConfig.GetIntConfig("config_level_showRole", 6) == 2, maxSeconds: 30f));
+
+        var network = runtime.Service<SimulatedAdNetwork>().Settings;
+        Assert.Equal((0.25f, false), (network.FillRate, network.Reachable));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"ads": {"fillRate": "lots"}}""")]
+    public void A_malformed_settings_file_is_reported_and_the_defaults_are_used(string text)
+    {
+        File.WriteAllText(Path.Combine(folder, GameSettingsFile.FileName), text);
+        using var runtime = new Runtime(seed: 5);
+        var settings = GameSettingsFile.Load(folder);
+        Assert.Equal(new AdNetworkSettings().FillRate, settings.AdNetwork.FillRate);
+        Assert.False(settings.RemoteConfig.HasSource);
+        Assert.True(runtime.Logger.Contains(LogLevel.Warning, "could not be read"));
+    }
+}
