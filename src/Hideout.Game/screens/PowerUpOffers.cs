@@ -17,7 +17,7 @@ public static class PowerUpOffers
     public static (InvisibleBonusUI Invisible, StealthUI Stealth) Build(RectTransform hud)
     {
         var invisible = Offer<InvisibleBonusUI>(hud, "InvisibleBonusUI", "INVISIBLE", new Vector2(0f, 130f));
-        var stealth = Offer<StealthUI>(hud, "StealthUI", "STEALTH BOX", Vector2.Zero);
+        var stealth = Offer<StealthUI>(hud, "StealthUI", "STEALTH\nBOX", Vector2.Zero);
         return (invisible, stealth);
     }
 
@@ -26,11 +26,9 @@ public static class PowerUpOffers
         var button = UiBuilder.Button(hud, name, caption, RightEdge, OfferSize, position, Palette.Accent, out var text, 32f);
         text.Color = Palette.TextDark;
         var rect = button.GetComponent<RectTransform>()!;
-        // Room on the left for the video badge, since the button's right edge sits on the screen's.
-        text.RectTransform.AnchoredPosition = new Vector2(14f, -14f);
-        var badge = UiBuilder.Panel(rect, "Ad", UiBuilder.TopLeft, new Vector2(64f, 36f), new Vector2(10f, -8f), Palette.Warning, 10f);
-        badge.RaycastTarget = false;
-        UiBuilder.Label(badge.RectTransform, "Text", "AD", UiBuilder.Center, new Vector2(64f, 36f), Vector2.Zero, 24f, bold: true);
+        // The video badge on the left, as on every button that plays a video; the caption moves over for it.
+        UiBuilder.Icon(rect, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(14f, 0f));
+        text.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
         return button.GameObject.AddComponent(new T { button = button, rectTransform = rect });
     }
 }
