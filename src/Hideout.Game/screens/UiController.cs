@@ -29,6 +29,7 @@ public sealed class UiController : Behaviour, IGameScreens
     /// <summary>The key chest and the lucky wheel are screens of their own, plugged in when present.</summary>
     public UICanvas? PopupChestKey;
     public UICanvas? LuckeyWheel;
+    public SettingsPopup? Settings;
     public GameObject Loading = null!;
     public GameObject ObjTutHand = null!;
     public GameObject? ObjJoyStick;
@@ -86,6 +87,8 @@ public sealed class UiController : Behaviour, IGameScreens
         PopupDialogCanvas.Create(Transform, Sounds);
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
+        Settings = SettingsPopup.Build(this);
+        GameObject.AddComponent(new BackKey { Controller = this });
     }
 
     private void BuildHud()
@@ -283,6 +286,9 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin.Show(true, true);
         UiWin.Init(gold);
     }
+
+    /// <summary>Whether a shop screen is there to open.</summary>
+    public bool HasShop => Runtime.Current.Resources.Contains("ShopCharacter");
 
     public void OpenShopCharacter()
     {

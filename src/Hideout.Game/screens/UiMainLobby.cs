@@ -32,6 +32,10 @@ public sealed class UiMainLobby : UICanvas
         SetLayoutKey();
         txtCurrentLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Controller.DisplayLevel);
         if (Controller.IsNoAds) btnNoAds.Interactable = false;
+        // The wheel, the shop and the no-ads purchase are not in this build; their buttons stay out of the way.
+        btnLuckySpin.GameObject.SetActive(Controller.LuckeyWheel is not null);
+        btnSkin.GameObject.SetActive(Controller.HasShop);
+        btnNoAds.GameObject.SetActive(false);
     }
 
     public void SetLayoutKey() => Controller.SetKeySlots(listImgKeys);
@@ -68,5 +72,9 @@ public sealed class UiMainLobby : UICanvas
         Sounds.PlaySoundButton();
     }
 
-    public void OnClickBtnSetting() => Sounds.PlaySoundButton();
+    public void OnClickBtnSetting()
+    {
+        Controller.Settings?.Show(true, false);
+        Sounds.PlaySoundButton();
+    }
 }
