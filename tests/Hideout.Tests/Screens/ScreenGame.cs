@@ -40,6 +40,7 @@ internal sealed class ScreenGame : IDisposable
             BuildBoot = launch.BuildBoot,
             ConfigureGame = launch.ConfigureGame,
         });
+        StepUntil(GameState.LOBBY);
     }
 
     public GameManager Game => Headless.Game;
