@@ -38,7 +38,8 @@ public sealed class UiLose : UICanvas
 
     public void OnClickBtnRevive()
     {
-        if (imgSkipLevelBg.FillAmount >= 1f) return;
+        // Once the reward is in, the revive is on its way: another tap would only put a second video up.
+        if (revived || imgSkipLevelBg.FillAmount >= 1f) return;
         var status = AdManager.Instance?.ShowAdsReward(OnReward, "video_reward_revive", true) ?? RewardAdStatus.NoVideoNoInterstitialReward;
         PopupDialogCanvas.ShowFailure(status);
         Sounds.PlaySoundButton();

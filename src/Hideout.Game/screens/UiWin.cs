@@ -78,14 +78,9 @@ public sealed class UiWin : UICanvas
 
         int progress = data.GetProcessReceiveRewardEndGame() + 1;
         data.SetProcessReceiveRewardEndGame(progress);
-        if (progress < reward.NumberWin)
-        {
-            if (PlayerPrefs.GetInt(Helper.KeyShowRate, 0) == 0 && data.GetDataLevel().displayLevel >= RemoteConfigKeys.ShowRateGame.Read())
-            {
-                Invoke(() => Controller.ShowRateGame(), 0.5f);
-                PlayerPrefs.SetInt(Helper.KeyShowRate, 1);
-            }
-        }
+        // The game controller counts this win into the level record only after this screen has opened, so the
+        // display level is read when the prompt is due.
+        if (progress < reward.NumberWin) Invoke(OfferRating, 0.5f);
         else
         {
             data.SetProcessReceiveRewardEndGame(0);
@@ -98,6 +93,16 @@ public sealed class UiWin : UICanvas
         iconReward.FillAmount = 0f;
         Tweens.To(() => iconReward.FillAmount, v => iconReward.FillAmount = v, fraction, 1f).SetTarget(iconReward);
         SetPercentReward(percentReward);
+    }
+
+    /// <summary>The store rating prompt, once for the life of the saved data, from a displayed level on.</summary>
+    private void OfferRating()
+    {
+        var data = Controller.Data;
+        if (data is null || PlayerPrefs.GetInt(Helper.KeyShowRate, 0) != 0) return;
+        if (data.GetDataLevel().displayLevel < RemoteConfigKeys.ShowRateGame.Read()) return;
+        PlayerPrefs.SetInt(Helper.KeyShowRate, 1);
+        Controller.ShowRateGame();
     }
 
     public void SetPercentReward(int percent)
