@@ -1,0 +1,45 @@
+using Hideout.Engine;
+using Hideout.Engine.Input;
+
+namespace Hideout.Tests.Screens;
+
+public sealed class SettingsPopupTests : IDisposable
+{
+    private readonly ScreenGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private void PressEscape()
+    {
+        var input = Input.State;
+        input.BeginFrame(new System.Numerics.Vector2(1280, 720));
+        input.SetKey(Key.Escape);
+        game.Runtime.Step(1f / 60f);
+        input.BeginFrame(new System.Numerics.Vector2(1280, 720));
+        game.Runtime.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void Escape_opens_the_settings_and_closes_them_again()
+    {
+        PressEscape();
+        Assert.True(game.Ui.Settings!.IsShow);
+        PressEscape();
+        Assert.False(game.Ui.Settings.IsShow);
+    }
+
+    [Fact]
+    public void Settings_opened_during_play_pause_the_game_until_closed_and_switch_the_music_off()
+    {
+        game.PlayToInGame(GameMode.HIDE);
+        PressEscape();
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+
+        game.Ui.Settings!.btnMusic.OnClick.Invoke();
+        Assert.Equal(0, game.Runtime.Prefs.GetInt(Helper.KeyMusicSetting, 1));
+
+        game.Ui.Settings.btnClose.OnClick.Invoke();
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.False(game.Ui.Settings.IsShow);
+    }
+}
