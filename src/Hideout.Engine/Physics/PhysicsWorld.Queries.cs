@@ -106,7 +106,8 @@ public sealed partial class PhysicsWorld
         var cells = index.Cells;
         var moving = movingGrid!.Cells;
         var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
-        var query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+        // Built only once a round or moving shape is met, which most rays never do.
+        ShapeRay query = default;
         var noted = new NotedCells();
         int notedCount = 0;
         float best = float.PositiveInfinity;
@@ -134,6 +135,8 @@ public sealed partial class PhysicsWorld
             }
             if (cells[cell + 1].Round > entry.Round || moving[cell].Count > 0)
             {
+                if (notedCount == 0 && query.Stamp == 0)
+                    query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
                 if (notedCount == NotedCells.Capacity)
                 {
                     float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
@@ -144,18 +147,13 @@ public sealed partial class PhysicsWorld
             }
             float cellExit = float.MinNative(nextX, nextZ);
             if (best <= cellExit || cellExit > tExit) break;
-            if (nextX < nextZ)
-            {
-                column += stepColumn;
-                if ((uint)column >= (uint)columns) break;
-                nextX += deltaX;
-            }
-            else
-            {
-                row += stepRow;
-                if ((uint)row >= (uint)rows) break;
-                nextZ += deltaZ;
-            }
+            // Which side the ray leaves by is a coin toss for random rays, so the step is taken with masks.
+            int across = -(nextX < nextZ ? 1 : 0);
+            column += stepColumn & across;
+            row += stepRow & ~across;
+            nextX += CellWalk.Masked(deltaX, across);
+            nextZ += CellWalk.Masked(deltaZ, ~across);
+            if (((uint)column >= (uint)columns) | ((uint)row >= (uint)rows)) break;
         }
         if (notedCount > 0)
         {
@@ -164,6 +162,7 @@ public sealed partial class PhysicsWorld
         }
         if (strays.Count > 0)
         {
+            if (query.Stamp == 0) query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
             float d = TestStrays(in query, best, out int slot, out var n);
             if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, 0, n);
         }
