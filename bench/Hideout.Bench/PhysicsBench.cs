@@ -48,7 +48,6 @@ public static class PhysicsBench
     private static void MeasureRays(System.Random random)
     {
         // A ray that ends where it starts shows the fixed cost of a call, apart from the cells it crosses.
-        Scratch.Run(random);
         MeasureRays(random, 0f);
         MeasureRays(random, RayLength);
     }
