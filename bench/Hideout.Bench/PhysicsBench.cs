@@ -47,6 +47,13 @@ public static class PhysicsBench
 
     private static void MeasureRays(System.Random random)
     {
+        // A ray that ends where it starts shows the fixed cost of a call, apart from the cells it crosses.
+        MeasureRays(random, 0f);
+        MeasureRays(random, RayLength);
+    }
+
+    private static void MeasureRays(System.Random random, float rayLength)
+    {
         var origins = new Vector3[RaysPerBatch];
         var directions = new Vector3[RaysPerBatch];
         var batchNs = new double[Batches];
@@ -63,13 +70,14 @@ public static class PhysicsBench
                 }
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < RaysPerBatch; i++)
-                    if (Physics.Raycast(origins[i], directions[i], out _, RayLength)) hits++;
+                    if (Physics.Raycast(origins[i], directions[i], out _, rayLength)) hits++;
                 batchNs[batch] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / RaysPerBatch;
             }
         }
         Array.Sort(batchNs);
-        Console.WriteLine($"ray cast ({RayLength} units): median {batchNs[Batches / 2]:F1} ns, p90 {batchNs[Batches * 9 / 10]:F1} ns, hit rate {hits / (2.0 * Batches * RaysPerBatch):P0}");
+        Console.WriteLine($"ray cast ({rayLength} units): median {batchNs[Batches / 2]:F1} ns, p90 {batchNs[Batches * 9 / 10]:F1} ns, hit rate {hits / (2.0 * Batches * RaysPerBatch):P0}");
 
+        if (rayLength < RayLength) return;
         var origin = new Vector3(30, 1.5f, 30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100_000; i++)

@@ -58,7 +58,7 @@ internal struct CellWalk
         return ((uint)column < (uint)columns) & ((uint)row < (uint)rows);
     }
 
-    private static float Masked(float value, int mask) =>
+    public static float Masked(float value, int mask) =>
         BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(value) & mask);
 
     public static bool ClipAxis(float origin, float direction, float inverse, float min, float max, ref float tEnter, ref float tExit)

@@ -61,29 +61,39 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Slot of the nearest hit, or -1. Still boxes are tested four at a time as the walk goes; the few cells
-    /// holding round or moving shapes are noted and tested after, so that the walk's loop calls nothing and
-    /// keeps its numbers in registers. The walk stops once a hit lies inside the cells already walked, since
-    /// nothing further on can be nearer.
+    /// Slot of the nearest hit, or -1. Still boxes are tested four at a time as the walk goes, every cell the
+    /// same way and without a branch on what it holds: the nearest entry so far and its group are kept with
+    /// selects, and only the winner's face is worked out at the end. The few cells holding round or moving
+    /// shapes are noted and tested after, so that the walk's loop calls nothing and keeps its numbers in
+    /// registers. The walk stops once a hit lies inside the cells already walked, since nothing further on can
+    /// be nearer.
     /// </summary>
+    [SkipLocalsInit]
     private int Nearest(Vector3 origin, Vector3 unit, float maxDistance, int layerMask, bool includeTriggers,
         out float distance, out Vector3 normal)
     {
-        distance = float.PositiveInfinity;
-        normal = default;
         var g = grid!;
         var inverse = ShapeQueries.Reciprocal(unit);
         float tEnter = 0f, tExit = maxDistance;
         if (!CellWalk.ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
             !CellWalk.ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
         {
+            distance = float.PositiveInfinity;
+            normal = default;
             if (strays.Count == 0) return -1;
             var outside = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
             distance = TestStrays(in outside, float.PositiveInfinity, out int straySlot, out normal);
             return straySlot;
         }
         int columns = g.Columns, rows = g.Rows;
-        int column = g.ColumnOf(origin.X + unit.X * tEnter), row = g.RowOf(origin.Z + unit.Z * tEnter);
+        // Most rays start inside the grid; the jump lets the walk set out without waiting on the clipping sums.
+        float startX = origin.X, startZ = origin.Z;
+        if (tEnter > 0f)
+        {
+            startX += unit.X * tEnter;
+            startZ += unit.Z * tEnter;
+        }
+        int column = g.ColumnOf(startX), row = g.RowOf(startZ);
         int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
         float nextX = unit.X == 0f ? float.PositiveInfinity
             : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - origin.X) * inverse.X;
@@ -93,80 +103,91 @@ public sealed partial class PhysicsWorld
         float deltaZ = unit.Z == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.Z);
 
         var index = stillIndex;
-        var starts = index.Starts;
+        var cells = index.Cells;
         var moving = movingGrid!.Cells;
-        var ray = new StaticRayIndex.Ray(origin, unit, layerMask, includeTriggers);
-        var query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+        var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
+        // Built only once a round or moving shape is met, which most rays never do.
+        ShapeRay query = default;
         var noted = new NotedCells();
         int notedCount = 0;
         float best = float.PositiveInfinity;
-        int bestSlot = -1, bestGroup = -1, bestLane = 0;
+        // A lined-up group as itself, a turned one as its negative, zero for none.
+        int bestGroup = 0, bestSlot = -1;
         Vector3 bestNormal = default;
         while (true)
         {
             int cell = row * columns + column;
-            var first = starts[cell];
-            var end = starts[cell + 1];
-            for (int group = first.Group; group < end.Group; group++)
+            ref readonly var entry = ref cells[cell];
+            int group = entry.Aligned;
+            do
             {
-                uint lanes = index.HitGroup(group, in ray, float.MinNative(best, maxDistance), out var entry);
-                while (lanes != 0)
-                {
-                    int lane = BitOperations.TrailingZeroCount(lanes);
-                    lanes &= lanes - 1;
-                    float d = entry.GetElement(lane);
-                    if (d < best)
-                    {
-                        best = d;
-                        bestGroup = group;
-                        bestLane = lane;
-                    }
-                }
+                float d = StaticRayIndex.Smallest(index.AlignedEntries(group, in ray));
+                bestGroup = Pick(d < best, group, bestGroup);
+                best = float.MinNative(d, best);
+                group = index.NextAligned(group);
+            } while (group != 0);
+            // Turned boxes cost three divisions a group, worth a jump to skip where a cell has none.
+            for (group = entry.Turned; group != 0; group = index.NextTurned(group))
+            {
+                float d = StaticRayIndex.Smallest(index.TurnedEntries(group, in ray));
+                bestGroup = Pick(d < best, -group, bestGroup);
+                best = float.MinNative(d, best);
             }
-            if (end.Round > first.Round || moving[cell].Count > 0)
+            if (cells[cell + 1].Round > entry.Round || moving[cell].Count > 0)
             {
+                if (notedCount == 0 && query.Stamp == 0)
+                    query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
                 if (notedCount == NotedCells.Capacity)
                 {
                     float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
-                    if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+                    if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, 0, n);
                     notedCount = 0;
                 }
                 noted[notedCount++] = cell;
             }
             float cellExit = float.MinNative(nextX, nextZ);
             if (best <= cellExit || cellExit > tExit) break;
-            if (nextX < nextZ)
-            {
-                column += stepColumn;
-                if ((uint)column >= (uint)columns) break;
-                nextX += deltaX;
-            }
-            else
-            {
-                row += stepRow;
-                if ((uint)row >= (uint)rows) break;
-                nextZ += deltaZ;
-            }
+            // Which side the ray leaves by is a coin toss for random rays, so the step is taken with masks.
+            int across = -(nextX < nextZ ? 1 : 0);
+            column += stepColumn & across;
+            row += stepRow & ~across;
+            nextX += CellWalk.Masked(deltaX, across);
+            nextZ += CellWalk.Masked(deltaZ, ~across);
+            if (((uint)column >= (uint)columns) | ((uint)row >= (uint)rows)) break;
         }
         if (notedCount > 0)
         {
             float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
-            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, 0, n);
         }
         if (strays.Count > 0)
         {
+            if (query.Stamp == 0) query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
             float d = TestStrays(in query, best, out int slot, out var n);
-            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+            if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, 0, n);
         }
         distance = best;
+        normal = bestNormal;
+        if (bestGroup > 0)
+        {
+            int lane = index.AlignedWinner(bestGroup, best, in ray, out normal);
+            return index.AlignedSlot(bestGroup, lane);
+        }
         if (bestGroup < 0)
         {
-            normal = bestNormal;
-            return bestSlot;
+            int lane = index.TurnedWinner(-bestGroup, best, in ray, out var boxNormal);
+            bestSlot = index.TurnedSlot(-bestGroup, lane);
+            normal = shapes[bestSlot].FromBoxSpace(boxNormal);
         }
-        bestSlot = index.SlotOf(bestGroup, bestLane);
-        normal = shapes[bestSlot].FromBoxSpace(index.EntryNormal(bestGroup, bestLane, in ray));
         return bestSlot;
+    }
+
+    // A conditional here would become a jump that random rays mispredict half the time; this is a flag and masks.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Pick(bool condition, int whenTrue, int whenFalse)
+    {
+        int mask = -Unsafe.As<bool, byte>(ref condition);
+        return (whenTrue & mask) | (whenFalse & ~mask);
     }
 
     /// <summary>A ray as the single-shape tests take it, with the visit stamp that keeps each shape to one test.</summary>
@@ -187,7 +208,7 @@ public sealed partial class PhysicsWorld
         float best = limit;
         bestSlot = -1;
         bestNormal = default;
-        var starts = stillIndex.Starts;
+        var starts = stillIndex.Cells;
         var rounds = stillIndex.Rounds;
         var moving = movingGrid!.Cells;
         for (int c = 0; c < count; c++)

@@ -12,13 +12,18 @@ internal static class ShapeQueries
     public static bool Raycast(in ColliderShape shape, Vector3 origin, Vector3 direction, Vector3 inverseDirection,
         float maxDistance, out float distance, out Vector3 normal)
     {
-        // Boxes, turned or not, take one path: with random rays a branch on the kind of box mispredicts more
-        // often than the few multiplications of turning the ray into box space cost.
-        if (shape.Kind <= ShapeKind.OrientedBox)
+        // A box lined up with the world uses the ray's own reciprocal; the grouped tests of still boxes do the
+        // same sums, so both give the same distances to the last bit.
+        if (shape.Kind == ShapeKind.AxisAlignedBox)
+            return RaySlab((shape.Min - origin) * inverseDirection, (shape.Max - origin) * inverseDirection,
+                inverseDirection, maxDistance, out distance, out normal);
+        if (shape.Kind == ShapeKind.OrientedBox)
         {
             var localOrigin = shape.ToBoxSpace(origin - shape.Center);
-            var localDirection = shape.ToBoxSpace(direction);
-            if (RaySlab(localOrigin, Reciprocal(localDirection), shape.HalfExtents, maxDistance, out distance, out var localNormal))
+            var localInverse = Reciprocal(shape.ToBoxSpace(direction));
+            var half = shape.HalfExtents;
+            if (RaySlab((-half - localOrigin) * localInverse, (half - localOrigin) * localInverse, localInverse, maxDistance,
+                    out distance, out var localNormal))
             {
                 normal = shape.FromBoxSpace(localNormal);
                 return true;
@@ -51,17 +56,16 @@ internal static class ShapeQueries
     private static float Larger(float a, float b) => float.MaxNative(a, b);
     private static float Smaller(float a, float b) => float.MinNative(a, b);
 
-    public static Vector3 Reciprocal(Vector3 v) => Vector3.One / v;
+    // Three scalar divisions: the same bits as one vector division, without reading the vector back from memory.
+    public static Vector3 Reciprocal(Vector3 v) => new(1f / v.X, 1f / v.Y, 1f / v.Z);
 
-    /// <summary>Slab test against a box centred on the origin; relative is the ray origin minus the centre.</summary>
+    /// <summary>Slab test from the distances at which the ray crosses each pair of faces.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool RaySlab(Vector3 relative, Vector3 inverseDirection, Vector3 half, float maxDistance,
+    private static bool RaySlab(Vector3 t1, Vector3 t2, Vector3 inverseDirection, float maxDistance,
         out float distance, out Vector3 normal)
     {
         // Division by a zero component gives infinities, which the min/max below handle; a ray parallel to a
         // slab and exactly on its face gives NaN, which fails the comparisons and counts as a miss.
-        var t1 = (-half - relative) * inverseDirection;
-        var t2 = (half - relative) * inverseDirection;
         var near = Vector3.MinNative(t1, t2);
         var far = Vector3.MaxNative(t1, t2);
         float tNear = Larger(near.X, Larger(near.Y, near.Z));
