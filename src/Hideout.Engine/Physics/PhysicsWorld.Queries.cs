@@ -11,16 +11,32 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         hit = default;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
-        var unit = direction / length;
+        if (!Normalise(direction, out var unit, out var inverse) || !(maxDistance >= 0f)) return false;
         EnsureCurrent();
         if (grid is null) return false;
         EnsureStillIndex();
-        int slot = Nearest(origin, unit, maxDistance, layerMask, includeTriggers, out float distance, out var normal);
+        var start = origin.AsVector128();
+        int slot = Nearest(start, unit, inverse, maxDistance, layerMask, includeTriggers, out float distance, out var normal);
         if (slot < 0) return false;
-        hit = new RaycastHit { Point = origin + unit * distance, Normal = normal, Distance = distance, Collider = colliders[slot]! };
+        hit = new RaycastHit
+        {
+            Point = (start + unit * distance).AsVector3(), Normal = normal, Distance = distance, Collider = colliders[slot]!,
+        };
         return true;
+    }
+
+    /// <summary>
+    /// The unit direction and its reciprocal, false for a direction too short to have one. The reciprocal is the
+    /// length over the direction, one division beside the other rather than after it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Normalise(Vector3 direction, out Vector128<float> unit, out Vector128<float> inverse)
+    {
+        var d = direction.AsVector128();
+        var length = Vector128.Sqrt(Vector128.Create(Vector128.Dot(d, d)));
+        unit = d / length;
+        inverse = length / d;
+        return length.ToScalar() > 1e-12f;
     }
 
     /// <summary>Every collider along the ray, nearest first; returns how many were put in the list.</summary>
@@ -28,12 +44,10 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         results.Clear();
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance >= 0f)) return 0;
-        var unit = direction / length;
+        if (!Normalise(direction, out var unitLanes, out var inverseLanes) || !(maxDistance >= 0f)) return 0;
         EnsureCurrent();
         if (grid is null) return 0;
-        var inverse = ShapeQueries.Reciprocal(unit);
+        Vector3 unit = unitLanes.AsVector3(), inverse = inverseLanes.AsVector3();
         int stamp = NextVisitStamp();
         if (CellWalk.Start(grid, origin, unit, inverse, maxDistance, out var walk))
         {
@@ -69,38 +83,46 @@ public sealed partial class PhysicsWorld
     /// be nearer.
     /// </summary>
     [SkipLocalsInit]
-    private int Nearest(Vector3 origin, Vector3 unit, float maxDistance, int layerMask, bool includeTriggers,
-        out float distance, out Vector3 normal)
+    private int Nearest(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float maxDistance,
+        int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
     {
         var g = grid!;
-        var inverse = ShapeQueries.Reciprocal(unit);
-        float tEnter = 0f, tExit = maxDistance;
-        if (!CellWalk.ClipAxis(origin.X, unit.X, inverse.X, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
-            !CellWalk.ClipAxis(origin.Z, unit.Z, inverse.Z, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
+        float originX = origin.GetElement(0), originZ = origin.GetElement(2);
+        float unitX = unit.GetElement(0), unitZ = unit.GetElement(2);
+        float inverseX = inverse.GetElement(0), inverseZ = inverse.GetElement(2);
+        int columns = g.Columns, rows = g.Rows, column, row;
+        float tExit = maxDistance;
+        if (originX >= g.MinX && originX < g.MaxX && originZ >= g.MinZ && originZ < g.MaxZ)
         {
-            distance = float.PositiveInfinity;
-            normal = default;
-            if (strays.Count == 0) return -1;
-            var outside = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
-            distance = TestStrays(in outside, float.PositiveInfinity, out int straySlot, out normal);
-            return straySlot;
+            // Most rays start inside the grid: the walk sets out from the origin's cell without waiting on the
+            // direction, and stops at the grid's edge by itself.
+            column = Math.Min((int)((originX - g.MinX) * g.InverseCellSize), columns - 1);
+            row = Math.Min((int)((originZ - g.MinZ) * g.InverseCellSize), rows - 1);
         }
-        int columns = g.Columns, rows = g.Rows;
-        // Most rays start inside the grid; the jump lets the walk set out without waiting on the clipping sums.
-        float startX = origin.X, startZ = origin.Z;
-        if (tEnter > 0f)
+        else
         {
-            startX += unit.X * tEnter;
-            startZ += unit.Z * tEnter;
+            float tEnter = 0f;
+            if (!CellWalk.ClipAxis(originX, unitX, inverseX, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
+                !CellWalk.ClipAxis(originZ, unitZ, inverseZ, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
+            {
+                distance = float.PositiveInfinity;
+                normal = default;
+                if (strays.Count == 0) return -1;
+                var outside = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask,
+                    includeTriggers, NextVisitStamp());
+                distance = TestStrays(in outside, float.PositiveInfinity, out int straySlot, out normal);
+                return straySlot;
+            }
+            column = g.ColumnOf(originX + unitX * tEnter);
+            row = g.RowOf(originZ + unitZ * tEnter);
         }
-        int column = g.ColumnOf(startX), row = g.RowOf(startZ);
-        int stepColumn = unit.X > 0f ? 1 : -1, stepRow = unit.Z > 0f ? 1 : -1;
-        float nextX = unit.X == 0f ? float.PositiveInfinity
-            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - origin.X) * inverse.X;
-        float nextZ = unit.Z == 0f ? float.PositiveInfinity
-            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - origin.Z) * inverse.Z;
-        float deltaX = unit.X == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.X);
-        float deltaZ = unit.Z == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverse.Z);
+        int stepColumn = unitX > 0f ? 1 : -1, stepRow = unitZ > 0f ? 1 : -1;
+        float nextX = unitX == 0f ? float.PositiveInfinity
+            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - originX) * inverseX;
+        float nextZ = unitZ == 0f ? float.PositiveInfinity
+            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - originZ) * inverseZ;
+        float deltaX = unitX == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverseX);
+        float deltaZ = unitZ == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverseZ);
 
         var index = stillIndex;
         var cells = index.Cells;
@@ -136,7 +158,7 @@ public sealed partial class PhysicsWorld
             if (cells[cell + 1].Round > entry.Round || moving[cell].Count > 0)
             {
                 if (notedCount == 0 && query.Stamp == 0)
-                    query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+                    query = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask, includeTriggers, NextVisitStamp());
                 if (notedCount == NotedCells.Capacity)
                 {
                     float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
@@ -162,7 +184,7 @@ public sealed partial class PhysicsWorld
         }
         if (strays.Count > 0)
         {
-            if (query.Stamp == 0) query = new ShapeRay(origin, unit, inverse, maxDistance, layerMask, includeTriggers, NextVisitStamp());
+            if (query.Stamp == 0) query = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask, includeTriggers, NextVisitStamp());
             float d = TestStrays(in query, best, out int slot, out var n);
             if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, 0, n);
         }

@@ -30,21 +30,25 @@ internal sealed partial class StaticRayIndex
         public readonly Vector128<int> LayerMask, TriggerReject;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Ray(Vector3 origin, Vector3 unit, Vector3 inverse, float maxDistance, int layerMask, bool includeTriggers)
+        public Ray(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float maxDistance, int layerMask,
+            bool includeTriggers)
         {
-            OriginX = Vector128.Create(origin.X);
-            OriginY = Vector128.Create(origin.Y);
-            OriginZ = Vector128.Create(origin.Z);
-            DirectionX = Vector128.Create(unit.X);
-            DirectionY = Vector128.Create(unit.Y);
-            DirectionZ = Vector128.Create(unit.Z);
-            InverseX = Vector128.Create(inverse.X);
-            InverseY = Vector128.Create(inverse.Y);
-            InverseZ = Vector128.Create(inverse.Z);
+            OriginX = Lane(origin, 0);
+            OriginY = Lane(origin, 1);
+            OriginZ = Lane(origin, 2);
+            DirectionX = Lane(unit, 0);
+            DirectionY = Lane(unit, 1);
+            DirectionZ = Lane(unit, 2);
+            InverseX = Lane(inverse, 0);
+            InverseY = Lane(inverse, 1);
+            InverseZ = Lane(inverse, 2);
             Limit = Vector128.Create(maxDistance);
             LayerMask = Vector128.Create(layerMask);
             TriggerReject = Vector128.Create(includeTriggers ? 0 : -1);
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector128<float> Lane(Vector128<float> v, int lane) => Vector128.Shuffle(v, Vector128.Create(lane));
     }
 
     private void WriteAligned(int group, int lane, in ColliderShape shape)
