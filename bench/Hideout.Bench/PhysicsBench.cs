@@ -24,6 +24,60 @@ public static class PhysicsBench
         Console.WriteLine($"physics: {Boxes} boxes, {Capsules} capsules in {LevelSize}x{LevelSize}, cores {Environment.ProcessorCount}");
         MeasureRays(random);
         MeasureWalkers(runtime, random);
+        MeasureShippedLevels();
+    }
+
+    /// <summary>
+    /// The same rays against the game's own levels: walls and props as the level scene builds them and a capsule at
+    /// every spawn slot, cast from eye height as a seeker's view cone does.
+    /// </summary>
+    private static void MeasureShippedLevels()
+    {
+        var levels = Hideout.Levels.LevelCatalog.Load(Hideout.Levels.LevelCatalog.DefaultDirectory).Levels;
+        var largest = levels.MaxBy(l => l.Boxes.Count)!;
+        foreach (var level in new[] { levels[0], largest })
+        {
+            using var runtime = new Runtime(seed: 12);
+            foreach (var floor in level.Floors)
+            {
+                var go = GameObject.Create("floor", new Vector3(floor.Center.X, -0.1f, floor.Center.Y));
+                go.AddComponent<BoxCollider>().Size = new Vector3(floor.Size.X, 0.2f, floor.Size.Y);
+            }
+            foreach (var box in level.Boxes)
+            {
+                var go = GameObject.Create("box", box.Center);
+                go.Transform.EulerAngles = new Vector3(0, box.RotationY, 0);
+                go.AddComponent<BoxCollider>().Size = box.Size;
+            }
+            foreach (var slot in level.CharacterPositions)
+            {
+                var capsule = GameObject.Create("character", slot.Position with { Y = 0f }).AddComponent<CapsuleCollider>();
+                capsule.Radius = 1f;
+                capsule.Height = 3f;
+                capsule.Center = new Vector3(0, 1.5f, 0);
+            }
+            runtime.Step(1f / 60f);
+            var random = new System.Random(12);
+            var origins = new Vector3[RaysPerBatch];
+            var directions = new Vector3[RaysPerBatch];
+            var batchNs = new double[Batches];
+            float half = level.MapSize / 2f;
+            for (int batch = 0; batch < Batches; batch++)
+            {
+                for (int i = 0; i < RaysPerBatch; i++)
+                {
+                    origins[i] = new Vector3(level.MapCenter.X + Range(random, -half, half), 1.5f, level.MapCenter.Z + Range(random, -half, half));
+                    float a = Range(random, 0, MathF.Tau);
+                    directions[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                }
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < RaysPerBatch; i++) Physics.Raycast(origins[i], directions[i], out _, RayLength);
+                batchNs[batch] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / RaysPerBatch;
+            }
+            Array.Sort(batchNs);
+            Console.WriteLine($"ray cast ({RayLength} units) in level {level.Number} \"{level.Name}\" ({level.Boxes.Count} boxes, " +
+                              $"{level.CharacterPositions.Count} characters): median {batchNs[Batches / 2]:F1} ns, p90 {batchNs[Batches * 9 / 10]:F1} ns");
+        }
     }
 
     private static void BuildLevel(System.Random random)
