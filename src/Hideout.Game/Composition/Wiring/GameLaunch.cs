@@ -80,6 +80,8 @@ public static class GameLaunch
             game.seams.Camera = new CameraRig(controller);
         }
 
+        game.seams.Indicators = new CharacterIndicators();
+
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
 
