@@ -1,3 +1,4 @@
+using Hideout.Desktop.Rendering;
 using System.Numerics;
 using Hideout.Engine.UI;
 using Raylib_cs;

@@ -27,6 +27,17 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public float b => B;
     public float a => A;
 
+    /// <summary>Reads "#RRGGBB" as an opaque colour; false for anything else.</summary>
+    public static bool TryParseHex(string text, out Color color)
+    {
+        color = default;
+        if (text.Length != 7 || text[0] != '#') return false;
+        if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier,
+                System.Globalization.CultureInfo.InvariantCulture, out uint rgb)) return false;
+        color = FromHex(rgb);
+        return true;
+    }
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color a, Color b, float t)

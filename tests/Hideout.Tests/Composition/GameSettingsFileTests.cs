@@ -22,7 +22,12 @@ public sealed class GameSettingsFileTests : IDisposable
 
         using var runtime = new Runtime(seed: 5, PreferenceStore.Open(folder));
         GameLaunch.Start(runtime, new LaunchSettings { DataFolder = folder });
-        Assert.True(runtime.RunUntil(() => TavvelRemoteConfig.GetIntConfig("config_level_showRole", 6) == 2, maxSeconds: 30f));
+        // The fetch completes on a worker and is handed back to the main thread: step until it lands, bounded by
+        // wall time rather than game time so a busy machine cannot make it miss.
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (TavvelRemoteConfig.GetIntConfig("config_level_showRole", 6) != 2 && limit.Elapsed < TimeSpan.FromSeconds(20))
+            runtime.Step(1f / 60f);
+        Assert.Equal(2, TavvelRemoteConfig.GetIntConfig("config_level_showRole", 6));
 
         var network = runtime.Service<SimulatedAdNetwork>().Settings;
         Assert.Equal((0.25f, false), (network.FillRate, network.Reachable));

@@ -326,7 +326,5 @@ public static class CatalogValidator
         if (!IsHexColour(colour)) problems.Add(new(file, entry, field, $"'{colour}' is not a colour \"#RRGGBB\""));
     }
 
-    public static bool IsHexColour(string text) =>
-        text.Length == 7 && text[0] == '#'
-        && int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _);
+    public static bool IsHexColour(string text) => Hideout.Engine.Color.TryParseHex(text, out _);
 }

@@ -47,7 +47,7 @@ public sealed class DataTextureSkin(
     public void ResetListRandom()
     {
         listRandom ??= [];
-        Shuffle(listRandom, Runtime.Current.Random);
+        ListUlti.Shuffle(listRandom);
         currentId = 0;
     }
 
@@ -61,15 +61,5 @@ public sealed class DataTextureSkin(
         }
         if (currentId == listRandom.Count) ResetListRandom();
         return listRandom[currentId++];
-    }
-
-    // The game's list shuffle: each position swaps with one drawn from the whole list.
-    private static void Shuffle(List<int> list, RandomSource random)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            int j = random.Range(0, list.Count);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
     }
 }

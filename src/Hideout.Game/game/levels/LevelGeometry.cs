@@ -29,10 +29,9 @@ public readonly record struct RgbColor(byte R, byte G, byte B)
     public static bool TryParse(string text, out RgbColor color)
     {
         color = default;
-        if (text.Length != 7 || text[0] != '#') return false;
-        if (!int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
-            return false;
-        color = new RgbColor((byte)(value >> 16), (byte)(value >> 8), (byte)value);
+        if (!Hideout.Engine.Color.TryParseHex(text, out var parsed)) return false;
+        var (r, g, b, _) = parsed.ToBytes();
+        color = new RgbColor(r, g, b);
         return true;
     }
 

@@ -29,13 +29,7 @@ public static class ModelParts
     }
 
     /// <summary>A "#RRGGBB" catalogue colour; anything else reads as magenta so a bad entry is easy to spot.</summary>
-    public static Color ParseColour(string text)
-    {
-        if (text.Length == 7 && text[0] == '#' &&
-            uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
-            return Color.FromHex(rgb);
-        return new Color(1f, 0f, 1f);
-    }
+    public static Color ParseColour(string text) => Color.TryParseHex(text, out var colour) ? colour : new Color(1f, 0f, 1f);
 
     public static Color Darker(Color c, float k = 0.7f) => new(c.R * k, c.G * k, c.B * k, c.A);
 
