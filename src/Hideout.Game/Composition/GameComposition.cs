@@ -32,7 +32,7 @@ public static class GameComposition
     {
         var scenes = new List<SceneDefinition>
         {
-            new("Boot", scene => (setup.BuildBoot ?? BuildDefaultBoot)(scene)),
+            new(BootScene.Name, scene => (setup.BuildBoot ?? BuildDefaultBoot)(scene)),
             new("Main", _ => BuildMain(setup)),
         };
         foreach (var level in setup.Levels)

@@ -77,19 +77,3 @@ public interface ICollectibleAnalytics
     void LogLevelCollectRainBowTheFirst(int level);
     void LogLevelCollectRainBowTheSecond(int level);
 }
-
-/// <summary>Sounds and events that only leave a debug line, until the sound manager and analytics are plugged in.</summary>
-public sealed class QuietCollectibleEffects : ICollectibleSounds, ICollectibleAnalytics
-{
-    public static readonly QuietCollectibleEffects Instance = new();
-
-    public void PlaySoundCollectible(TypeSoundIngame sound) => Log.Debug($"sound: collect {sound}");
-    public void PlaySoundInvisible(int clip) => Log.Debug($"sound: invisible {clip}");
-    public void PlayStealthBoxClip(int clip, Vector3 position, bool spatial) => Log.Debug($"sound: stealth box {clip}");
-    public void PlayHandClip(int clip, Vector3 position) => Log.Debug($"sound: hand {clip}");
-    public void PlayButtonSound() => Log.Debug("sound: button");
-    public void LogLevelCollectKeyTheFirst(int level) => Log.Debug($"analytics: key first {level}");
-    public void LogLevelCollectKeyTheSecond(int level) => Log.Debug($"analytics: key second {level}");
-    public void LogLevelCollectRainBowTheFirst(int level) => Log.Debug($"analytics: rainbow first {level}");
-    public void LogLevelCollectRainBowTheSecond(int level) => Log.Debug($"analytics: rainbow second {level}");
-}

@@ -15,7 +15,7 @@ public sealed class WaitingCanvas : Singleton<WaitingCanvas>
     public Text text = null!;
     public TimerHandle? timeOutDisposable;
 
-    /// <summary>This runtime's overlay; the singleton's static belongs to the whole process.</summary>
+    /// <summary>This runtime's overlay, found without searching the scenes or creating one.</summary>
     public static WaitingCanvas? Current => Runtime.CurrentOrNull?.FindService<WaitingCanvas>();
 
     public static WaitingCanvas Create(Transform parent)
@@ -61,7 +61,7 @@ public sealed class PopupDialogCanvas : Singleton<PopupDialogCanvas>
     public Button btnClose = null!;
     public IScreenSounds Sounds { get; set; } = new LoggedScreenSounds();
 
-    /// <summary>This runtime's popup; the singleton's static belongs to the whole process.</summary>
+    /// <summary>This runtime's popup, found without searching the scenes or creating one.</summary>
     public static PopupDialogCanvas? Current => Runtime.CurrentOrNull?.FindService<PopupDialogCanvas>();
 
     public static PopupDialogCanvas Create(Transform parent, IScreenSounds sounds)

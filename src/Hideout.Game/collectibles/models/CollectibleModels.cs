@@ -17,15 +17,6 @@ public static class CollectibleModels
     public const string ResourcePrefix = "Collectibles/";
     public const string SparklePath = "Collectibles/Sparkle";
 
-    /// <summary>A template for every kind in the catalogue, in catalogue order.</summary>
-    public static List<Template> Templates(CollectibleCatalog catalog)
-    {
-        var sparkle = Sparkle();
-        var templates = new List<Template>(catalog.Parameters.Count);
-        foreach (var parameter in catalog.Parameters) templates.Add(For(parameter, sparkle));
-        return templates;
-    }
-
     /// <summary>The template of one kind; its look follows the kind's first grant.</summary>
     public static Template For(CollectibleParameter parameter, Template? collectFX = null) =>
         new(ResourcePrefix + parameter.Id, _ => Build(parameter, collectFX));

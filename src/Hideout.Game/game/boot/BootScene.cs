@@ -10,9 +10,6 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
-    public static SceneDefinition Definition(Func<IAppOpenAds?>? appOpenAds = null) =>
-        new(Name, _ => Build(appOpenAds?.Invoke()));
-
     public static LoadingStartManager Build(IAppOpenAds? appOpenAds = null)
     {
         var root = new GameObject("LoadingStartManager", active: false);

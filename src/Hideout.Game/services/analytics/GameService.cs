@@ -23,7 +23,7 @@ public sealed class GameService : Singleton<GameService>
     /// <summary>The stored level number for the "current_level" property; the game plugs in its data store.</summary>
     public Func<int> CurrentLevel { get; set; } = () => 1;
 
-    /// <summary>This runtime's service; the singleton's static belongs to the whole process.</summary>
+    /// <summary>This runtime's service, found without searching the scenes or creating one.</summary>
     public static GameService? Current => Runtime.CurrentOrNull?.FindService<GameService>();
 
     protected override void OnAfterAwake()
