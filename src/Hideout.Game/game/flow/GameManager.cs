@@ -41,8 +41,6 @@ public sealed class GameManager : Behaviour, IGameSession
     public GameObject? objFxWin;
     public Template? objFxBigGold;
     public List<ISkinCharater> killerTransforms = new();
-    /// <summary>Makes the collectibles of a new level; by default over the game's collectible pool.</summary>
-    public Func<ILevelCollectibles>? levelCollectibles;
 
     // ---- run-time -------------------------------------------------------------------------------
     private LevelManager? currentLevelManager;
@@ -70,7 +68,7 @@ public sealed class GameManager : Behaviour, IGameSession
     public Profile Profile => profile;
     public List<ISkinCharater> KillerTransforms => killerTransforms;
 
-    public ILevelCollectibles CreateLevelCollectibles() => levelCollectibles?.Invoke() ?? new LevelCollectibles(collectiblePool);
+    public ILevelCollectibles CreateLevelCollectibles() => new LevelCollectibles(collectiblePool);
 
     IReadOnlyList<Template> IGameSession.CharacterTemplates => characterTemplates;
     Transform? IGameSession.MainCamera => seams.Camera.Transform;
