@@ -30,10 +30,13 @@ public sealed class GameManagerTests
         Assert.Equal(GameMode.HIDE, f.Game.CurrentGameMode);
     }
 
-    [Fact]
-    public void Loading_level_zero_loads_level_one()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(999)]
+    public void A_stored_level_that_is_not_in_the_build_loads_level_one(int stored)
     {
-        using var f = new GameFlowFixture(prepare: GameFlowFixture.StoredLevel(0, 1));
+        using var f = new GameFlowFixture(prepare: GameFlowFixture.StoredLevel(stored, 1));
         f.Headless.StepUntil(GameState.LOBBY);
         Assert.Equal(1, f.Game.CurrentLevel);
         Assert.Equal(1, f.Game.PlayerDataManager.GetDataLevel().level);

@@ -62,9 +62,16 @@ public static class GameLaunch
 
         if (settings.StartLevel is { } level)
         {
+            if (level > catalog.Levels.Count)
+            {
+                Log.Warning($"There are {catalog.Levels.Count} levels; starting on level {catalog.Levels.Count}.");
+                level = catalog.Levels.Count;
+            }
             var data = game.playerDataManager;
             var record = data.GetDataLevel();
-            data.SetDataLevel(new DataLevel(level, record.displayLevel, record.isKeyCollected));
+            // Starting somewhere else shows that level's number; its key has not been taken yet.
+            bool same = record.level == level;
+            data.SetDataLevel(new DataLevel(level, same ? record.displayLevel : level, same && record.isKeyCollected));
         }
 
         var sounds = new SoundManagerAudio();

@@ -131,6 +131,12 @@ public sealed class GameManager : Behaviour, IGameSession
         var scenes = Runtime.Current.Scenes;
         if (currentLevel != 0 && scenes.SceneCount > 1) scenes.UnloadSceneAsync(scenes.GetSceneAt(1));
         if (level == 0) level = 1;
+        if (level < 1 || level + 1 >= scenes.SceneCountInBuildSettings)
+        {
+            // A save from a build with more levels, or an edited one, must not stop the game.
+            Log.Warning($"Level {level} is not in this build; playing level 1 instead.");
+            level = 1;
+        }
         currentLevel = level;
         var record = playerDataManager.GetDataLevel();
         record.level = level;
