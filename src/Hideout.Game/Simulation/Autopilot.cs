@@ -238,30 +238,59 @@ public sealed class Autopilot
             target = hider.transform.Position;
             return true;
         }
-        var seeker = level.FindNearestCharacter(Role.Brakk, position);
-        var away = Vector3.Zero;
-        if (seeker is not null)
+        // A hider keeps away from every seeker: it runs for the reachable spot farthest from them when one is near,
+        // picks up only what lies clear of them, and otherwise moves to where the seekers are not.
+        float nearest = NearestSeekerDistance(level, position);
+        if (nearest < FleeDistance)
         {
-            var from = position - seeker.transform.Position;
-            from.Y = 0f;
-            float distance = from.Length();
-            if (distance < 14f && distance > 1e-3f) away = from / distance;
-        }
-        if (away != Vector3.Zero)
-        {
-            var flee = position + away * 8f;
-            target = level.NearestWalkablePoint(flee);
+            target = SafestSpot(level, position);
             return true;
         }
         var collectible = level.FindNearestCollectible(position);
-        if (collectible is not null)
+        if (collectible is not null && NearestSeekerDistance(level, collectible.transform.Position) > SafeCollectDistance)
         {
             target = collectible.transform.Position;
             return true;
         }
-        // Nothing to chase and nobody near: drift toward the middle of the map, where cover usually is.
-        target = level.NearestWalkablePoint(level.MapCenter + new Vector3(random.Range(-6f, 6f), 0f, random.Range(-6f, 6f)));
+        target = SafestSpot(level, position);
         return true;
+    }
+
+    private const float FleeDistance = 14f;
+    private const float SafeCollectDistance = 12f;
+    private const float SpotRadius = 9f;
+    private const int SpotCandidates = 12;
+
+    private static float NearestSeekerDistance(LevelManager level, Vector3 point)
+    {
+        float best = float.MaxValue;
+        var seekers = level.Seekers;
+        if (seekers is null) return best;
+        foreach (var seeker in seekers)
+        {
+            if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive) continue;
+            best = MathF.Min(best, MathUtil.FlatDistance(point, seeker.transform.Position));
+        }
+        return best;
+    }
+
+    /// <summary>Of a ring of reachable spots around the player, the one whose nearest seeker is farthest away.</summary>
+    private Vector3 SafestSpot(LevelManager level, Vector3 position)
+    {
+        var best = position;
+        float bestScore = NearestSeekerDistance(level, position);
+        float turn = random.Range(0f, MathF.Tau);
+        for (int i = 0; i < SpotCandidates; i++)
+        {
+            float a = turn + i * MathF.Tau / SpotCandidates;
+            var spot = level.NearestWalkablePoint(position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * SpotRadius);
+            if (!NavMesh.CalculatePath(position, spot, path) || path.Status != NavMeshPathStatus.PathComplete) continue;
+            float score = NearestSeekerDistance(level, spot);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = spot;
+        }
+        return best;
     }
 
     private Vector3 NextWaypoint(Vector3 from, Vector3 to)
