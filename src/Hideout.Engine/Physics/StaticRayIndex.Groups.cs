@@ -134,18 +134,24 @@ internal sealed partial class StaticRayIndex
     private static int LaneAt(Vector128<float> entries, float distance) =>
         BitOperations.TrailingZeroCount(Vector128.Equals(entries, Vector128.Create(distance)).ExtractMostSignificantBits());
 
-    // The face of the axis whose slab the ray enters last, on the side it comes from.
+    // The face of the axis whose slab the ray enters last, on the side it comes from. Both choices are coin tosses
+    // for random rays, so all four lanes' normals are made with masks and the winner's is read out.
     private static Vector3 EntryNormal(Vector128<float> near, Vector128<float> nearX, Vector128<float> nearY,
         Vector128<float> inverseX, Vector128<float> inverseY, Vector128<float> inverseZ, int lane)
     {
-        float entry = near.GetElement(lane);
-        var (axis, inverse) = entry == nearX.GetElement(lane) ? (0, inverseX)
-            : entry == nearY.GetElement(lane) ? (1, inverseY) : (2, inverseZ);
-        return EntryNormals[axis * 2 + (inverse.GetElement(lane) > 0f ? 0 : 1)];
+        var onX = Vector128.Equals(near, nearX);
+        var onY = ~onX & Vector128.Equals(near, nearY);
+        var onZ = ~(onX | onY);
+        var normalX = FaceSide(inverseX) & onX;
+        var normalY = FaceSide(inverseY) & onY;
+        var normalZ = FaceSide(inverseZ) & onZ;
+        return new Vector3(normalX.GetElement(lane), normalY.GetElement(lane), normalZ.GetElement(lane));
     }
 
-    private static readonly Vector3[] EntryNormals =
-        [new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, -1f, 0f), new(0f, 1f, 0f), new(0f, 0f, -1f), new(0f, 0f, 1f)];
+    // Minus one where the ray runs towards the axis's positive side, so it enters the negative face; one elsewhere.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> FaceSide(Vector128<float> inverse) =>
+        Vector128.ConditionalSelect(Vector128.GreaterThan(inverse, Vector128<float>.Zero), Vector128.Create(-1f), Vector128<float>.One);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> Entries(Vector128<float> near, Vector128<float> far, ref float g, int layerField, in Ray ray)
