@@ -159,9 +159,9 @@ internal sealed partial class StaticRayIndex
         var layers = Load(ref g, layerField).AsInt32();
         var triggers = Load(ref g, layerField + 1).AsInt32();
         var accepted = ~Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) & ~(triggers & ray.TriggerReject);
+        // The native minimum hands back its second number when either is NaN, so a NaN far side still fails.
         var hit = Vector128.GreaterThanOrEqual(near, Vector128<float>.Zero)
-                  & Vector128.LessThanOrEqual(near, far)
-                  & Vector128.LessThanOrEqual(near, ray.Limit)
+                  & Vector128.LessThanOrEqual(near, Vector128.MinNative(ray.Limit, far))
                   & accepted.AsSingle();
         return Vector128.ConditionalSelect(hit, near, Vector128.Create(float.PositiveInfinity));
     }
