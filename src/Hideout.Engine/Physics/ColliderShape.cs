@@ -24,6 +24,8 @@ internal struct ColliderShape
     public float Radius;
     /// <summary>Capsule: half the length of the vertical core segment between the two cap centres.</summary>
     public float HalfSegment;
+    /// <summary>Oriented box turned about the vertical axis alone, exactly: its up axis is the world's.</summary>
+    public bool IsYawed;
     public Vector3 Min;
     public Vector3 Max;
 
@@ -50,6 +52,7 @@ internal struct ColliderShape
         shape.ColumnX = new Vector3(shape.AxisX.X, shape.AxisY.X, shape.AxisZ.X);
         shape.ColumnY = new Vector3(shape.AxisX.Y, shape.AxisY.Y, shape.AxisZ.Y);
         shape.ColumnZ = new Vector3(shape.AxisX.Z, shape.AxisY.Z, shape.AxisZ.Z);
+        shape.IsYawed = shape.AxisY == Vector3.UnitY && shape.AxisX.Y == 0f && shape.AxisZ.Y == 0f;
         var h = shape.HalfExtents;
         var ax = Vector3.Abs(Vector3.Transform(new Vector3(h.X, 0, 0), rotation));
         var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, h.Y, 0), rotation));

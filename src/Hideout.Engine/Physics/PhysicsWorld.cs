@@ -27,6 +27,11 @@ public sealed partial class PhysicsWorld
     private int[] registeredFrames = new int[64];
     private readonly StaticRayIndex stillIndex = new();
     private bool stillChanged;
+    private readonly RoundRayGroups roundGroups = new();
+    private bool roundsChanged;
+    private int roundCount;
+    /// <summary>Boxes that have moved since the frame they came in; while there are none, rays test round shapes first.</summary>
+    private int movingBoxCount;
     private readonly SlotListPool cellLists = new();
     /// <summary>Moving colliders reaching past the grid: kept in its edge cells, and tested by every ray.</summary>
     private readonly List<int> strays = new();
@@ -74,6 +79,7 @@ public sealed partial class PhysicsWorld
         registeredFrames[slot] = runtime.Clock.FrameCount;
         stillChanged = true;
         Store(collider, slot);
+        if (RoundRayGroups.IsRound(shapes[slot].Kind)) roundCount++;
         ranges[slot] = new CellRange { Column0 = -1 };
         Place(slot);
     }
@@ -83,6 +89,12 @@ public sealed partial class PhysicsWorld
         int slot = collider.Slot;
         if (slot < 0 || colliders[slot] != collider) return;
         Unplace(slot);
+        if (RoundRayGroups.IsRound(shapes[slot].Kind))
+        {
+            roundCount--;
+            roundsChanged = true;
+        }
+        else if (!still[slot]) movingBoxCount--;
         if (still[slot]) stillChanged = true;
         still[slot] = false;
         colliders[slot] = null;
@@ -103,6 +115,7 @@ public sealed partial class PhysicsWorld
             {
                 Unplace(slot);
                 still[slot] = false;
+                if (!RoundRayGroups.IsRound(shapes[slot].Kind)) movingBoxCount++;
             }
         }
         Store(collider, slot);
@@ -135,6 +148,7 @@ public sealed partial class PhysicsWorld
     private void Store(Collider collider, int slot)
     {
         shapes[slot] = collider.BuildShape();
+        if (RoundRayGroups.IsRound(shapes[slot].Kind)) roundsChanged = true;
         collider.SyncedVersion = collider.Transform.Version;
         collider.SyncedLayer = collider.GameObject.Layer;
     }
@@ -252,6 +266,13 @@ public sealed partial class PhysicsWorld
         if (!stillChanged || grid is null) return;
         stillChanged = false;
         stillIndex.Build(grid, shapes.AsSpan(0, slotCount), ranges.AsSpan(0, slotCount), still.AsSpan(0, slotCount));
+    }
+
+    private void EnsureRoundGroups()
+    {
+        if (!roundsChanged) return;
+        roundsChanged = false;
+        roundGroups.Build(shapes.AsSpan(0, slotCount), colliders.AsSpan(0, slotCount));
     }
 
     private int NextVisitStamp()

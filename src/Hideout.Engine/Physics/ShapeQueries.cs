@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Hideout.Engine.Physics;
 
@@ -17,7 +18,27 @@ internal static class ShapeQueries
         if (shape.Kind == ShapeKind.AxisAlignedBox)
             return RaySlab((shape.Min - origin) * inverseDirection, (shape.Max - origin) * inverseDirection,
                 inverseDirection, maxDistance, out distance, out normal);
-        if (shape.Kind == ShapeKind.OrientedBox)
+        if (shape.Kind == ShapeKind.OrientedBox && shape.IsYawed)
+        {
+            // Turned about the vertical alone: heights stay the world's, and so does the ray's own reciprocal
+            // for them, as in the grouped test of such boxes.
+            var offset = origin - shape.Center;
+            float localX = shape.AxisX.X * offset.X + shape.AxisX.Z * offset.Z;
+            float localZ = shape.AxisZ.X * offset.X + shape.AxisZ.Z * offset.Z;
+            var localInverse = new Vector3(
+                1f / (shape.AxisX.X * direction.X + shape.AxisX.Z * direction.Z),
+                inverseDirection.Y,
+                1f / (shape.AxisZ.X * direction.X + shape.AxisZ.Z * direction.Z));
+            var localOrigin = new Vector3(localX, offset.Y, localZ);
+            var half = shape.HalfExtents;
+            if (RaySlab((-half - localOrigin) * localInverse, (half - localOrigin) * localInverse, localInverse, maxDistance,
+                    out distance, out var localNormal))
+            {
+                normal = shape.FromBoxSpace(localNormal);
+                return true;
+            }
+        }
+        else if (shape.Kind == ShapeKind.OrientedBox)
         {
             var localOrigin = shape.ToBoxSpace(origin - shape.Center);
             var localInverse = Reciprocal(shape.ToBoxSpace(direction));
@@ -29,26 +50,10 @@ internal static class ShapeQueries
                 return true;
             }
         }
-        else if (shape.Kind == ShapeKind.Sphere)
-            return RaySphere(origin, direction, shape.Center, shape.Radius, maxDistance, out distance, out normal);
-        else if (CrossesBounds(in shape, origin, inverseDirection, maxDistance))
-            return RayCapsule(in shape, origin, direction, maxDistance, out distance, out normal);
+        else return RayRound(in shape, origin, direction, maxDistance, out distance, out normal);
         distance = 0f;
         normal = default;
         return false;
-    }
-
-    /// <summary>A cheap test against the world bounds before the exact shape.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool CrossesBounds(in ColliderShape shape, Vector3 origin, Vector3 inverseDirection, float maxDistance)
-    {
-        var t1 = (shape.Min - origin) * inverseDirection;
-        var t2 = (shape.Max - origin) * inverseDirection;
-        var near = Vector3.MinNative(t1, t2);
-        var far = Vector3.MaxNative(t1, t2);
-        float tNear = Larger(near.X, Larger(near.Y, near.Z));
-        float tFar = Smaller(far.X, Smaller(far.Y, far.Z));
-        return tNear <= tFar && tFar >= 0f && tNear <= maxDistance;
     }
 
     // Single machine instructions without branches: random rays make compare-and-jump code mispredict, and
@@ -70,77 +75,73 @@ internal static class ShapeQueries
         var far = Vector3.MaxNative(t1, t2);
         float tNear = Larger(near.X, Larger(near.Y, near.Z));
         float tFar = Smaller(far.X, Smaller(far.Y, far.Z));
-        normal = default;
         distance = tNear;
-        if (!((tNear >= 0f) & (tNear <= tFar) & (tNear <= maxDistance))) return false;
-        if (tNear == near.X) normal.X = inverseDirection.X > 0f ? -1f : 1f;
-        else if (tNear == near.Y) normal.Y = inverseDirection.Y > 0f ? -1f : 1f;
-        else normal.Z = inverseDirection.Z > 0f ? -1f : 1f;
-        return true;
+        // The face of the axis whose slab the ray enters last, x before y before z, on the side the ray comes
+        // from; which axis is a coin toss for random rays, so it is picked with masks rather than jumps.
+        int entered = (int)Vector128.Equals(near.AsVector128(), Vector128.Create(tNear)).ExtractMostSignificantBits() & 3;
+        int axis = BitOperations.TrailingZeroCount(entered | 4);
+        var onAxis = Vector128.Equals(Vector128.Create(0, 1, 2, 3), Vector128.Create(axis)).AsSingle();
+        var side = Vector128.ConditionalSelect(Vector128.GreaterThan(inverseDirection.AsVector128(), Vector128<float>.Zero),
+            Vector128.Create(-1f), Vector128<float>.One);
+        normal = (side & onAxis).AsVector3();
+        return (tNear >= 0f) & (tNear <= tFar) & (tNear <= maxDistance);
     }
 
-    private static bool RaySphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, float maxDistance,
-        out float distance, out Vector3 normal)
-    {
-        normal = default;
-        distance = 0f;
-        var m = origin - center;
-        float c = Vector3.Dot(m, m) - radius * radius;
-        if (c <= 0f) return false;
-        float b = Vector3.Dot(m, direction);
-        if (b > 0f) return false;
-        float discriminant = b * b - c;
-        if (discriminant < 0f) return false;
-        distance = -b - MathF.Sqrt(discriminant);
-        if (distance > maxDistance) return false;
-        normal = Vector3.Normalize(origin + direction * distance - center);
-        return true;
-    }
-
-    private static bool RayCapsule(in ColliderShape shape, Vector3 origin, Vector3 direction, float maxDistance,
+    /// <summary>
+    /// A vertical capsule, a sphere being one whose core has no length. Written out sum by sum, in the order the
+    /// four-at-a-time test of round shapes follows, so that both give the same distances to the last bit.
+    /// </summary>
+    public static bool RayRound(in ColliderShape shape, Vector3 origin, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        float radius = shape.Radius;
-        if (DistanceSquaredToSegment(origin, in shape) <= radius * radius) return false;
+        float radiusSquared = shape.Radius * shape.Radius;
+        float bottom = shape.Center.Y - shape.HalfSegment, top = shape.Center.Y + shape.HalfSegment;
+        float mx = origin.X - shape.Center.X, mz = origin.Z - shape.Center.Z;
+        float my = origin.Y - float.MinNative(float.MaxNative(origin.Y, bottom), top);
+        if (mx * mx + my * my + mz * mz <= radiusSquared) return false;
 
-        float best = float.PositiveInfinity;
-        float dx = origin.X - shape.Center.X, dz = origin.Z - shape.Center.Z;
         float a = direction.X * direction.X + direction.Z * direction.Z;
         if (a > 1e-12f)
         {
-            float b = dx * direction.X + dz * direction.Z;
-            float c = dx * dx + dz * dz - radius * radius;
+            float b = mx * direction.X + mz * direction.Z;
+            float c = mx * mx + mz * mz - radiusSquared;
             float discriminant = b * b - a * c;
-            if (discriminant >= 0f)
+            // The line passes beside the core's circle, and the caps lie inside that circle.
+            if (discriminant < 0f) return false;
+            float t = (-b - MathF.Sqrt(discriminant)) / a;
+            float y = origin.Y + direction.Y * t - shape.Center.Y;
+            if (t >= 0f && MathF.Abs(y) <= shape.HalfSegment)
             {
-                float t = (-b - MathF.Sqrt(discriminant)) / a;
-                float y = origin.Y + direction.Y * t - shape.Center.Y;
-                if (t >= 0f && MathF.Abs(y) <= shape.HalfSegment)
-                {
-                    best = t;
-                    normal = Vector3.Normalize(new Vector3(dx + direction.X * t, 0f, dz + direction.Z * t));
-                }
+                if (t > maxDistance) return false;
+                distance = t;
+                normal = Vector3.Normalize(new Vector3(mx + direction.X * t, 0f, mz + direction.Z * t));
+                return true;
             }
         }
-        if (float.IsInfinity(best))
-        {
-            // The side was missed or passed above or below the core: the nearest cap decides.
-            if (RaySphere(origin, direction, shape.CapsuleTop, radius, maxDistance, out float top, out var topNormal))
-            {
-                best = top;
-                normal = topNormal;
-            }
-            if (RaySphere(origin, direction, shape.CapsuleBottom, radius, maxDistance, out float bottom, out var bottomNormal) && bottom < best)
-            {
-                best = bottom;
-                normal = bottomNormal;
-            }
-        }
+        // The side was missed above or below the core: the nearer cap decides.
+        float best = float.PositiveInfinity, bestY = 0f;
+        float topHit = CapEntry(mx, origin.Y - top, mz, direction, radiusSquared, maxDistance);
+        if (topHit < best) (best, bestY) = (topHit, top);
+        float bottomHit = CapEntry(mx, origin.Y - bottom, mz, direction, radiusSquared, maxDistance);
+        if (bottomHit < best) (best, bestY) = (bottomHit, bottom);
+        if (!(best < float.PositiveInfinity)) return false;
         distance = best;
-        // A miss leaves the distance infinite, which an unlimited ray would otherwise accept.
-        return best <= maxDistance && best < float.PositiveInfinity;
+        normal = Vector3.Normalize(origin + direction * best - new Vector3(shape.Center.X, bestY, shape.Center.Z));
+        return true;
+    }
+
+    /// <summary>Distance to a cap's sphere from the offset of the origin to its centre, infinite for a miss.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float CapEntry(float mx, float my, float mz, Vector3 direction, float radiusSquared, float maxDistance)
+    {
+        float c = mx * mx + my * my + mz * mz - radiusSquared;
+        float b = mx * direction.X + my * direction.Y + mz * direction.Z;
+        float discriminant = b * b - c;
+        if (c <= 0f || b > 0f || discriminant < 0f) return float.PositiveInfinity;
+        float t = -b - MathF.Sqrt(discriminant);
+        return t <= maxDistance ? t : float.PositiveInfinity;
     }
 
     public static float DistanceSquaredToSegment(Vector3 point, in ColliderShape capsule)

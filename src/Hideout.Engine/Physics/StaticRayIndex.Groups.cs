@@ -13,13 +13,18 @@ namespace Hideout.Engine.Physics;
 internal sealed partial class StaticRayIndex
 {
     // Numbers of a lined-up group, each as four lanes: the corners, then the filters.
-    private const int MinX = 0, MinY = 1, MinZ = 2, MaxX = 3, MaxY = 4, MaxZ = 5, AlignedLayer = 6, AlignedTrigger = 7;
+    private const int MinX = 0, MinY = 1, MinZ = 2, MaxX = 3, MaxY = 4, MaxZ = 5, AlignedLayer = 6;
     private const int AlignedStride = 8 * Lanes;
+
+    // Numbers of a group turned about the vertical: centre, half size, the two level axes, then the filters.
+    private const int YawCenterX = 0, YawCenterY = 1, YawCenterZ = 2, YawHalfX = 3, YawHalfY = 4, YawHalfZ = 5;
+    private const int AxisXX = 6, AxisXZ = 7, AxisZX = 8, AxisZZ = 9, YawedLayer = 10;
+    private const int YawedStride = 12 * Lanes;
 
     // Numbers of a turned group: centre, half size, then the turn into box space row by row, then the filters.
     private const int CenterX = 0, CenterY = 1, CenterZ = 2, HalfX = 3, HalfY = 4, HalfZ = 5;
     private const int M00 = 6, M01 = 7, M02 = 8, M10 = 9, M11 = 10, M12 = 11, M20 = 12, M21 = 13, M22 = 14;
-    private const int TurnedLayer = 15, TurnedTrigger = 16;
+    private const int TurnedLayer = 15;
     private const int TurnedStride = 17 * Lanes;
 
     /// <summary>A ray ready for group tests: every number spread over the four lanes.</summary>
@@ -51,138 +56,131 @@ internal sealed partial class StaticRayIndex
         private static Vector128<float> Lane(Vector128<float> v, int lane) => Vector128.Shuffle(v, Vector128.Create(lane));
     }
 
-    private void WriteAligned(int group, int lane, in ColliderShape shape)
-    {
-        ReadOnlySpan<float> values =
-        [
-            shape.Min.X, shape.Min.Y, shape.Min.Z, shape.Max.X, shape.Max.Y, shape.Max.Z,
-            BitConverter.Int32BitsToSingle(shape.LayerBit), BitConverter.Int32BitsToSingle(shape.IsTrigger ? -1 : 0),
-        ];
-        Spread(aligned.AsSpan(group * AlignedStride, AlignedStride), lane, values);
-    }
+    /// <summary>Whether a search must look at layers and triggers, or every box is one it accepts anyway.</summary>
+    public interface IFilter;
 
-    private void WriteTurned(int group, int lane, in ColliderShape shape)
-    {
-        // Row i of the turn into box space holds component i of the three column vectors.
-        ReadOnlySpan<float> values =
-        [
-            shape.Center.X, shape.Center.Y, shape.Center.Z,
-            shape.HalfExtents.X, shape.HalfExtents.Y, shape.HalfExtents.Z,
-            shape.ColumnX.X, shape.ColumnY.X, shape.ColumnZ.X,
-            shape.ColumnX.Y, shape.ColumnY.Y, shape.ColumnZ.Y,
-            shape.ColumnX.Z, shape.ColumnY.Z, shape.ColumnZ.Z,
-            BitConverter.Int32BitsToSingle(shape.LayerBit), BitConverter.Int32BitsToSingle(shape.IsTrigger ? -1 : 0),
-        ];
-        Spread(turned.AsSpan(group * TurnedStride, TurnedStride), lane, values);
-    }
+    public struct Filtered : IFilter;
 
-    private static void Spread(Span<float> group, int lane, ReadOnlySpan<float> values)
+    public struct Unfiltered : IFilter;
+
+    private static ReadOnlySpan<float> Filters(in ColliderShape shape) =>
+        new[] { BitConverter.Int32BitsToSingle(shape.LayerBit), BitConverter.Int32BitsToSingle(shape.IsTrigger ? -1 : 0) };
+
+    private static float[] AlignedValues(in ColliderShape shape) =>
+    [
+        shape.Min.X, shape.Min.Y, shape.Min.Z, shape.Max.X, shape.Max.Y, shape.Max.Z, .. Filters(in shape),
+    ];
+
+    private static float[] YawedValues(in ColliderShape shape) =>
+    [
+        shape.Center.X, shape.Center.Y, shape.Center.Z, shape.HalfExtents.X, shape.HalfExtents.Y, shape.HalfExtents.Z,
+        shape.AxisX.X, shape.AxisX.Z, shape.AxisZ.X, shape.AxisZ.Z, .. Filters(in shape),
+    ];
+
+    // Row i of the turn into box space holds component i of the three column vectors.
+    private static float[] TurnedValues(in ColliderShape shape) =>
+    [
+        shape.Center.X, shape.Center.Y, shape.Center.Z,
+        shape.HalfExtents.X, shape.HalfExtents.Y, shape.HalfExtents.Z,
+        shape.ColumnX.X, shape.ColumnY.X, shape.ColumnZ.X,
+        shape.ColumnX.Y, shape.ColumnY.Y, shape.ColumnZ.Y,
+        shape.ColumnX.Z, shape.ColumnY.Z, shape.ColumnZ.Z,
+        .. Filters(in shape),
+    ];
+
+    /// <summary>Where the ray crosses each pair of faces of the four boxes, and the reciprocal it crossed them with.</summary>
+    private readonly struct Slabs(
+        Vector128<float> t1x, Vector128<float> t2x, Vector128<float> t1y, Vector128<float> t2y, Vector128<float> t1z,
+        Vector128<float> t2z, Vector128<float> inverseX, Vector128<float> inverseY, Vector128<float> inverseZ)
     {
-        for (int field = 0; field < values.Length; field++) group[field * Lanes + lane] = values[field];
+        public readonly Vector128<float> T1X = t1x, T2X = t2x, T1Y = t1y, T2Y = t2y, T1Z = t1z, T2Z = t2z;
+        public readonly Vector128<float> InverseX = inverseX, InverseY = inverseY, InverseZ = inverseZ;
     }
 
     /// <summary>Entry distances into the four lined-up boxes of the group.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> AlignedEntries(int group, in Ray ray)
+    public Vector128<float> AlignedEntries<TFilter>(int group, in Ray ray) where TFilter : struct, IFilter
     {
-        ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(aligned), group * AlignedStride);
-        var near = AlignedSlabs(ref g, in ray, out var far, out _, out _);
-        return Entries(near, far, ref g, AlignedLayer, in ray);
+        ref float g = ref AlignedGroup(group);
+        return Entries<TFilter>(AlignedSlabs(ref g, in ray), ref g, AlignedLayer, in ray);
+    }
+
+    /// <summary>Entry distances into the four boxes of a group turned about the vertical.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector128<float> YawedEntries<TFilter>(int group, in Ray ray) where TFilter : struct, IFilter
+    {
+        ref float g = ref YawedGroup(group);
+        return Entries<TFilter>(YawedSlabs(ref g, in ray), ref g, YawedLayer, in ray);
     }
 
     /// <summary>Entry distances into the four turned boxes of the group.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> TurnedEntries(int group, in Ray ray)
+    public Vector128<float> TurnedEntries<TFilter>(int group, in Ray ray) where TFilter : struct, IFilter
     {
-        ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turned), group * TurnedStride);
-        var near = TurnedSlabs(ref g, in ray, out var far, out _, out _, out _, out _, out _);
-        return Entries(near, far, ref g, TurnedLayer, in ray);
+        ref float g = ref TurnedGroup(group);
+        return Entries<TFilter>(TurnedSlabs(ref g, in ray), ref g, TurnedLayer, in ray);
     }
 
     /// <summary>The lane whose box is entered at the distance, and the world normal of the face entered.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     public int AlignedWinner(int group, float distance, in Ray ray, out Vector3 normal)
     {
-        ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(aligned), group * AlignedStride);
-        var near = AlignedSlabs(ref g, in ray, out var far, out var nearX, out var nearY);
-        int lane = LaneAt(Entries(near, far, ref g, AlignedLayer, in ray), distance);
-        normal = EntryNormal(near, nearX, nearY, ray.InverseX, ray.InverseY, ray.InverseZ, lane);
-        return lane;
+        ref float g = ref AlignedGroup(group);
+        return Winner(AlignedSlabs(ref g, in ray), ref g, AlignedLayer, distance, in ray, out normal);
+    }
+
+    /// <summary>The lane whose box is entered at the distance, and the box-space normal of the face entered.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public int YawedWinner(int group, float distance, in Ray ray, out Vector3 normal)
+    {
+        ref float g = ref YawedGroup(group);
+        return Winner(YawedSlabs(ref g, in ray), ref g, YawedLayer, distance, in ray, out normal);
     }
 
     /// <summary>The lane whose box is entered at the distance, and the box-space normal of the face entered.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     public int TurnedWinner(int group, float distance, in Ray ray, out Vector3 normal)
     {
-        ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turned), group * TurnedStride);
-        var near = TurnedSlabs(ref g, in ray, out var far, out var nearX, out var nearY, out var inverseX, out var inverseY, out var inverseZ);
-        int lane = LaneAt(Entries(near, far, ref g, TurnedLayer, in ray), distance);
-        normal = EntryNormal(near, nearX, nearY, inverseX, inverseY, inverseZ, lane);
-        return lane;
+        ref float g = ref TurnedGroup(group);
+        return Winner(TurnedSlabs(ref g, in ray), ref g, TurnedLayer, distance, in ray, out normal);
     }
 
-    /// <summary>The smallest of the four distances.</summary>
+    private ref float AlignedGroup(int group) =>
+        ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(alignedSet.Values), group * AlignedStride);
+
+    private ref float YawedGroup(int group) =>
+        ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(yawedSet.Values), group * YawedStride);
+
+    private ref float TurnedGroup(int group) =>
+        ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turnedSet.Values), group * TurnedStride);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Smallest(Vector128<float> entries)
+    private static Slabs AlignedSlabs(ref float g, in Ray ray) => new(
+        (Load(ref g, MinX) - ray.OriginX) * ray.InverseX, (Load(ref g, MaxX) - ray.OriginX) * ray.InverseX,
+        (Load(ref g, MinY) - ray.OriginY) * ray.InverseY, (Load(ref g, MaxY) - ray.OriginY) * ray.InverseY,
+        (Load(ref g, MinZ) - ray.OriginZ) * ray.InverseZ, (Load(ref g, MaxZ) - ray.OriginZ) * ray.InverseZ,
+        ray.InverseX, ray.InverseY, ray.InverseZ);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Slabs YawedSlabs(ref float g, in Ray ray)
     {
-        var m = Vector128.MinNative(entries, Vector128.Shuffle(entries, Vector128.Create(2, 3, 0, 1)));
-        m = Vector128.MinNative(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2)));
-        return m.ToScalar();
-    }
-
-    // The first lane at the distance, as a lane-by-lane search keeping strictly nearer hits would pick.
-    private static int LaneAt(Vector128<float> entries, float distance) =>
-        BitOperations.TrailingZeroCount(Vector128.Equals(entries, Vector128.Create(distance)).ExtractMostSignificantBits());
-
-    // The face of the axis whose slab the ray enters last, on the side it comes from. Both choices are coin tosses
-    // for random rays, so all four lanes' normals are made with masks and the winner's is read out.
-    private static Vector3 EntryNormal(Vector128<float> near, Vector128<float> nearX, Vector128<float> nearY,
-        Vector128<float> inverseX, Vector128<float> inverseY, Vector128<float> inverseZ, int lane)
-    {
-        var onX = Vector128.Equals(near, nearX);
-        var onY = ~onX & Vector128.Equals(near, nearY);
-        var onZ = ~(onX | onY);
-        var normalX = FaceSide(inverseX) & onX;
-        var normalY = FaceSide(inverseY) & onY;
-        var normalZ = FaceSide(inverseZ) & onZ;
-        return new Vector3(normalX.GetElement(lane), normalY.GetElement(lane), normalZ.GetElement(lane));
-    }
-
-    // Minus one where the ray runs towards the axis's positive side, so it enters the negative face; one elsewhere.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> FaceSide(Vector128<float> inverse) =>
-        Vector128.ConditionalSelect(Vector128.GreaterThan(inverse, Vector128<float>.Zero), Vector128.Create(-1f), Vector128<float>.One);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Entries(Vector128<float> near, Vector128<float> far, ref float g, int layerField, in Ray ray)
-    {
-        var layers = Load(ref g, layerField).AsInt32();
-        var triggers = Load(ref g, layerField + 1).AsInt32();
-        var accepted = ~Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) & ~(triggers & ray.TriggerReject);
-        // The native minimum hands back its second number when either is NaN, so a NaN far side still fails.
-        var hit = Vector128.GreaterThanOrEqual(near, Vector128<float>.Zero)
-                  & Vector128.LessThanOrEqual(near, Vector128.MinNative(ray.Limit, far))
-                  & accepted.AsSingle();
-        return Vector128.ConditionalSelect(hit, near, Vector128.Create(float.PositiveInfinity));
+        var rx = ray.OriginX - Load(ref g, YawCenterX);
+        var ry = ray.OriginY - Load(ref g, YawCenterY);
+        var rz = ray.OriginZ - Load(ref g, YawCenterZ);
+        Vector128<float> xx = Load(ref g, AxisXX), xz = Load(ref g, AxisXZ), zx = Load(ref g, AxisZX), zz = Load(ref g, AxisZZ);
+        var localX = xx * rx + xz * rz;
+        var localZ = zx * rx + zz * rz;
+        var inverseX = Vector128<float>.One / (xx * ray.DirectionX + xz * ray.DirectionZ);
+        var inverseZ = Vector128<float>.One / (zx * ray.DirectionX + zz * ray.DirectionZ);
+        Vector128<float> halfX = Load(ref g, YawHalfX), halfY = Load(ref g, YawHalfY), halfZ = Load(ref g, YawHalfZ);
+        return new Slabs((-halfX - localX) * inverseX, (halfX - localX) * inverseX,
+            (-halfY - ry) * ray.InverseY, (halfY - ry) * ray.InverseY,
+            (-halfZ - localZ) * inverseZ, (halfZ - localZ) * inverseZ,
+            inverseX, ray.InverseY, inverseZ);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> AlignedSlabs(ref float g, in Ray ray, out Vector128<float> far,
-        out Vector128<float> nearX, out Vector128<float> nearY)
-    {
-        var t1x = (Load(ref g, MinX) - ray.OriginX) * ray.InverseX;
-        var t1y = (Load(ref g, MinY) - ray.OriginY) * ray.InverseY;
-        var t1z = (Load(ref g, MinZ) - ray.OriginZ) * ray.InverseZ;
-        var t2x = (Load(ref g, MaxX) - ray.OriginX) * ray.InverseX;
-        var t2y = (Load(ref g, MaxY) - ray.OriginY) * ray.InverseY;
-        var t2z = (Load(ref g, MaxZ) - ray.OriginZ) * ray.InverseZ;
-        return Combine(t1x, t2x, t1y, t2y, t1z, t2z, out far, out nearX, out nearY);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> TurnedSlabs(ref float g, in Ray ray, out Vector128<float> far,
-        out Vector128<float> nearX, out Vector128<float> nearY,
-        out Vector128<float> inverseX, out Vector128<float> inverseY, out Vector128<float> inverseZ)
+    private static Slabs TurnedSlabs(ref float g, in Ray ray)
     {
         var rx = ray.OriginX - Load(ref g, CenterX);
         var ry = ray.OriginY - Load(ref g, CenterY);
@@ -194,30 +192,76 @@ internal sealed partial class StaticRayIndex
         var localY = m10 * rx + m11 * ry + m12 * rz;
         var localZ = m20 * rx + m21 * ry + m22 * rz;
         var one = Vector128<float>.One;
-        inverseX = one / (m00 * ray.DirectionX + m01 * ray.DirectionY + m02 * ray.DirectionZ);
-        inverseY = one / (m10 * ray.DirectionX + m11 * ray.DirectionY + m12 * ray.DirectionZ);
-        inverseZ = one / (m20 * ray.DirectionX + m21 * ray.DirectionY + m22 * ray.DirectionZ);
-
+        var inverseX = one / (m00 * ray.DirectionX + m01 * ray.DirectionY + m02 * ray.DirectionZ);
+        var inverseY = one / (m10 * ray.DirectionX + m11 * ray.DirectionY + m12 * ray.DirectionZ);
+        var inverseZ = one / (m20 * ray.DirectionX + m21 * ray.DirectionY + m22 * ray.DirectionZ);
         Vector128<float> halfX = Load(ref g, HalfX), halfY = Load(ref g, HalfY), halfZ = Load(ref g, HalfZ);
-        var t1x = (-halfX - localX) * inverseX;
-        var t2x = (halfX - localX) * inverseX;
-        var t1y = (-halfY - localY) * inverseY;
-        var t2y = (halfY - localY) * inverseY;
-        var t1z = (-halfZ - localZ) * inverseZ;
-        var t2z = (halfZ - localZ) * inverseZ;
-        return Combine(t1x, t2x, t1y, t2y, t1z, t2z, out far, out nearX, out nearY);
+        return new Slabs((-halfX - localX) * inverseX, (halfX - localX) * inverseX,
+            (-halfY - localY) * inverseY, (halfY - localY) * inverseY,
+            (-halfZ - localZ) * inverseZ, (halfZ - localZ) * inverseZ,
+            inverseX, inverseY, inverseZ);
     }
 
+    // The face of the axis whose slab the ray enters last, on the side it comes from, as the single-box test picks
+    // it. Both choices are coin tosses for random rays, so all four lanes' normals are made with masks and the
+    // winner's is read out.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Combine(Vector128<float> t1x, Vector128<float> t2x, Vector128<float> t1y,
-        Vector128<float> t2y, Vector128<float> t1z, Vector128<float> t2z, out Vector128<float> far,
-        out Vector128<float> nearX, out Vector128<float> nearY)
+    private static int Winner(in Slabs s, ref float g, int layerField, float distance, in Ray ray, out Vector3 normal)
     {
-        nearX = Vector128.MinNative(t1x, t2x);
-        nearY = Vector128.MinNative(t1y, t2y);
-        far = Vector128.MinNative(Vector128.MaxNative(t1x, t2x),
-            Vector128.MinNative(Vector128.MaxNative(t1y, t2y), Vector128.MaxNative(t1z, t2z)));
-        return Vector128.MaxNative(nearX, Vector128.MaxNative(nearY, Vector128.MinNative(t1z, t2z)));
+        int lane = LaneAt(Entries<Filtered>(in s, ref g, layerField, in ray), distance);
+        var at = Vector128.Create(distance);
+        var onX = Vector128.Equals(at, Vector128.MinNative(s.T1X, s.T2X));
+        var onY = ~onX & Vector128.Equals(at, Vector128.MinNative(s.T1Y, s.T2Y));
+        var onZ = ~(onX | onY);
+        var normalX = FaceSide(s.InverseX) & onX;
+        var normalY = FaceSide(s.InverseY) & onY;
+        var normalZ = FaceSide(s.InverseZ) & onZ;
+        normal = new Vector3(normalX.GetElement(lane), normalY.GetElement(lane), normalZ.GetElement(lane));
+        return lane;
+    }
+
+    // Minus one where the ray runs towards the axis's positive side, so it enters the negative face; one elsewhere.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> FaceSide(Vector128<float> inverse) =>
+        Vector128.ConditionalSelect(Vector128.GreaterThan(inverse, Vector128<float>.Zero), Vector128.Create(-1f), Vector128<float>.One);
+
+    /// <summary>The smallest of the four distances.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Smallest(Vector128<float> entries)
+    {
+        var m = Vector128.MinNative(entries, Vector128.Shuffle(entries, Vector128.Create(2, 3, 0, 1)));
+        m = Vector128.MinNative(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2)));
+        return m.ToScalar();
+    }
+
+    /// <summary>The first lane at the distance, as a lane-by-lane search keeping strictly nearer hits would pick.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int LaneAt(Vector128<float> entries, float distance) =>
+        BitOperations.TrailingZeroCount(Vector128.Equals(entries, Vector128.Create(distance)).ExtractMostSignificantBits());
+
+    /// <summary>
+    /// Entry distances from the distances at which the ray crosses each pair of faces, where the entry lies
+    /// ahead, before the exit and within the ray's length; the same order of minima and maxima as the
+    /// single-box test. The native minimum hands back its second number when either is NaN, so a NaN far
+    /// side still fails, and a blank lane, NaN throughout, fails every comparison.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Entries<TFilter>(in Slabs s, ref float g, int layerField, in Ray ray)
+        where TFilter : struct, IFilter
+    {
+        var far = Vector128.MinNative(Vector128.MaxNative(s.T1X, s.T2X),
+            Vector128.MinNative(Vector128.MaxNative(s.T1Y, s.T2Y), Vector128.MaxNative(s.T1Z, s.T2Z)));
+        var near = Vector128.MaxNative(Vector128.MinNative(s.T1X, s.T2X),
+            Vector128.MaxNative(Vector128.MinNative(s.T1Y, s.T2Y), Vector128.MinNative(s.T1Z, s.T2Z)));
+        var hit = Vector128.GreaterThanOrEqual(near, Vector128<float>.Zero)
+                  & Vector128.LessThanOrEqual(near, Vector128.MinNative(ray.Limit, far));
+        if (typeof(TFilter) == typeof(Filtered))
+        {
+            var layers = Load(ref g, layerField).AsInt32();
+            var triggers = Load(ref g, layerField + 1).AsInt32();
+            hit &= (~Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) & ~(triggers & ray.TriggerReject)).AsSingle();
+        }
+        return Vector128.ConditionalSelect(hit, near, Vector128.Create(float.PositiveInfinity));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,18 +1,17 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Hideout.Engine.Physics;
 
 /// <summary>
 /// The colliders that never move, laid out per grid cell for ray casts. Boxes go in groups of four, each number
 /// of the four side by side so a group is tested with a handful of vector instructions: boxes lined up with the
-/// world in groups of their own, which need neither a turn nor a division, turned boxes in others. Every cell
-/// starts one chain of each kind; a cell without boxes of a kind points at a shared blank group, so the walk
-/// tests the same amount in every cell and its loop stays predictable. Spheres and capsules, rare in a level,
-/// are plain slot lists. Built again only when the set of still colliders changes. A collider spanning several
-/// cells sits in each of them; a nearest-hit search does not mind meeting it twice.
+/// world in groups of their own, which need neither a turn nor a division, boxes turned about the vertical in
+/// others (two divisions), boxes turned any other way in a third kind. Every cell starts one chain of each kind;
+/// a cell without boxes of a kind points at a shared blank group, so the walk tests the same amount in every
+/// cell and its loop stays predictable. Spheres and capsules, rare in a level, are plain slot lists. Built again
+/// only when the set of still colliders changes. A collider spanning several cells sits in each of them; a
+/// nearest-hit search does not mind meeting it twice.
 /// </summary>
 internal sealed partial class StaticRayIndex
 {
@@ -21,14 +20,10 @@ internal sealed partial class StaticRayIndex
     /// <summary>A cell's first group of each kind, and where its round shapes start (they end where the next cell's do).</summary>
     public struct CellEntry
     {
-        public int Aligned, Turned, Round;
+        public int Aligned, Yawed, Turned, Round;
     }
 
-    // Group 0 of each kind is the blank one, ending every chain: its layer bits of zero are accepted by no mask.
-    private float[] aligned = new float[AlignedStride];
-    private float[] turned = new float[TurnedStride];
-    private int[] alignedNext = new int[1], turnedNext = new int[1];
-    private int[] alignedSlots = new int[Lanes], turnedSlots = new int[Lanes];
+    private readonly GroupSet alignedSet = new(AlignedStride), yawedSet = new(YawedStride), turnedSet = new(TurnedStride);
     private int[] rounds = [];
     private CellEntry[] cells = [new()];
 
@@ -37,88 +32,105 @@ internal sealed partial class StaticRayIndex
     /// <summary>One entry per cell plus one closing entry.</summary>
     public ReadOnlySpan<CellEntry> Cells => cells;
 
-    public int AlignedSlot(int group, int lane) => alignedSlots[group * Lanes + lane];
-    public int TurnedSlot(int group, int lane) => turnedSlots[group * Lanes + lane];
+    /// <summary>Whether every still box lies on one of these layers, so a ray with this mask need not look at layers.</summary>
+    public int Layers { get; private set; }
+
+    public bool AnyTrigger { get; private set; }
+
+    public int AlignedSlot(int group, int lane) => alignedSet.Slots[group * Lanes + lane];
+    public int YawedSlot(int group, int lane) => yawedSet.Slots[group * Lanes + lane];
+    public int TurnedSlot(int group, int lane) => turnedSet.Slots[group * Lanes + lane];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NextAligned(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(alignedNext), group);
+    public int NextAligned(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(alignedSet.Next), group);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NextTurned(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turnedNext), group);
+    public int NextYawed(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(yawedSet.Next), group);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int NextTurned(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turnedSet.Next), group);
+
+    private enum Kind { Aligned, Yawed, Turned, Round }
+
+    private static Kind KindOf(in ColliderShape shape) => shape.Kind switch
+    {
+        ShapeKind.AxisAlignedBox => Kind.Aligned,
+        ShapeKind.OrientedBox => shape.IsYawed ? Kind.Yawed : Kind.Turned,
+        _ => Kind.Round,
+    };
 
     /// <summary>Lays out the colliders marked still, each in the cells of its range.</summary>
     public void Build(CellGrid grid, ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<CellRange> ranges, ReadOnlySpan<bool> still)
     {
         int cellCount = grid.Cells.Length, columns = grid.Columns;
-        var alignedCounts = new int[cellCount];
-        var turnedCounts = new int[cellCount];
-        var roundCounts = new int[cellCount];
+        var counts = new int[4, cellCount];
+        int layers = 0;
+        bool anyTrigger = false;
         for (int slot = 0; slot < still.Length; slot++)
         {
             if (!still[slot] || ranges[slot].Column0 < 0) continue;
-            var counts = CountsFor(shapes[slot].Kind, alignedCounts, turnedCounts, roundCounts);
+            var kind = KindOf(in shapes[slot]);
+            if (kind != Kind.Round)
+            {
+                layers |= shapes[slot].LayerBit;
+                anyTrigger |= shapes[slot].IsTrigger;
+            }
             var range = ranges[slot];
             for (int row = range.Row0; row <= range.Row1; row++)
                 for (int column = range.Column0; column <= range.Column1; column++)
-                    counts[row * columns + column]++;
+                    counts[(int)kind, row * columns + column]++;
         }
+        Layers = layers;
+        AnyTrigger = anyTrigger;
 
         cells = new CellEntry[cellCount + 1];
-        int alignedTotal = 1, turnedTotal = 1, roundTotal = 0;
+        int alignedTotal = 1, yawedTotal = 1, turnedTotal = 1, roundTotal = 0;
         for (int cell = 0; cell < cellCount; cell++)
         {
             cells[cell] = new CellEntry
             {
-                Aligned = alignedCounts[cell] > 0 ? alignedTotal : 0,
-                Turned = turnedCounts[cell] > 0 ? turnedTotal : 0,
+                Aligned = counts[(int)Kind.Aligned, cell] > 0 ? alignedTotal : 0,
+                Yawed = counts[(int)Kind.Yawed, cell] > 0 ? yawedTotal : 0,
+                Turned = counts[(int)Kind.Turned, cell] > 0 ? turnedTotal : 0,
                 Round = roundTotal,
             };
-            alignedTotal += GroupsFor(alignedCounts[cell]);
-            turnedTotal += GroupsFor(turnedCounts[cell]);
-            roundTotal += roundCounts[cell];
+            alignedTotal += GroupsFor(counts[(int)Kind.Aligned, cell]);
+            yawedTotal += GroupsFor(counts[(int)Kind.Yawed, cell]);
+            turnedTotal += GroupsFor(counts[(int)Kind.Turned, cell]);
+            roundTotal += counts[(int)Kind.Round, cell];
         }
         cells[cellCount] = new CellEntry { Round = roundTotal };
 
-        aligned = new float[alignedTotal * AlignedStride];
-        turned = new float[turnedTotal * TurnedStride];
-        alignedSlots = new int[alignedTotal * Lanes];
-        turnedSlots = new int[turnedTotal * Lanes];
-        alignedNext = ChainGroups(alignedTotal, alignedCounts, static c => c.Aligned);
-        turnedNext = ChainGroups(turnedTotal, turnedCounts, static c => c.Turned);
+        alignedSet.Reset(alignedTotal, cells, static c => c.Aligned, Row(counts, Kind.Aligned));
+        yawedSet.Reset(yawedTotal, cells, static c => c.Yawed, Row(counts, Kind.Yawed));
+        turnedSet.Reset(turnedTotal, cells, static c => c.Turned, Row(counts, Kind.Turned));
         rounds = new int[roundTotal];
-        Array.Clear(alignedCounts);
-        Array.Clear(turnedCounts);
-        Array.Clear(roundCounts);
+        Array.Clear(counts);
         for (int slot = 0; slot < still.Length; slot++)
         {
             if (!still[slot] || ranges[slot].Column0 < 0) continue;
             ref readonly var shape = ref shapes[slot];
+            var kind = KindOf(in shape);
             var range = ranges[slot];
             for (int row = range.Row0; row <= range.Row1; row++)
             {
                 for (int column = range.Column0; column <= range.Column1; column++)
                 {
                     int cell = row * columns + column;
-                    switch (shape.Kind)
+                    int index = counts[(int)kind, cell]++;
+                    switch (kind)
                     {
-                        case ShapeKind.AxisAlignedBox:
-                        {
-                            int index = alignedCounts[cell]++;
-                            int group = cells[cell].Aligned + index / Lanes;
-                            WriteAligned(group, index % Lanes, in shape);
-                            alignedSlots[group * Lanes + index % Lanes] = slot;
+                        case Kind.Aligned:
+                            alignedSet.Place(cells[cell].Aligned, index, slot, AlignedValues(in shape));
                             break;
-                        }
-                        case ShapeKind.OrientedBox:
-                        {
-                            int index = turnedCounts[cell]++;
-                            int group = cells[cell].Turned + index / Lanes;
-                            WriteTurned(group, index % Lanes, in shape);
-                            turnedSlots[group * Lanes + index % Lanes] = slot;
+                        case Kind.Yawed:
+                            yawedSet.Place(cells[cell].Yawed, index, slot, YawedValues(in shape));
                             break;
-                        }
+                        case Kind.Turned:
+                            turnedSet.Place(cells[cell].Turned, index, slot, TurnedValues(in shape));
+                            break;
                         default:
-                            rounds[cells[cell].Round + roundCounts[cell]++] = slot;
+                            rounds[cells[cell].Round + index] = slot;
                             break;
                     }
                 }
@@ -126,24 +138,51 @@ internal sealed partial class StaticRayIndex
         }
     }
 
-    private static int[] CountsFor(ShapeKind kind, int[] alignedCounts, int[] turnedCounts, int[] roundCounts) => kind switch
+    private static int[] Row(int[,] counts, Kind kind)
     {
-        ShapeKind.AxisAlignedBox => alignedCounts,
-        ShapeKind.OrientedBox => turnedCounts,
-        _ => roundCounts,
-    };
+        var row = new int[counts.GetLength(1)];
+        for (int cell = 0; cell < row.Length; cell++) row[cell] = counts[(int)kind, cell];
+        return row;
+    }
 
     private static int GroupsFor(int boxes) => (boxes + Lanes - 1) / Lanes;
 
-    /// <summary>Each cell's groups of a kind follow one another; the last points back at the blank group.</summary>
-    private int[] ChainGroups(int total, int[] counts, Func<CellEntry, int> first)
+    /// <summary>The groups of one kind of box: their numbers, the slot in each lane, and each cell's chain.</summary>
+    private sealed class GroupSet(int stride)
     {
-        var next = new int[total];
-        for (int cell = 0; cell < counts.Length; cell++)
+        public float[] Values = BlankValues(1, stride);
+        public int[] Slots = new int[Lanes];
+        public int[] Next = new int[1];
+
+        // Lanes without a box hold NaN throughout: every comparison of the group tests fails on them, whatever
+        // the ray, so they need no mask of their own.
+        private static float[] BlankValues(int groups, int stride)
         {
-            int start = first(cells[cell]), groups = GroupsFor(counts[cell]);
-            for (int i = 0; i < groups - 1; i++) next[start + i] = start + i + 1;
+            var values = new float[groups * stride];
+            Array.Fill(values, float.NaN);
+            return values;
         }
-        return next;
+
+        /// <summary>Each cell's groups follow one another; the last points back at the blank group.</summary>
+        public void Reset(int total, CellEntry[] cells, Func<CellEntry, int> first, int[] counts)
+        {
+            Values = BlankValues(total, stride);
+            Slots = new int[total * Lanes];
+            Next = new int[total];
+            for (int cell = 0; cell < counts.Length; cell++)
+            {
+                int start = first(cells[cell]), groups = GroupsFor(counts[cell]);
+                for (int i = 0; i < groups - 1; i++) Next[start + i] = start + i + 1;
+            }
+        }
+
+        /// <summary>Puts the box numbered <paramref name="index"/> within its cell into its group and lane.</summary>
+        public void Place(int firstGroup, int index, int slot, ReadOnlySpan<float> values)
+        {
+            int group = firstGroup + index / Lanes, lane = index % Lanes;
+            var target = Values.AsSpan(group * stride, stride);
+            for (int field = 0; field < values.Length; field++) target[field * Lanes + lane] = values[field];
+            Slots[group * Lanes + lane] = slot;
+        }
     }
 }

@@ -1,0 +1,228 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace Hideout.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Slot of the nearest hit, or -1. While the world's round shapes are few and its boxes keep still, the walk
+    /// through the still boxes only notes whether it passed one, and if it did all of them are tested after it,
+    /// four at a time, against what it found; otherwise round and moving shapes are picked up one by one from
+    /// the cells the walk crosses. Where every still box is one the ray accepts, the walk skips layers and
+    /// triggers altogether.
+    /// </summary>
+    private int Nearest(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float maxDistance,
+        int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+    {
+        if (movingBoxCount == 0 && roundCount <= RoundRayGroups.MaxShapes)
+        {
+            EnsureRoundGroups();
+            bool acceptsAll = (stillIndex.Layers & ~layerMask) == 0 && (includeTriggers || !stillIndex.AnyTrigger);
+            return acceptsAll
+                ? Nearest<RoundsApart, StaticRayIndex.Unfiltered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers, out distance, out normal)
+                : Nearest<RoundsApart, StaticRayIndex.Filtered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers, out distance, out normal);
+        }
+        return Nearest<RoundsInCells, StaticRayIndex.Filtered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers,
+            out distance, out normal);
+    }
+
+    /// <summary>How a search meets round and moving shapes; a type argument, so each way is compiled on its own.</summary>
+    private interface IRoundShapes;
+
+    private struct RoundsApart : IRoundShapes;
+
+    private struct RoundsInCells : IRoundShapes;
+
+    /// <summary>
+    /// Still boxes are tested four at a time as the walk goes, every cell the same way and without a branch on
+    /// what it holds: the nearest entry so far and its group are kept with selects, and only the winner's face
+    /// is worked out at the end. Where round and moving shapes come from the cells, the few cells holding them
+    /// are noted and tested after, so that the walk's loop calls nothing and keeps its numbers in registers.
+    /// The walk stops once a hit lies inside the cells already walked, since nothing further on can be nearer.
+    /// </summary>
+    [SkipLocalsInit]
+    private int Nearest<TRounds, TFilter>(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse,
+        float maxDistance, int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+        where TRounds : struct, IRoundShapes where TFilter : struct, StaticRayIndex.IFilter
+    {
+        bool roundsApart = typeof(TRounds) == typeof(RoundsApart);
+        var g = grid!;
+        float originX = origin.GetElement(0), originZ = origin.GetElement(2);
+        float unitX = unit.GetElement(0), unitZ = unit.GetElement(2);
+        float inverseX = inverse.GetElement(0), inverseZ = inverse.GetElement(2);
+        int columns = g.Columns, rows = g.Rows, column, row;
+        float tExit = maxDistance;
+        if (originX >= g.MinX && originX < g.MaxX && originZ >= g.MinZ && originZ < g.MaxZ)
+        {
+            // Most rays start inside the grid: the walk sets out from the origin's cell without waiting on the
+            // direction, and stops at the grid's edge by itself.
+            column = Math.Min((int)((originX - g.MinX) * g.InverseCellSize), columns - 1);
+            row = Math.Min((int)((originZ - g.MinZ) * g.InverseCellSize), rows - 1);
+        }
+        else
+        {
+            float tEnter = 0f;
+            if (!CellWalk.ClipAxis(originX, unitX, inverseX, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
+                !CellWalk.ClipAxis(originZ, unitZ, inverseZ, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
+                return NearestOutsideGrid(roundsApart, origin, unit, inverse, maxDistance, layerMask, includeTriggers,
+                    out distance, out normal);
+            column = g.ColumnOf(originX + unitX * tEnter);
+            row = g.RowOf(originZ + unitZ * tEnter);
+        }
+        int stepColumn = unitX > 0f ? 1 : -1, stepRow = unitZ > 0f ? 1 : -1;
+        float nextX = unitX == 0f ? float.PositiveInfinity
+            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - originX) * inverseX;
+        float nextZ = unitZ == 0f ? float.PositiveInfinity
+            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - originZ) * inverseZ;
+        float deltaX = unitX == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverseX);
+        float deltaZ = unitZ == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverseZ);
+
+        var index = stillIndex;
+        var cells = index.Cells;
+        var moving = movingGrid!.Cells;
+        var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
+        // Built only once a round or moving shape is met, which most rays never do.
+        ShapeRay query = default;
+        NotedCells noted = default;
+        int notedCount = 0;
+        float best = float.PositiveInfinity;
+        // The group of the nearest box so far, its kind in the top bits; -1 for none.
+        int bestGroup = -1, bestSlot = -1;
+        Vector3 bestNormal = default;
+        // Whether any cell walked holds a round shape, counted without a branch; shapes reaching past the grid
+        // may be met anywhere.
+        int roundsNear = strays.Count;
+        while (true)
+        {
+            int cell = row * columns + column;
+            ref readonly var entry = ref cells[cell];
+            int group = entry.Aligned;
+            do
+            {
+                float d = StaticRayIndex.Smallest(index.AlignedEntries<TFilter>(group, in ray));
+                bestGroup = Pick(d < best, group, bestGroup);
+                best = float.MinNative(d, best);
+                group = index.NextAligned(group);
+            } while (group != 0);
+            // Turned boxes cost divisions, worth a jump to skip where a cell has none.
+            for (group = entry.Yawed; group != 0; group = index.NextYawed(group))
+            {
+                float d = StaticRayIndex.Smallest(index.YawedEntries<TFilter>(group, in ray));
+                bestGroup = Pick(d < best, group | YawedKind, bestGroup);
+                best = float.MinNative(d, best);
+            }
+            for (group = entry.Turned; group != 0; group = index.NextTurned(group))
+            {
+                float d = StaticRayIndex.Smallest(index.TurnedEntries<TFilter>(group, in ray));
+                bestGroup = Pick(d < best, group | TurnedKind, bestGroup);
+                best = float.MinNative(d, best);
+            }
+            if (roundsApart) roundsNear |= (cells[cell + 1].Round - entry.Round) | moving[cell].Count;
+            else if (cells[cell + 1].Round > entry.Round || moving[cell].Count > 0)
+            {
+                if (notedCount == 0 && query.Stamp == 0)
+                    query = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask, includeTriggers, NextVisitStamp());
+                if (notedCount == NotedCells.Capacity)
+                {
+                    float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
+                    if (d < best) (best, bestSlot, bestGroup, bestNormal) = (d, slot, -1, n);
+                    notedCount = 0;
+                }
+                noted[notedCount++] = cell;
+            }
+            float cellExit = float.MinNative(nextX, nextZ);
+            if (best <= cellExit || cellExit > tExit) break;
+            // Which side the ray leaves by is a coin toss for random rays, so the step is taken with masks.
+            int across = -(nextX < nextZ ? 1 : 0);
+            column += stepColumn & across;
+            row += stepRow & ~across;
+            nextX += CellWalk.Masked(deltaX, across);
+            nextZ += CellWalk.Masked(deltaZ, ~across);
+            if (((uint)column >= (uint)columns) | ((uint)row >= (uint)rows)) break;
+        }
+        if (bestGroup >= 0) bestSlot = BoxWinner(bestGroup, best, in ray, out bestNormal);
+        if (!roundsApart)
+        {
+            if (notedCount > 0)
+            {
+                float d = TestNoted(in noted, notedCount, in query, best, out int slot, out var n);
+                if (d < best) (best, bestSlot, bestNormal) = (d, slot, n);
+            }
+            if (strays.Count > 0)
+            {
+                if (query.Stamp == 0) query = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask, includeTriggers, NextVisitStamp());
+                float d = TestStrays(in query, best, out int slot, out var n);
+                if (d < best) (best, bestSlot, bestNormal) = (d, slot, n);
+            }
+        }
+        distance = best;
+        normal = bestNormal;
+        if (roundsApart && roundsNear != 0)
+            return NearestRound(origin, unit, inverse, float.MinNative(best, maxDistance), bestSlot, layerMask, includeTriggers,
+                ref distance, ref normal);
+        return bestSlot;
+    }
+
+    // A box group's kind rides in the top bits of its number, so one variable carries the nearest of all three.
+    private const int YawedKind = 1 << 29, TurnedKind = 1 << 30, GroupBits = YawedKind - 1;
+
+    /// <summary>The slot of the box in the group entered at the distance, and the world normal of the face it was entered by.</summary>
+    private int BoxWinner(int taggedGroup, float distance, in StaticRayIndex.Ray ray, out Vector3 normal)
+    {
+        var index = stillIndex;
+        int group = taggedGroup & GroupBits;
+        if ((taggedGroup & ~GroupBits) == 0) return index.AlignedSlot(group, index.AlignedWinner(group, distance, in ray, out normal));
+        int slot = (taggedGroup & ~GroupBits) == YawedKind
+            ? index.YawedSlot(group, index.YawedWinner(group, distance, in ray, out var boxNormal))
+            : index.TurnedSlot(group, index.TurnedWinner(group, distance, in ray, out boxNormal));
+        normal = shapes[slot].FromBoxSpace(boxNormal);
+        return slot;
+    }
+
+    /// <summary>A ray that never crosses the grid can meet only the shapes reaching past it.</summary>
+    private int NearestOutsideGrid(bool roundsApart, Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse,
+        float maxDistance, int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = default;
+        if (strays.Count == 0) return -1;
+        if (roundsApart) return NearestRound(origin, unit, inverse, maxDistance, -1, layerMask, includeTriggers, ref distance, ref normal);
+        var outside = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask,
+            includeTriggers, NextVisitStamp());
+        distance = TestStrays(in outside, float.PositiveInfinity, out int straySlot, out normal);
+        return straySlot;
+    }
+
+    /// <summary>
+    /// The nearest round shape entered before the limit, or the slot found so far; the groups that the ray
+    /// cannot touch before the limit are passed by on their bounds.
+    /// </summary>
+    private int NearestRound(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float limit, int slot,
+        int layerMask, bool includeTriggers, ref float distance, ref Vector3 normal)
+    {
+        var ray = new RoundRayGroups.Ray(origin, unit, inverse, limit, layerMask, includeTriggers);
+        float best = limit;
+        int bestGroup = -1;
+        for (int group = 0; group < roundGroups.GroupCount; group++)
+        {
+            if (!roundGroups.MayHit(group, in ray)) continue;
+            float d = StaticRayIndex.Smallest(roundGroups.Entries(group, in ray));
+            bestGroup = Pick(d < best, group, bestGroup);
+            best = float.MinNative(d, best);
+        }
+        if (bestGroup < 0) return slot;
+        slot = roundGroups.Slot(bestGroup, StaticRayIndex.LaneAt(roundGroups.Entries(bestGroup, in ray), best));
+        ShapeQueries.RayRound(in shapes[slot], origin.AsVector3(), unit.AsVector3(), limit, out distance, out normal);
+        return slot;
+    }
+
+    // A conditional here would become a jump that random rays mispredict half the time; this is a flag and masks.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Pick(bool condition, int whenTrue, int whenFalse)
+    {
+        int mask = -Unsafe.As<bool, byte>(ref condition);
+        return (whenTrue & mask) | (whenFalse & ~mask);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Hideout.Engine.Physics;
+
+/// <summary>
+/// Every sphere and capsule of the world, still or moving, four to a group, for ray casts that test them all
+/// up front. A level holds a handful of characters, so testing each against every ray costs less than finding
+/// the cells they stand in, and a hit found first shortens the walk through the boxes. Laid out again whenever
+/// one of them moves or changes; worlds with many of them keep to the cell walk instead.
+/// </summary>
+internal sealed class RoundRayGroups
+{
+    public const int Lanes = 4;
+    /// <summary>Above this many round shapes, laying them out every frame would cost more than it saves.</summary>
+    public const int MaxShapes = 32;
+
+    private const int CenterX = 0, CenterY = 1, CenterZ = 2, HalfSegment = 3, RadiusSquared = 4, Bottom = 5, Top = 6;
+    private const int Layer = 7, Trigger = 8;
+    // A box a little larger than the shape, to turn most groups away before the exact test.
+    private const int BoundMinX = 9, BoundMinY = 10, BoundMinZ = 11, BoundMaxX = 12, BoundMaxY = 13, BoundMaxZ = 14;
+    private const int Stride = 15 * Lanes;
+
+    private float[] groups = new float[Stride];
+    private int[] slots = new int[Lanes];
+
+    public int GroupCount { get; private set; }
+
+    public int Slot(int group, int lane) => slots[group * Lanes + lane];
+
+    /// <summary>A ray ready for round-shape groups: every number spread over the four lanes.</summary>
+    public readonly struct Ray
+    {
+        public readonly Vector128<float> OriginX, OriginY, OriginZ, DirectionX, DirectionY, DirectionZ;
+        public readonly Vector128<float> InverseX, InverseY, InverseZ, Flat, Limit;
+        public readonly Vector128<int> Sideways, LayerMask, TriggerReject;
+
+        /// <summary>The limit is the nearest hit found so far: only shapes entered before it matter.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Ray(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float limit, int layerMask,
+            bool includeTriggers)
+        {
+            InverseX = Vector128.Create(inverse.GetElement(0));
+            InverseY = Vector128.Create(inverse.GetElement(1));
+            InverseZ = Vector128.Create(inverse.GetElement(2));
+            OriginX = Vector128.Create(origin.GetElement(0));
+            OriginY = Vector128.Create(origin.GetElement(1));
+            OriginZ = Vector128.Create(origin.GetElement(2));
+            float dx = unit.GetElement(0), dz = unit.GetElement(2);
+            DirectionX = Vector128.Create(dx);
+            DirectionY = Vector128.Create(unit.GetElement(1));
+            DirectionZ = Vector128.Create(dz);
+            float flat = dx * dx + dz * dz;
+            Flat = Vector128.Create(flat);
+            // A ray almost straight up or down cannot meet a core's side, only its caps.
+            Sideways = Vector128.Create(flat > 1e-12f ? -1 : 0);
+            Limit = Vector128.Create(limit);
+            LayerMask = Vector128.Create(layerMask);
+            TriggerReject = Vector128.Create(includeTriggers ? 0 : -1);
+        }
+    }
+
+    /// <summary>Lays out the round shapes among the slots.</summary>
+    public void Build(ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<Collider?> colliders)
+    {
+        int count = 0;
+        for (int slot = 0; slot < shapes.Length; slot++)
+            if (colliders[slot] is not null && IsRound(shapes[slot].Kind)) count++;
+        GroupCount = (count + Lanes - 1) / Lanes;
+        int length = Math.Max(1, GroupCount) * Stride;
+        if (groups.Length < length)
+        {
+            groups = new float[length];
+            slots = new int[length / Stride * Lanes];
+        }
+        // Lanes past the last shape stay blank: layer bits of zero are accepted by no mask, and a box of
+        // NaN corners fails every comparison, so no ray touches it.
+        Array.Clear(groups);
+        for (int group = 0; group < GroupCount; group++)
+            groups.AsSpan(group * Stride + BoundMinX * Lanes, 6 * Lanes).Fill(float.NaN);
+        int index = 0;
+        for (int slot = 0; slot < shapes.Length; slot++)
+        {
+            if (colliders[slot] is null || !IsRound(shapes[slot].Kind)) continue;
+            Write(index / Lanes, index % Lanes, in shapes[slot]);
+            slots[index++] = slot;
+        }
+    }
+
+    public static bool IsRound(ShapeKind kind) => kind is ShapeKind.Sphere or ShapeKind.Capsule;
+
+    private void Write(int group, int lane, in ColliderShape shape)
+    {
+        ReadOnlySpan<float> values =
+        [
+            shape.Center.X, shape.Center.Y, shape.Center.Z, shape.HalfSegment, shape.Radius * shape.Radius,
+            shape.Center.Y - shape.HalfSegment, shape.Center.Y + shape.HalfSegment,
+            BitConverter.Int32BitsToSingle(shape.LayerBit), BitConverter.Int32BitsToSingle(shape.IsTrigger ? -1 : 0),
+            shape.Min.X - Slack(shape), shape.Min.Y - Slack(shape), shape.Min.Z - Slack(shape),
+            shape.Max.X + Slack(shape), shape.Max.Y + Slack(shape), shape.Max.Z + Slack(shape),
+        ];
+        var target = groups.AsSpan(group * Stride, Stride);
+        for (int field = 0; field < values.Length; field++) target[field * Lanes + lane] = values[field];
+    }
+
+    // Enough that rounding in the box test never turns away a ray grazing the shape itself.
+    private static float Slack(in ColliderShape shape) => 1e-4f + 1e-3f * shape.Radius;
+
+    /// <summary>
+    /// Whether the ray, up to its limit, may touch any shape of the group: the cheap test that lets most rays
+    /// pass a group by.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool MayHit(int group, in Ray ray)
+    {
+        ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
+        var t1x = (Load(ref g, BoundMinX) - ray.OriginX) * ray.InverseX;
+        var t2x = (Load(ref g, BoundMaxX) - ray.OriginX) * ray.InverseX;
+        var t1y = (Load(ref g, BoundMinY) - ray.OriginY) * ray.InverseY;
+        var t2y = (Load(ref g, BoundMaxY) - ray.OriginY) * ray.InverseY;
+        var t1z = (Load(ref g, BoundMinZ) - ray.OriginZ) * ray.InverseZ;
+        var t2z = (Load(ref g, BoundMaxZ) - ray.OriginZ) * ray.InverseZ;
+        // Blank lanes are NaN throughout, and the native minimum and maximum of NaNs stay NaN.
+        var near = Vector128.MaxNative(Vector128.MinNative(t1x, t2x), Vector128.MaxNative(Vector128.MinNative(t1y, t2y), Vector128.MinNative(t1z, t2z)));
+        var far = Vector128.MinNative(Vector128.MaxNative(t1x, t2x), Vector128.MinNative(Vector128.MaxNative(t1y, t2y), Vector128.MaxNative(t1z, t2z)));
+        var touched = Vector128.LessThanOrEqual(near, Vector128.MinNative(far, ray.Limit)) & Vector128.GreaterThanOrEqual(far, Vector128<float>.Zero);
+        return touched != Vector128<float>.Zero;
+    }
+
+    /// <summary>
+    /// Entry distances into the group's four shapes, infinite for a miss. The same sums as the single-shape test,
+    /// lane by lane, with every branch of it worked out and the answer picked by masks.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector128<float> Entries(int group, in Ray ray)
+    {
+        ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
+        var infinity = Vector128.Create(float.PositiveInfinity);
+        var radiusSquared = Load(ref g, RadiusSquared);
+        var mx = ray.OriginX - Load(ref g, CenterX);
+        var mz = ray.OriginZ - Load(ref g, CenterZ);
+        var my = ray.OriginY - Vector128.MinNative(Vector128.MaxNative(ray.OriginY, Load(ref g, Bottom)), Load(ref g, Top));
+        var inside = Vector128.LessThanOrEqual(mx * mx + my * my + mz * mz, radiusSquared);
+
+        var b = mx * ray.DirectionX + mz * ray.DirectionZ;
+        var c = mx * mx + mz * mz - radiusSquared;
+        var discriminant = b * b - ray.Flat * c;
+        var t = (-b - Vector128.Sqrt(discriminant)) / ray.Flat;
+        var y = ray.OriginY + ray.DirectionY * t - Load(ref g, CenterY);
+        var sideways = ray.Sideways.AsSingle();
+        var side = sideways & Vector128.GreaterThanOrEqual(t, Vector128<float>.Zero)
+                   & Vector128.LessThanOrEqual(Vector128.Abs(y), Load(ref g, HalfSegment));
+        var beside = sideways & Vector128.LessThan(discriminant, Vector128<float>.Zero);
+
+        var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray);
+        var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray);
+        var caps = Vector128.ConditionalSelect(Vector128.LessThan(bottom, top), bottom, top);
+        var sideEntry = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(t, ray.Limit), t, infinity);
+        var entry = Vector128.ConditionalSelect(side, sideEntry, caps);
+
+        var layers = Load(ref g, Layer).AsInt32();
+        var triggers = Load(ref g, Trigger).AsInt32();
+        var rejected = Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) | (triggers & ray.TriggerReject);
+        return Vector128.ConditionalSelect(inside | beside | rejected.AsSingle(), infinity, entry);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> CapEntry(Vector128<float> mx, Vector128<float> my, Vector128<float> mz,
+        Vector128<float> radiusSquared, in Ray ray)
+    {
+        var c = mx * mx + my * my + mz * mz - radiusSquared;
+        var b = mx * ray.DirectionX + my * ray.DirectionY + mz * ray.DirectionZ;
+        var discriminant = b * b - c;
+        var t = -b - Vector128.Sqrt(discriminant);
+        var hit = Vector128.GreaterThan(c, Vector128<float>.Zero) & Vector128.LessThanOrEqual(b, Vector128<float>.Zero)
+                  & Vector128.GreaterThanOrEqual(discriminant, Vector128<float>.Zero) & Vector128.LessThanOrEqual(t, ray.Limit);
+        return Vector128.ConditionalSelect(hit, t, Vector128.Create(float.PositiveInfinity));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Load(ref float group, int field) =>
+        Vector128.LoadUnsafe(ref group, (nuint)(field * Lanes));
+}
