@@ -10,7 +10,6 @@ public static class Physics
     public const int AllLayers = ~0;
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    [ThreadStatic] private static Runtime? cachedRuntime;
     [ThreadStatic] private static PhysicsWorld? cachedWorld;
 
     public static PhysicsWorld World
@@ -18,12 +17,9 @@ public static class Physics
         get
         {
             var runtime = Runtime.Current;
-            if (!ReferenceEquals(runtime, cachedRuntime) || cachedWorld is null)
-            {
-                cachedWorld = runtime.Service<PhysicsWorld>();
-                cachedRuntime = runtime;
-            }
-            return cachedWorld;
+            var world = cachedWorld;
+            if (world is null || !ReferenceEquals(world.Runtime, runtime)) cachedWorld = world = runtime.Service<PhysicsWorld>();
+            return world;
         }
     }
 

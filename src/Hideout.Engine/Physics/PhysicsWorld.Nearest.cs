@@ -82,6 +82,9 @@ public sealed partial class PhysicsWorld
         var index = stillIndex;
         var cells = index.Cells;
         var moving = movingGrid!.Cells;
+        var alignedGroups = index.Aligned;
+        var yawedGroups = index.Yawed;
+        var turnedGroups = index.Turned;
         var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
         // Built only once a round or moving shape is met, which most rays never do.
         ShapeRay query = default;
@@ -90,6 +93,8 @@ public sealed partial class PhysicsWorld
         float best = float.PositiveInfinity;
         // The group of the nearest box so far, its kind in the top bits; -1 for none.
         int bestGroup = -1, bestSlot = -1;
+        // The entries of the nearest group so far, so that its winning lane needs no second test.
+        var bestEntries = Vector128.Create(float.PositiveInfinity);
         Vector3 bestNormal = default;
         // Whether any cell walked holds a round shape, counted without a branch; shapes reaching past the grid
         // may be met anywhere.
@@ -101,21 +106,27 @@ public sealed partial class PhysicsWorld
             int group = entry.Aligned;
             do
             {
-                float d = StaticRayIndex.Smallest(index.AlignedEntries<TFilter>(group, in ray));
+                var entries = StaticRayIndex.AlignedEntries<TFilter>(in alignedGroups, group, in ray);
+                float d = StaticRayIndex.Smallest(entries);
+                bestEntries = Keep(d < best, entries, bestEntries);
                 bestGroup = Pick(d < best, group, bestGroup);
                 best = float.MinNative(d, best);
-                group = index.NextAligned(group);
+                group = alignedGroups.NextOf(group);
             } while (group != 0);
             // Turned boxes cost divisions, worth a jump to skip where a cell has none.
-            for (group = entry.Yawed; group != 0; group = index.NextYawed(group))
+            for (group = entry.Yawed; group != 0; group = yawedGroups.NextOf(group))
             {
-                float d = StaticRayIndex.Smallest(index.YawedEntries<TFilter>(group, in ray));
+                var entries = StaticRayIndex.YawedEntries<TFilter>(in yawedGroups, group, in ray);
+                float d = StaticRayIndex.Smallest(entries);
+                bestEntries = Keep(d < best, entries, bestEntries);
                 bestGroup = Pick(d < best, group | YawedKind, bestGroup);
                 best = float.MinNative(d, best);
             }
-            for (group = entry.Turned; group != 0; group = index.NextTurned(group))
+            for (group = entry.Turned; group != 0; group = turnedGroups.NextOf(group))
             {
-                float d = StaticRayIndex.Smallest(index.TurnedEntries<TFilter>(group, in ray));
+                var entries = StaticRayIndex.TurnedEntries<TFilter>(in turnedGroups, group, in ray);
+                float d = StaticRayIndex.Smallest(entries);
+                bestEntries = Keep(d < best, entries, bestEntries);
                 bestGroup = Pick(d < best, group | TurnedKind, bestGroup);
                 best = float.MinNative(d, best);
             }
@@ -142,7 +153,16 @@ public sealed partial class PhysicsWorld
             nextZ += CellWalk.Masked(deltaZ, ~across);
             if (((uint)column >= (uint)columns) | ((uint)row >= (uint)rows)) break;
         }
-        if (bestGroup >= 0) bestSlot = BoxWinner(bestGroup, best, in ray, out bestNormal);
+        if (bestGroup >= 0)
+        {
+            int lane = StaticRayIndex.LaneAt(bestEntries, best);
+            if ((bestGroup & ~GroupBits) == 0)
+            {
+                bestSlot = index.AlignedSlot(bestGroup, lane);
+                bestNormal = StaticRayIndex.AlignedNormal(in alignedGroups, bestGroup, lane, best, origin, inverse);
+            }
+            else bestSlot = TurnedWinner(bestGroup, best, in ray, out bestNormal);
+        }
         if (!roundsApart)
         {
             if (notedCount > 0)
@@ -168,12 +188,11 @@ public sealed partial class PhysicsWorld
     // A box group's kind rides in the top bits of its number, so one variable carries the nearest of all three.
     private const int YawedKind = 1 << 29, TurnedKind = 1 << 30, GroupBits = YawedKind - 1;
 
-    /// <summary>The slot of the box in the group entered at the distance, and the world normal of the face it was entered by.</summary>
-    private int BoxWinner(int taggedGroup, float distance, in StaticRayIndex.Ray ray, out Vector3 normal)
+    /// <summary>The slot of the turned box in the group entered at the distance, and the world normal of the face it was entered by.</summary>
+    private int TurnedWinner(int taggedGroup, float distance, in StaticRayIndex.Ray ray, out Vector3 normal)
     {
         var index = stillIndex;
         int group = taggedGroup & GroupBits;
-        if ((taggedGroup & ~GroupBits) == 0) return index.AlignedSlot(group, index.AlignedWinner(group, distance, in ray, out normal));
         int slot = (taggedGroup & ~GroupBits) == YawedKind
             ? index.YawedSlot(group, index.YawedWinner(group, distance, in ray, out var boxNormal))
             : index.TurnedSlot(group, index.TurnedWinner(group, distance, in ray, out boxNormal));
@@ -217,6 +236,10 @@ public sealed partial class PhysicsWorld
         ShapeQueries.RayRound(in shapes[slot], origin.AsVector3(), unit.AsVector3(), limit, out distance, out normal);
         return slot;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Keep(bool condition, Vector128<float> whenTrue, Vector128<float> whenFalse) =>
+        Vector128.ConditionalSelect(Vector128.Create(-(int)Unsafe.As<bool, byte>(ref condition)).AsSingle(), whenTrue, whenFalse);
 
     // A conditional here would become a jump that random rays mispredict half the time; this is a flag and masks.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -11,11 +11,12 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         hit = default;
+        // Taken as four lanes before anything is called, so it is kept aside whole rather than in pieces.
+        var start = origin.AsVector128();
         if (!Normalise(direction, out var unit, out var inverse) || !(maxDistance >= 0f)) return false;
         EnsureCurrent();
         if (grid is null) return false;
         EnsureStillIndex();
-        var start = origin.AsVector128();
         int slot = Nearest(start, unit, inverse, maxDistance, layerMask, includeTriggers, out float distance, out var normal);
         if (slot < 0) return false;
         hit = new RaycastHit

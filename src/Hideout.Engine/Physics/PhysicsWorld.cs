@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hideout.Engine.Physics;
 
@@ -46,6 +47,8 @@ public sealed partial class PhysicsWorld
     private int syncedFixedStep = -1;
 
     public PhysicsWorld() => runtime = Runtime.Current;
+
+    internal Runtime Runtime => runtime;
 
     /// <summary>Edge of a grid cell in world units; a few times a character's width suits a level.</summary>
     public float CellSize
@@ -138,7 +141,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureCurrent()
+    {
+        var clock = runtime.Clock;
+        if (clock.FrameCount != syncedFrame || clock.FixedStepCount != syncedFixedStep || gridStale) CatchUp();
+    }
+
+    private void CatchUp()
     {
         var clock = runtime.Clock;
         if (clock.FrameCount != syncedFrame || clock.FixedStepCount != syncedFixedStep) SyncTransforms();
@@ -261,11 +271,16 @@ public sealed partial class PhysicsWorld
             if (colliders[slot] is not null) Place(slot);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureStillIndex()
     {
-        if (!stillChanged || grid is null) return;
+        if (stillChanged && grid is not null) RebuildStillIndex();
+    }
+
+    private void RebuildStillIndex()
+    {
         stillChanged = false;
-        stillIndex.Build(grid, shapes.AsSpan(0, slotCount), ranges.AsSpan(0, slotCount), still.AsSpan(0, slotCount));
+        stillIndex.Build(grid!, shapes.AsSpan(0, slotCount), ranges.AsSpan(0, slotCount), still.AsSpan(0, slotCount));
     }
 
     private void EnsureRoundGroups()

@@ -76,15 +76,22 @@ internal static class ShapeQueries
         float tNear = Larger(near.X, Larger(near.Y, near.Z));
         float tFar = Smaller(far.X, Smaller(far.Y, far.Z));
         distance = tNear;
-        // The face of the axis whose slab the ray enters last, x before y before z, on the side the ray comes
-        // from; which axis is a coin toss for random rays, so it is picked with masks rather than jumps.
-        int entered = (int)Vector128.Equals(near.AsVector128(), Vector128.Create(tNear)).ExtractMostSignificantBits() & 3;
+        normal = EnteredFace(near.AsVector128(), tNear, inverseDirection.AsVector128());
+        return (tNear >= 0f) & (tNear <= tFar) & (tNear <= maxDistance);
+    }
+
+    /// <summary>
+    /// The face of the axis whose slab the ray enters last (its entry equals the box's), x before y before z, on
+    /// the side the ray comes from. Which axis is a coin toss for random rays, so it is picked with masks.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 EnteredFace(Vector128<float> near, float entry, Vector128<float> inverse)
+    {
+        int entered = (int)Vector128.Equals(near, Vector128.Create(entry)).ExtractMostSignificantBits() & 3;
         int axis = BitOperations.TrailingZeroCount(entered | 4);
         var onAxis = Vector128.Equals(Vector128.Create(0, 1, 2, 3), Vector128.Create(axis)).AsSingle();
-        var side = Vector128.ConditionalSelect(Vector128.GreaterThan(inverseDirection.AsVector128(), Vector128<float>.Zero),
-            Vector128.Create(-1f), Vector128<float>.One);
-        normal = (side & onAxis).AsVector3();
-        return (tNear >= 0f) & (tNear <= tFar) & (tNear <= maxDistance);
+        var side = Vector128.ConditionalSelect(Vector128.GreaterThan(inverse, Vector128<float>.Zero), Vector128.Create(-1f), Vector128<float>.One);
+        return (side & onAxis).AsVector3();
     }
 
     /// <summary>

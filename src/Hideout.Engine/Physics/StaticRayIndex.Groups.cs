@@ -97,36 +97,64 @@ internal sealed partial class StaticRayIndex
         public readonly Vector128<float> InverseX = inverseX, InverseY = inverseY, InverseZ = inverseZ;
     }
 
+    /// <summary>
+    /// The groups of one kind and their chains, read straight from the arrays: a walk takes these once, so its
+    /// loop does not go through the index for every group it tests.
+    /// </summary>
+    public readonly ref struct GroupView(ref float values, ref int next)
+    {
+        public readonly ref float Values = ref values;
+        public readonly ref int Next = ref next;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int NextOf(int group) => Unsafe.Add(ref Next, group);
+    }
+
+    public GroupView Aligned => View(alignedSet);
+    public GroupView Yawed => View(yawedSet);
+    public GroupView Turned => View(turnedSet);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static GroupView View(GroupSet set) =>
+        new(ref MemoryMarshal.GetArrayDataReference(set.Values), ref MemoryMarshal.GetArrayDataReference(set.Next));
+
     /// <summary>Entry distances into the four lined-up boxes of the group.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> AlignedEntries<TFilter>(int group, in Ray ray) where TFilter : struct, IFilter
+    public static Vector128<float> AlignedEntries<TFilter>(in GroupView view, int group, in Ray ray) where TFilter : struct, IFilter
     {
-        ref float g = ref AlignedGroup(group);
+        ref float g = ref Unsafe.Add(ref view.Values, group * AlignedStride);
         return Entries<TFilter>(AlignedSlabs(ref g, in ray), ref g, AlignedLayer, in ray);
     }
 
     /// <summary>Entry distances into the four boxes of a group turned about the vertical.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> YawedEntries<TFilter>(int group, in Ray ray) where TFilter : struct, IFilter
+    public static Vector128<float> YawedEntries<TFilter>(in GroupView view, int group, in Ray ray) where TFilter : struct, IFilter
     {
-        ref float g = ref YawedGroup(group);
+        ref float g = ref Unsafe.Add(ref view.Values, group * YawedStride);
         return Entries<TFilter>(YawedSlabs(ref g, in ray), ref g, YawedLayer, in ray);
     }
 
     /// <summary>Entry distances into the four turned boxes of the group.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> TurnedEntries<TFilter>(int group, in Ray ray) where TFilter : struct, IFilter
+    public static Vector128<float> TurnedEntries<TFilter>(in GroupView view, int group, in Ray ray) where TFilter : struct, IFilter
     {
-        ref float g = ref TurnedGroup(group);
+        ref float g = ref Unsafe.Add(ref view.Values, group * TurnedStride);
         return Entries<TFilter>(TurnedSlabs(ref g, in ray), ref g, TurnedLayer, in ray);
     }
 
-    /// <summary>The lane whose box is entered at the distance, and the world normal of the face entered.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    public int AlignedWinner(int group, float distance, in Ray ray, out Vector3 normal)
+    /// <summary>
+    /// The normal of the face by which the ray enters the lined-up box in the lane at the distance: the box's
+    /// own slab sums, for that box alone, and the face picked as the single-box test picks it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 AlignedNormal(in GroupView view, int group, int lane, float distance, Vector128<float> origin,
+        Vector128<float> inverse)
     {
-        ref float g = ref AlignedGroup(group);
-        return Winner(AlignedSlabs(ref g, in ray), ref g, AlignedLayer, distance, in ray, out normal);
+        ref float g = ref Unsafe.Add(ref view.Values, group * AlignedStride + lane);
+        var min = Vector128.Create(g, Unsafe.Add(ref g, MinY * Lanes), Unsafe.Add(ref g, MinZ * Lanes), 0f);
+        var max = Vector128.Create(Unsafe.Add(ref g, MaxX * Lanes), Unsafe.Add(ref g, MaxY * Lanes), Unsafe.Add(ref g, MaxZ * Lanes), 0f);
+        var near = Vector128.MinNative((min - origin) * inverse, (max - origin) * inverse);
+        return ShapeQueries.EnteredFace(near, distance, inverse);
     }
 
     /// <summary>The lane whose box is entered at the distance, and the box-space normal of the face entered.</summary>

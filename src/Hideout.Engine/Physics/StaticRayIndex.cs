@@ -41,15 +41,6 @@ internal sealed partial class StaticRayIndex
     public int YawedSlot(int group, int lane) => yawedSet.Slots[group * Lanes + lane];
     public int TurnedSlot(int group, int lane) => turnedSet.Slots[group * Lanes + lane];
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NextAligned(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(alignedSet.Next), group);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NextYawed(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(yawedSet.Next), group);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NextTurned(int group) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(turnedSet.Next), group);
-
     private enum Kind { Aligned, Yawed, Turned, Round }
 
     private static Kind KindOf(in ColliderShape shape) => shape.Kind switch
