@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     /// the cells the walk crosses. Where every still box is one the ray accepts, the walk skips layers and
     /// triggers altogether.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Nearest(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float maxDistance,
         int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
     {
@@ -222,7 +223,9 @@ public sealed partial class PhysicsWorld
         int layerMask, bool includeTriggers, ref float distance, ref Vector3 normal)
     {
         var ray = new RoundRayGroups.Ray(origin, unit, inverse, limit, layerMask, includeTriggers);
-        float best = limit;
+        // A shape at the very end of the ray counts, as in the single-shape test; against a box already found it
+        // must be strictly nearer, as the walk keeps the first of equal hits.
+        float best = slot < 0 ? float.PositiveInfinity : limit;
         int bestGroup = -1;
         for (int group = 0; group < roundGroups.GroupCount; group++)
         {

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     private int visitStamp;
     private CellGrid? grid;
     private bool gridStale;
-    private float cellSize = 4f;
+    private float cellSize = 8f;
     private int syncedFrame = -1;
     private int syncedFixedStep = -1;
 

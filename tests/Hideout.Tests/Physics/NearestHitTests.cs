@@ -11,8 +11,12 @@ namespace Hideout.Tests.Physics;
 /// </summary>
 public sealed class NearestHitTests : PhysicsFixture
 {
-    [Fact]
-    public void The_nearest_hit_matches_the_first_of_all_hits_over_a_crowded_level()
+    [Theory]
+    // With a box on the move the walk picks up round shapes cell by cell; with only characters moving it tests
+    // them all together after the boxes.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_nearest_hit_matches_the_first_of_all_hits_over_a_crowded_level(bool aBoxMoves)
     {
         var random = new System.Random(5);
         float R(float min, float max) => min + (float)random.NextDouble() * (max - min);
@@ -35,7 +39,7 @@ public sealed class NearestHitTests : PhysicsFixture
         var mover = Box(new Vector3(10, 1, 10), new Vector3(2, 2, 2), name: "mover");
         var walker = Walker(new Vector3(20, 0, 20));
         Runtime.Step(1f / 60f);
-        mover.Transform.Position = new Vector3(15, 1, 12);
+        if (aBoxMoves) mover.Transform.Position = new Vector3(15, 1, 12);
         walker.Move(new Vector3(-3, 0, 1));
         PhysicsQueries.SyncTransforms();
 
@@ -60,6 +64,26 @@ public sealed class NearestHitTests : PhysicsFixture
             Assert.Equal(all[0].Point, nearest.Point);
         }
         Assert.InRange(hits, 300, 2700);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_exactly_at_the_end_of_the_ray_is_hit(bool moved)
+    {
+        var walker = Walker(new Vector3(0, 0, 10), radius: 1f);
+        Runtime.Step(1f / 60f);
+        if (moved)
+        {
+            walker.Move(new Vector3(2, 0, 0));
+            PhysicsQueries.SyncTransforms();
+        }
+        var x = walker.Transform.Position.X;
+        var origin = new Vector3(x, 1.5f, 0f);
+
+        Assert.True(PhysicsQueries.Raycast(origin, Vector3.UnitZ, out var hit, 9f));
+        Assert.Equal(9f, hit.Distance);
+        Assert.False(PhysicsQueries.Raycast(origin, Vector3.UnitZ, out _, 8.99f));
     }
 
     [Theory]
