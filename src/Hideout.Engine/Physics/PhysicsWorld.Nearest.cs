@@ -181,8 +181,7 @@ public sealed partial class PhysicsWorld
         distance = best;
         normal = bestNormal;
         if (roundsApart && roundsNear != 0)
-            return NearestRound(origin, unit, inverse, float.MinNative(best, maxDistance), bestSlot, layerMask, includeTriggers,
-                ref distance, ref normal);
+            return NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), bestSlot, ref distance, ref normal);
         return bestSlot;
     }
 
@@ -208,7 +207,11 @@ public sealed partial class PhysicsWorld
         distance = float.PositiveInfinity;
         normal = default;
         if (strays.Count == 0) return -1;
-        if (roundsApart) return NearestRound(origin, unit, inverse, maxDistance, -1, layerMask, includeTriggers, ref distance, ref normal);
+        if (roundsApart)
+        {
+            var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
+            return NearestRound(in ray, origin, unit, maxDistance, -1, ref distance, ref normal);
+        }
         var outside = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask,
             includeTriggers, NextVisitStamp());
         distance = TestStrays(in outside, float.PositiveInfinity, out int straySlot, out normal);
@@ -216,26 +219,34 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The nearest round shape entered before the limit, or the slot found so far; the groups that the ray
-    /// cannot touch before the limit are passed by on their bounds.
+    /// The nearest round shape entered before the limit, or the slot found so far. The groups are first passed
+    /// over on their bounds, all of them before any jump, and only those the ray may touch are tested exactly.
     /// </summary>
-    private int NearestRound(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float limit, int slot,
-        int layerMask, bool includeTriggers, ref float distance, ref Vector3 normal)
+    private int NearestRound(in StaticRayIndex.Ray ray, Vector128<float> origin, Vector128<float> unit, float limit, int slot,
+        ref float distance, ref Vector3 normal)
     {
-        var ray = new RoundRayGroups.Ray(origin, unit, inverse, limit, layerMask, includeTriggers);
+        var reach = new RoundRayGroups.Reach(unit, limit);
+        int groups = roundGroups.GroupCount;
+        uint touched = 0;
+        for (int group = 0; group < groups; group++) touched |= (roundGroups.MayHit(group, in ray, in reach) ? 1u : 0u) << group;
+        if (touched == 0) return slot;
         // A shape at the very end of the ray counts, as in the single-shape test; against a box already found it
         // must be strictly nearer, as the walk keeps the first of equal hits.
         float best = slot < 0 ? float.PositiveInfinity : limit;
         int bestGroup = -1;
-        for (int group = 0; group < roundGroups.GroupCount; group++)
+        var bestEntries = Vector128.Create(float.PositiveInfinity);
+        do
         {
-            if (!roundGroups.MayHit(group, in ray)) continue;
-            float d = StaticRayIndex.Smallest(roundGroups.Entries(group, in ray));
+            int group = BitOperations.TrailingZeroCount(touched);
+            touched &= touched - 1;
+            var entries = roundGroups.Entries(group, in ray, in reach);
+            float d = StaticRayIndex.Smallest(entries);
+            bestEntries = Keep(d < best, entries, bestEntries);
             bestGroup = Pick(d < best, group, bestGroup);
             best = float.MinNative(d, best);
-        }
+        } while (touched != 0);
         if (bestGroup < 0) return slot;
-        slot = roundGroups.Slot(bestGroup, StaticRayIndex.LaneAt(roundGroups.Entries(bestGroup, in ray), best));
+        slot = roundGroups.Slot(bestGroup, StaticRayIndex.LaneAt(bestEntries, best));
         ShapeQueries.RayRound(in shapes[slot], origin.AsVector3(), unit.AsVector3(), limit, out distance, out normal);
         return slot;
     }

@@ -29,35 +29,24 @@ internal sealed class RoundRayGroups
 
     public int Slot(int group, int lane) => slots[group * Lanes + lane];
 
-    /// <summary>A ray ready for round-shape groups: every number spread over the four lanes.</summary>
-    public readonly struct Ray
+    /// <summary>
+    /// What a round-shape test needs beside the box test's ray: the squared length of the ray's level part, whether
+    /// it has one, and the distance a shape must be entered within.
+    /// </summary>
+    public readonly struct Reach
     {
-        public readonly Vector128<float> OriginX, OriginY, OriginZ, DirectionX, DirectionY, DirectionZ;
-        public readonly Vector128<float> InverseX, InverseY, InverseZ, Flat, Limit;
-        public readonly Vector128<int> Sideways, LayerMask, TriggerReject;
+        public readonly Vector128<float> Flat, Limit;
+        public readonly Vector128<int> Sideways;
 
-        /// <summary>The limit is the nearest hit found so far: only shapes entered before it matter.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Ray(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float limit, int layerMask,
-            bool includeTriggers)
+        public Reach(Vector128<float> unit, float limit)
         {
-            InverseX = Vector128.Create(inverse.GetElement(0));
-            InverseY = Vector128.Create(inverse.GetElement(1));
-            InverseZ = Vector128.Create(inverse.GetElement(2));
-            OriginX = Vector128.Create(origin.GetElement(0));
-            OriginY = Vector128.Create(origin.GetElement(1));
-            OriginZ = Vector128.Create(origin.GetElement(2));
             float dx = unit.GetElement(0), dz = unit.GetElement(2);
-            DirectionX = Vector128.Create(dx);
-            DirectionY = Vector128.Create(unit.GetElement(1));
-            DirectionZ = Vector128.Create(dz);
             float flat = dx * dx + dz * dz;
             Flat = Vector128.Create(flat);
             // A ray almost straight up or down cannot meet a core's side, only its caps.
             Sideways = Vector128.Create(flat > 1e-12f ? -1 : 0);
             Limit = Vector128.Create(limit);
-            LayerMask = Vector128.Create(layerMask);
-            TriggerReject = Vector128.Create(includeTriggers ? 0 : -1);
         }
     }
 
@@ -112,7 +101,7 @@ internal sealed class RoundRayGroups
     /// pass a group by.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool MayHit(int group, in Ray ray)
+    public bool MayHit(int group, in StaticRayIndex.Ray ray, in Reach reach)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
         var t1x = (Load(ref g, BoundMinX) - ray.OriginX) * ray.InverseX;
@@ -124,7 +113,7 @@ internal sealed class RoundRayGroups
         // Blank lanes are NaN throughout, and the native minimum and maximum of NaNs stay NaN.
         var near = Vector128.MaxNative(Vector128.MinNative(t1x, t2x), Vector128.MaxNative(Vector128.MinNative(t1y, t2y), Vector128.MinNative(t1z, t2z)));
         var far = Vector128.MinNative(Vector128.MaxNative(t1x, t2x), Vector128.MinNative(Vector128.MaxNative(t1y, t2y), Vector128.MaxNative(t1z, t2z)));
-        var touched = Vector128.LessThanOrEqual(near, Vector128.MinNative(far, ray.Limit)) & Vector128.GreaterThanOrEqual(far, Vector128<float>.Zero);
+        var touched = Vector128.LessThanOrEqual(near, Vector128.MinNative(far, reach.Limit)) & Vector128.GreaterThanOrEqual(far, Vector128<float>.Zero);
         return touched != Vector128<float>.Zero;
     }
 
@@ -133,7 +122,7 @@ internal sealed class RoundRayGroups
     /// lane by lane, with every branch of it worked out and the answer picked by masks.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> Entries(int group, in Ray ray)
+    public Vector128<float> Entries(int group, in StaticRayIndex.Ray ray, in Reach reach)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
         var infinity = Vector128.Create(float.PositiveInfinity);
@@ -145,18 +134,18 @@ internal sealed class RoundRayGroups
 
         var b = mx * ray.DirectionX + mz * ray.DirectionZ;
         var c = mx * mx + mz * mz - radiusSquared;
-        var discriminant = b * b - ray.Flat * c;
-        var t = (-b - Vector128.Sqrt(discriminant)) / ray.Flat;
+        var discriminant = b * b - reach.Flat * c;
+        var t = (-b - Vector128.Sqrt(discriminant)) / reach.Flat;
         var y = ray.OriginY + ray.DirectionY * t - Load(ref g, CenterY);
-        var sideways = ray.Sideways.AsSingle();
+        var sideways = reach.Sideways.AsSingle();
         var side = sideways & Vector128.GreaterThanOrEqual(t, Vector128<float>.Zero)
                    & Vector128.LessThanOrEqual(Vector128.Abs(y), Load(ref g, HalfSegment));
         var beside = sideways & Vector128.LessThan(discriminant, Vector128<float>.Zero);
 
-        var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray);
-        var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray);
+        var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray, in reach);
+        var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray, in reach);
         var caps = Vector128.ConditionalSelect(Vector128.LessThan(bottom, top), bottom, top);
-        var sideEntry = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(t, ray.Limit), t, infinity);
+        var sideEntry = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(t, reach.Limit), t, infinity);
         var entry = Vector128.ConditionalSelect(side, sideEntry, caps);
 
         var layers = Load(ref g, Layer).AsInt32();
@@ -167,14 +156,14 @@ internal sealed class RoundRayGroups
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> CapEntry(Vector128<float> mx, Vector128<float> my, Vector128<float> mz,
-        Vector128<float> radiusSquared, in Ray ray)
+        Vector128<float> radiusSquared, in StaticRayIndex.Ray ray, in Reach reach)
     {
         var c = mx * mx + my * my + mz * mz - radiusSquared;
         var b = mx * ray.DirectionX + my * ray.DirectionY + mz * ray.DirectionZ;
         var discriminant = b * b - c;
         var t = -b - Vector128.Sqrt(discriminant);
         var hit = Vector128.GreaterThan(c, Vector128<float>.Zero) & Vector128.LessThanOrEqual(b, Vector128<float>.Zero)
-                  & Vector128.GreaterThanOrEqual(discriminant, Vector128<float>.Zero) & Vector128.LessThanOrEqual(t, ray.Limit);
+                  & Vector128.GreaterThanOrEqual(discriminant, Vector128<float>.Zero) & Vector128.LessThanOrEqual(t, reach.Limit);
         return Vector128.ConditionalSelect(hit, t, Vector128.Create(float.PositiveInfinity));
     }
 
