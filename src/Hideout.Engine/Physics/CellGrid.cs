@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Hideout.Engine.Physics;
 
 /// <summary>
@@ -19,6 +21,9 @@ internal sealed class CellGrid
     public readonly float MinX, MinZ, MaxX, MaxZ;
     public readonly int Columns, Rows;
     public readonly Cell[] Cells;
+    /// <summary>The grid's corner, edge, its reciprocal and the cell counts in lanes x and z, for walks that do both at once.</summary>
+    public readonly Vector128<float> MinCorner, CellSizes, InverseCellSizes;
+    public readonly Vector128<int> CellCounts;
     private readonly SlotListPool pool;
 
     public CellGrid(float cellSize, float minX, float minZ, float maxX, float maxZ, SlotListPool pool)
@@ -33,6 +38,10 @@ internal sealed class CellGrid
         MaxX = minX + Columns * cellSize;
         MaxZ = minZ + Rows * cellSize;
         Cells = new Cell[Columns * Rows];
+        MinCorner = Vector128.Create(minX, 0f, minZ, 0f);
+        CellSizes = Vector128.Create(cellSize, 0f, cellSize, 0f);
+        InverseCellSizes = Vector128.Create(InverseCellSize, 0f, InverseCellSize, 0f);
+        CellCounts = Vector128.Create(Columns, 1, Rows, 1);
     }
 
     public bool Contains(float minX, float minZ, float maxX, float maxZ) =>

@@ -50,20 +50,25 @@ public sealed partial class PhysicsWorld
     {
         bool roundsApart = typeof(TRounds) == typeof(RoundsApart);
         var g = grid!;
-        float originX = origin.GetElement(0), originZ = origin.GetElement(2);
-        float unitX = unit.GetElement(0), unitZ = unit.GetElement(2);
-        float inverseX = inverse.GetElement(0), inverseZ = inverse.GetElement(2);
         int columns = g.Columns, rows = g.Rows, column, row;
         float tExit = maxDistance;
-        if (originX >= g.MinX && originX < g.MaxX && originZ >= g.MinZ && originZ < g.MaxZ)
+        // Both ground axes at once, in lanes x and z: the cell the ray sets out from, and how far along the ray it
+        // crosses the next cell edge on each axis and then every further one.
+        var cellUnits = (origin - g.MinCorner) * g.InverseCellSizes;
+        if ((Vector128.LessThan(cellUnits.AsInt32() | (g.CellCounts - Vector128.ConvertToInt32Native(cellUnits) - Vector128<int>.One),
+                Vector128<int>.Zero).ExtractMostSignificantBits() & 0b101) == 0)
         {
             // Most rays start inside the grid: the walk sets out from the origin's cell without waiting on the
             // direction, and stops at the grid's edge by itself.
-            column = Math.Min((int)((originX - g.MinX) * g.InverseCellSize), columns - 1);
-            row = Math.Min((int)((originZ - g.MinZ) * g.InverseCellSize), rows - 1);
+            var start = Vector128.ConvertToInt32Native(cellUnits);
+            column = start.GetElement(0);
+            row = start.GetElement(2);
         }
         else
         {
+            float originX = origin.GetElement(0), originZ = origin.GetElement(2);
+            float unitX = unit.GetElement(0), unitZ = unit.GetElement(2);
+            float inverseX = inverse.GetElement(0), inverseZ = inverse.GetElement(2);
             float tEnter = 0f;
             if (!CellWalk.ClipAxis(originX, unitX, inverseX, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
                 !CellWalk.ClipAxis(originZ, unitZ, inverseZ, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
@@ -72,13 +77,17 @@ public sealed partial class PhysicsWorld
             column = g.ColumnOf(originX + unitX * tEnter);
             row = g.RowOf(originZ + unitZ * tEnter);
         }
-        int stepColumn = unitX > 0f ? 1 : -1, stepRow = unitZ > 0f ? 1 : -1;
-        float nextX = unitX == 0f ? float.PositiveInfinity
-            : (g.MinX + (column + (stepColumn > 0 ? 1 : 0)) * g.CellSize - originX) * inverseX;
-        float nextZ = unitZ == 0f ? float.PositiveInfinity
-            : (g.MinZ + (row + (stepRow > 0 ? 1 : 0)) * g.CellSize - originZ) * inverseZ;
-        float deltaX = unitX == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverseX);
-        float deltaZ = unitZ == 0f ? float.PositiveInfinity : g.CellSize * MathF.Abs(inverseZ);
+        var ahead = Vector128.GreaterThan(unit, Vector128<float>.Zero);
+        var edge = Vector128.ConvertToSingle(Vector128.Create(column, 0, row, 0) - ahead.AsInt32());
+        // A ray that does not move along an axis never crosses that axis's edges.
+        var next = Vector128.ConditionalSelect(Vector128.Equals(unit, Vector128<float>.Zero), Vector128.Create(float.PositiveInfinity),
+            (g.MinCorner + edge * g.CellSizes - origin) * inverse);
+        var delta = g.CellSizes * Vector128.Abs(inverse);
+        float nextX = next.GetElement(0), nextZ = next.GetElement(2);
+        float deltaX = delta.GetElement(0), deltaZ = delta.GetElement(2);
+        int stepColumn = ahead.AsInt32().GetElement(0) | 1, stepRow = ahead.AsInt32().GetElement(2) | 1;
+        stepColumn = -stepColumn;
+        stepRow = -stepRow;
 
         var index = stillIndex;
         var cells = index.Cells;
