@@ -31,10 +31,12 @@ public sealed partial class PhysicsWorld
     /// length over the direction, one division beside the other rather than after it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Normalise(Vector3 direction, out Vector128<float> unit, out Vector128<float> inverse)
+    internal static bool Normalise(Vector3 direction, out Vector128<float> unit, out Vector128<float> inverse)
     {
         var d = direction.AsVector128();
-        var length = Vector128.Sqrt(Vector128.Create(Vector128.Dot(d, d)));
+        // Written out rather than as a dot product, whose single instruction is slow on some processors and
+        // stands at the head of every ray's chain of work.
+        var length = Vector128.Sqrt(Vector128.Create(direction.X * direction.X + direction.Y * direction.Y + direction.Z * direction.Z));
         unit = d / length;
         inverse = length / d;
         return length.ToScalar() > 1e-12f;

@@ -142,16 +142,22 @@ internal sealed class RoundRayGroups
                    & Vector128.LessThanOrEqual(Vector128.Abs(y), Load(ref g, HalfSegment));
         var beside = sideways & Vector128.LessThan(discriminant, Vector128<float>.Zero);
 
-        var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray, in reach);
-        var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray, in reach);
-        var caps = Vector128.ConditionalSelect(Vector128.LessThan(bottom, top), bottom, top);
         var sideEntry = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(t, reach.Limit), t, infinity);
-        var entry = Vector128.ConditionalSelect(side, sideEntry, caps);
-
         var layers = Load(ref g, Layer).AsInt32();
         var triggers = Load(ref g, Trigger).AsInt32();
-        var rejected = Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) | (triggers & ray.TriggerReject);
-        return Vector128.ConditionalSelect(inside | beside | rejected.AsSingle(), infinity, entry);
+        var missed = inside | beside
+                     | (Vector128.Equals(layers & ray.LayerMask, Vector128<int>.Zero) | (triggers & ray.TriggerReject)).AsSingle();
+        var entry = sideEntry;
+        // Level rays at a character's height meet the side or pass beside it; the caps are worked out only for
+        // a lane that needs them.
+        if ((~(side | missed)).ExtractMostSignificantBits() != 0)
+        {
+            var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray, in reach);
+            var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray, in reach);
+            var caps = Vector128.ConditionalSelect(Vector128.LessThan(bottom, top), bottom, top);
+            entry = Vector128.ConditionalSelect(side, sideEntry, caps);
+        }
+        return Vector128.ConditionalSelect(missed, infinity, entry);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -100,9 +100,8 @@ public sealed class BruteForceNearestTests : PhysicsFixture
     private Collider? NearestByHand(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers,
         out float distance, out Vector3 normal, out List<Collider> tied)
     {
-        var d = direction.AsVector128();
-        var length = Vector128.Sqrt(Vector128.Create(Vector128.Dot(d, d)));
-        Vector3 unit = (d / length).AsVector3(), inverse = (length / d).AsVector3();
+        PhysicsWorld.Normalise(direction, out var unitLanes, out var inverseLanes);
+        Vector3 unit = unitLanes.AsVector3(), inverse = inverseLanes.AsVector3();
         Collider? nearest = null;
         distance = float.PositiveInfinity;
         normal = default;
@@ -124,7 +123,7 @@ public sealed class BruteForceNearestTests : PhysicsFixture
 
     private static Vector3 Unit(Vector3 direction)
     {
-        var d = direction.AsVector128();
-        return (d / Vector128.Sqrt(Vector128.Create(Vector128.Dot(d, d)))).AsVector3();
+        PhysicsWorld.Normalise(direction, out var unit, out _);
+        return unit.AsVector3();
     }
 }
