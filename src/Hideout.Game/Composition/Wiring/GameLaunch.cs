@@ -8,6 +8,7 @@ using Hideout.Engine.Audio;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Services.Analytics;
+using Hideout.Engine.Services.Notifications;
 using Hideout.Game;
 using Hideout.Levels;
 using Hideout.Screens;
@@ -45,6 +46,7 @@ public static class GameLaunch
     private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
+        runtime.Service<LocalNotificationService>().UseDataFolder(settings.DataFolder);
         runtime.Service<RemoteConfigBackend>().Configure(file.RemoteConfig);
         // The command line wins over the settings file for what a person tries out at launch.
         var ads = file.AdNetwork;
@@ -91,6 +93,8 @@ public static class GameLaunch
 
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
+        NotificationToast.Create(ui.Transform);
+        new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
 
         var service = new GameObject("GameService").AddComponent<GameService>();
         service.CurrentLevel = () => game.playerDataManager.GetDataLevel().level;
