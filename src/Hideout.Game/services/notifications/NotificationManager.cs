@@ -26,6 +26,10 @@ public sealed class NotificationManager : Singleton<NotificationManager>
     public NotificationChannel openAppChanel = null!;
     public DataNotification data = null!;
 
+    // The reminder texts draw from a stream of their own, derived from the game's seed, so that posting a reminder
+    // never changes what happens in a level played from the same seed.
+    private RandomSource? textRandom;
+
     private static LocalNotificationService Service => LocalNotificationService.Current;
 
     protected override void Start()
@@ -56,7 +60,7 @@ public sealed class NotificationManager : Singleton<NotificationManager>
             Log.Error($"The notification texts have no titles or contents for {kind}; no reminder is posted.");
             return;
         }
-        var random = Runtime.Current.Random;
+        var random = textRandom ??= new RandomSource(Runtime.Current.Random.Seed ^ 0x6e071);
         string title = texts.ListTitles[random.Range(0, texts.ListTitles.Count)];
         string text = texts.ListContents[random.Range(0, texts.ListContents.Count)];
         var notification = new LocalNotification(title, text, SmallIcon, LargeIcon, WallClock.Current.Now + Delay);
