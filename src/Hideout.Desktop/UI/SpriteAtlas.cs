@@ -40,6 +40,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             "key/collected" => p => Key(p, Gold, GoldDark),
             "key/missing" => Padlock,
+            "star/empty" => p => Star(p, Slate),
             _ => family switch
             {
                 "coin" or "coin_wheel" => Coin,
@@ -47,6 +48,7 @@ public sealed class SpriteAtlas : IDisposable
                 "gift" => Gift,
                 "trophy" => Trophy,
                 "video" => Video,
+                "hand" => Hand,
                 "skin" => p => Bean(p, Tint(name)),
                 "hat" => p => Hat(p, Tint(name)),
                 "seeker" or "bolvin" or "tamrel" => p => Monster(p, Tint(name)),
@@ -109,7 +111,9 @@ public sealed class SpriteAtlas : IDisposable
         p.Rect(0.48f, 0.62f, 0.04f, 0.12f, Ink);
     }
 
-    private static void Star(Painter p)
+    private static void Star(Painter p) => Star(p, Gold);
+
+    private static void Star(Painter p, Color fill)
     {
         var points = new Vector2[11];
         points[0] = new Vector2(0.5f, 0.54f);
@@ -119,7 +123,21 @@ public sealed class SpriteAtlas : IDisposable
             float r = i % 2 == 0 ? 0.46f : 0.2f;
             points[i + 1] = new Vector2(0.5f + r * MathF.Cos(angle), 0.54f + r * MathF.Sin(angle));
         }
-        for (int i = 0; i < 10; i++) p.Triangle(points[0], points[1 + i], points[1 + (i + 1) % 10], Gold);
+        for (int i = 0; i < 10; i++) p.Triangle(points[0], points[1 + i], points[1 + (i + 1) % 10], fill);
+    }
+
+    /// <summary>A pointing hand, fingertip at the top centre.</summary>
+    private static void Hand(Painter p)
+    {
+        var skin = new Color(255, 224, 196, 255);
+        var edge = new Color(200, 150, 120, 255);
+        p.Circle(0.5f, 0.08f, 0.07f, edge);
+        p.Rect(0.43f, 0.08f, 0.14f, 0.42f, edge);
+        p.Circle(0.5f, 0.66f, 0.27f, edge);
+        p.Circle(0.5f, 0.09f, 0.055f, skin);
+        p.Rect(0.445f, 0.09f, 0.11f, 0.42f, skin);
+        p.Circle(0.5f, 0.66f, 0.245f, skin);
+        p.Rect(0.30f, 0.44f, 0.40f, 0.05f, edge);
     }
 
     private static void Gift(Painter p)

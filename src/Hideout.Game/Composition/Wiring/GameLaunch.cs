@@ -9,6 +9,7 @@ using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Engine.Services.Notifications;
+using Hideout.Engine.Services.Review;
 using Hideout.Game;
 using Hideout.Levels;
 using Hideout.Screens;
@@ -46,6 +47,7 @@ public static class GameLaunch
     private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
+        runtime.Service<LocalReviewService>().UseDataFolder(settings.DataFolder);
         runtime.Service<LocalNotificationService>().UseDataFolder(settings.DataFolder);
         runtime.Service<RemoteConfigBackend>().Configure(file.RemoteConfig);
         // The command line wins over the settings file for what a person tries out at launch.
