@@ -89,6 +89,7 @@ public sealed class Autopilot
     {
         if (Runtime.Current.Service<SimulatedAdNetwork>().Showing is { } ad) return ad;
         if (PopupDialogCanvas.Current is { isShow: true } dialog) return dialog;
+        if (PopupRateGame.Current is { isShow: true, IsRequestingReview: false } rating) return rating;
         if (ui.PopupRewardEndGame.IsShow) return ui.PopupRewardEndGame;
         if (ui.UiWin.IsShow) return ui.UiWin;
         if (ui.UiLose.IsShow) return ui.UiLose;
@@ -103,6 +104,7 @@ public sealed class Autopilot
         // A rewarded video is watched to its end; an interstitial can only be closed then anyway.
         ShowingAd ad => ad.RunToEnd && Press(ui.AdScreen.btnClose),
         PopupDialogCanvas dialog => Press(dialog.btnClose),
+        PopupRateGame rating => Rate(rating),
         PopupRewardEndGame reward => ChooseReward(reward),
         UiWin win => Collect(win),
         UiLose lose => ReviveOrRetry(lose),
@@ -116,6 +118,10 @@ public sealed class Autopilot
         adTriedOnChoice = adTriedOnWin = adTriedOnLose = adTriedOnReward = revived = false;
         return Press(lobby.BtnTapToPlay);
     }
+
+    /// <summary>A star first, then the confirmation on the next look.</summary>
+    private bool Rate(PopupRateGame rating) =>
+        rating.star == 0 ? Press(rating.listBtnStar[random.Range(0, rating.listBtnStar.Count)]) : Press(rating.btnConfirm);
 
     private bool ChooseSide(PopupChooseRole choose)
     {
