@@ -2,6 +2,7 @@ using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.UI;
+using Hideout.Game;
 using static Hideout.Screens.UiBuilder;
 
 namespace Hideout.Services;
@@ -20,6 +21,7 @@ public sealed class NotificationToast : Behaviour
     public Text txtContent = null!;
     public Button btnDismiss = null!;
     private readonly Queue<PostedNotification> waiting = new();
+    private readonly List<LoadingStartManager> boots = new();
     private float sincePoll = PollSeconds;
     private float shownFor;
 
@@ -31,11 +33,11 @@ public sealed class NotificationToast : Behaviour
         go.AddComponent<Canvas>().SortOrder = 280;
         var toast = go.AddComponent<NotificationToast>();
         var root = go.GetComponent<RectTransform>()!;
-        var panel = Panel(root, "Panel", Top, new Vector2(780, 140), new Vector2(0, -16), Palette.PanelLight);
+        var panel = Panel(root, "Panel", Top, new Vector2(720, 140), new Vector2(0, -16), Palette.PanelLight);
         Icon(panel.RectTransform, "Icon", "gift", new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(20, 0));
-        toast.txtTitle = Label(panel.RectTransform, "Title", "", new Vector2(0f, 1f), new Vector2(620, 56), new Vector2(136, -12), 34f, bold: true, color: Palette.Accent);
+        toast.txtTitle = Label(panel.RectTransform, "Title", "", new Vector2(0f, 1f), new Vector2(560, 56), new Vector2(136, -12), 34f, bold: true, color: Palette.Accent);
         toast.txtTitle.Alignment = TextAnchor.MiddleLeft;
-        toast.txtContent = Label(panel.RectTransform, "Content", "", new Vector2(0f, 0f), new Vector2(620, 70), new Vector2(136, 10), 26f);
+        toast.txtContent = Label(panel.RectTransform, "Content", "", new Vector2(0f, 0f), new Vector2(560, 70), new Vector2(136, 10), 26f);
         toast.txtContent.Alignment = TextAnchor.UpperLeft;
         toast.btnDismiss = panel.GameObject.AddComponent<Button>();
         toast.btnDismiss.OnClick.AddListener(toast.ShowNext);
@@ -59,7 +61,15 @@ public sealed class NotificationToast : Behaviour
             shownFor += dt;
             if (shownFor >= ShowSeconds) ShowNext();
         }
-        else if (waiting.Count > 0) ShowNext();
+        else if (waiting.Count > 0 && !BootScreenUp()) ShowNext();
+    }
+
+    /// <summary>The start-up loading screen covers the game for its first seconds; a reminder waits until it is gone.</summary>
+    private bool BootScreenUp()
+    {
+        boots.Clear();
+        Runtime.Current.Scenes.FindObjectsOfType(boots);
+        return boots.Any(boot => boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>Puts up the next waiting reminder, or hides the toast when none waits.</summary>
