@@ -129,15 +129,14 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>A pointing hand, fingertip at the top centre.</summary>
     private static void Hand(Painter p)
     {
-        var skin = new Color(255, 224, 196, 255);
-        var edge = new Color(200, 150, 120, 255);
-        p.Circle(0.5f, 0.08f, 0.07f, edge);
-        p.Rect(0.43f, 0.08f, 0.14f, 0.42f, edge);
-        p.Circle(0.5f, 0.66f, 0.27f, edge);
-        p.Circle(0.5f, 0.09f, 0.055f, skin);
-        p.Rect(0.445f, 0.09f, 0.11f, 0.42f, skin);
-        p.Circle(0.5f, 0.66f, 0.245f, skin);
-        p.Rect(0.30f, 0.44f, 0.40f, 0.05f, edge);
+        var skin = new Color(255, 214, 178, 255);
+        p.Circle(0.5f, 0.09f, 0.085f, Ink);
+        p.Rect(0.415f, 0.09f, 0.17f, 0.42f, Ink);
+        p.Circle(0.5f, 0.66f, 0.29f, Ink);
+        p.Circle(0.5f, 0.09f, 0.05f, skin);
+        p.Rect(0.45f, 0.09f, 0.10f, 0.44f, skin);
+        p.Circle(0.5f, 0.66f, 0.25f, skin);
+        p.Rect(0.30f, 0.47f, 0.40f, 0.035f, Ink);
     }
 
     private static void Gift(Painter p)

@@ -34,13 +34,13 @@ public sealed class UISetting : UICanvas
         popup.Controller = controller;
         var root = popup.GetComponent<RectTransform>()!;
         Backdrop(root);
-        var panel = Panel(root, "Panel", Center, new Vector2(600, 520), Vector2.Zero, Palette.Panel);
+        var panel = Panel(root, "Panel", Center, new Vector2(600, 540), Vector2.Zero, Palette.Panel);
         Label(panel.RectTransform, "Title", "SETTINGS", Top, new Vector2(540, 90), new Vector2(0, -20), Palette.TitleSize, bold: true);
-        popup.btnMusic = Switch(panel.RectTransform, "Music", "MUSIC", 95, out popup.txtMusic);
-        popup.btnSound = Switch(panel.RectTransform, "Sound", "SOUND", -5, out popup.txtSound);
-        popup.btnRateUs = Button(panel.RectTransform, "BtnRateUs", "RATE US", Center, new Vector2(380, 80), new Vector2(0, -110), Palette.Accent, out var rateText);
+        popup.btnMusic = Switch(panel.RectTransform, "Music", "MUSIC", 115, out popup.txtMusic);
+        popup.btnSound = Switch(panel.RectTransform, "Sound", "SOUND", 20, out popup.txtSound);
+        popup.btnRateUs = Button(panel.RectTransform, "BtnRateUs", "RATE US", Center, new Vector2(380, 76), new Vector2(0, -80), Palette.Accent, out var rateText);
         rateText.Color = Palette.TextDark;
-        popup.btnClose = Button(panel.RectTransform, "BtnClose", "CLOSE", Bottom, new Vector2(240, 76), new Vector2(0, 28), Palette.Primary);
+        popup.btnClose = Button(panel.RectTransform, "BtnClose", "CLOSE", Bottom, new Vector2(240, 76), new Vector2(0, 30), Palette.Primary);
         popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
         popup.btnSound.OnClick.AddListener(popup.ToggleSound);
         popup.btnRateUs.OnClick.AddListener(popup.Rate);
