@@ -131,3 +131,17 @@ public sealed class NotificationTests : IDisposable
         Assert.False(toast.IsShowing);
     }
 }
+
+public sealed class NotificationLaunchTests
+{
+    [Fact]
+    public void The_launched_game_posts_the_come_back_reminder_and_the_wheel_finds_the_manager()
+    {
+        using var game = new Hideout.Tests.Screens.ScreenGame();
+        var reminder = Assert.Single(LocalNotificationService.Current.Posted);
+        Assert.Equal((301, NotificationManager.CHANNEL_OPEN_APP), (reminder.Id, reminder.ChannelId));
+
+        NotificationManager.Instance!.SendNotiLuckyWheel();
+        Assert.Contains(LocalNotificationService.Current.Posted, p => p.Id == 300 && p.ChannelId == NotificationManager.CHANNEL_LUCKY);
+    }
+}
