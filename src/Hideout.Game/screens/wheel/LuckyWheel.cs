@@ -115,7 +115,11 @@ public sealed class LuckyWheel : UICanvas
     private void SetupFreeSpinWait()
     {
         var data = Data;
-        if (data.GetFreeSpin()) return;
+        if (data.GetFreeSpin())
+        {
+            objClockFreeSpin.SetActive(false);
+            return;
+        }
         // A moment that cannot be read back counts as long past, so a damaged record never locks the free spin away.
         float elapsed = Helper.TryParseTime(data.GetTimeLoginSpinFreeWheel(), out var used)
             ? (float)(WallClock.Current.Now - used).TotalSeconds
