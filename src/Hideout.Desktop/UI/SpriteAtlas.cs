@@ -50,7 +50,7 @@ public sealed class SpriteAtlas : IDisposable
                 "disc" => Disc,
                 "skin" => p => Bean(p, Tint(name)),
                 "hat" => p => Hat(p, Tint(name)),
-                "seeker" or "bolvin" or "tamrel" => p => Monster(p, Tint(name)),
+                "seeker" or "bolvin" or "tamrel" or "Bolvin" or "Tamrel" => p => Monster(p, Tint(name)),
                 _ => null,
             },
         };

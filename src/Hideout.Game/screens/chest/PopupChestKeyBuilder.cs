@@ -29,7 +29,7 @@ public static class PopupChestKeyBuilder
         popup.Controller = controller;
         var root = popup.GetComponent<RectTransform>()!;
         Backdrop(root);
-        var panel = Panel(root, "Panel", Center, new Vector2(1040, 680), Vector2.Zero, Palette.Panel);
+        var panel = Panel(root, "Panel", Center, new Vector2(1040, 590), new Vector2(0, 50), Palette.Panel);
         var rt = panel.RectTransform;
         Label(rt, "Title", "OPEN THE CHESTS", Top, new Vector2(700, 80), new Vector2(0, -14), Palette.TitleSize * 0.85f, bold: true, color: Palette.Accent);
 
@@ -41,7 +41,7 @@ public static class PopupChestKeyBuilder
         for (int i = 0; i < KeySlots; i++)
             popup.listObjKeys.Add(Icon(keys, "Key " + i, "key/collected", Center, new Vector2(62, 62), new Vector2((i - 1) * 76, 0)).GameObject);
 
-        var grid = Node(rt, "Chests", Center, new Vector2(Columns * 170, Rows * 134), new Vector2(0, -50));
+        var grid = Node(rt, "Chests", Center, new Vector2(Columns * 170, Rows * 134), new Vector2(0, -66));
         for (int row = 0; row < Rows; row++)
             for (int column = 0; column < Columns; column++)
             {

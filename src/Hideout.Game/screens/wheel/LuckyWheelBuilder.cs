@@ -12,10 +12,10 @@ namespace Hideout.Screens;
 public static class LuckyWheelBuilder
 {
     private const float WheelRadius = 220f;
-    private const float IconRadius = 150f;
-    private const float CoinTextRadius = 96f;
+    private const float IconRadius = 158f;
+    private const float CoinTextRadius = 84f;
     private const int MilestoneViews = 4;
-    private static readonly Vector2 WheelCentre = new(-230f, 10f);
+    private static readonly Vector2 WheelCentre = new(-250f, -10f);
     private static readonly Color[] SliceColors =
     [
         Color.FromBytes(236, 72, 72), Color.FromBytes(72, 132, 232), Color.FromBytes(64, 196, 120), Color.FromBytes(168, 92, 220),
@@ -29,8 +29,8 @@ public static class LuckyWheelBuilder
         var screen = Screen<LuckyWheel>(controller.Transform, "LuckyWheel", 30);
         screen.Controller = controller;
         var root = screen.GetComponent<RectTransform>()!;
-        Backdrop(root, new Color(0.04f, 0.05f, 0.09f, 0.9f));
-        Label(root, "Title", "LUCKY WHEEL", Top, new Vector2(700, 90), new Vector2(0, -16), Palette.TitleSize, bold: true, color: Palette.Accent);
+        Backdrop(root, new Color(0.04f, 0.05f, 0.09f, 0.97f));
+        Label(root, "Title", "LUCKY WHEEL", Top, new Vector2(560, 80), new Vector2(WheelCentre.X, -8), Palette.TitleSize * 0.85f, bold: true, color: Palette.Accent);
         screen.btnClose = UiBuilder.Button(root, "BtnClose", "X", TopRight, new Vector2(80, 80), new Vector2(-24, -24), Palette.Warning);
 
         BuildWheel(screen, root);
@@ -81,23 +81,23 @@ public static class LuckyWheelBuilder
     private static void BuildButtons(LuckyWheel screen, RectTransform root)
     {
         var column = new Vector2(317f, 0f);
-        screen.btnFreeSpin = UiBuilder.Button(root, "BtnFreeSpin", "FREE SPIN", Center, new Vector2(340, 100), column + new Vector2(0, 175), Palette.Primary);
+        screen.btnFreeSpin = UiBuilder.Button(root, "BtnFreeSpin", "FREE SPIN", Center, new Vector2(340, 100), column + new Vector2(0, 210), Palette.Primary);
         var badge = Panel(screen.btnFreeSpin.GetComponent<RectTransform>()!, "Badge", TopRight, new Vector2(40, 40), new Vector2(12, 12), Palette.Warning, 20f);
         badge.RaycastTarget = false;
         badge.Transform.SetAsFirstSibling();
         Label(badge.RectTransform, "Mark", "!", Center, new Vector2(40, 40), Vector2.Zero, 30f, bold: true);
         screen.objBadgeFreeSpin = badge.GameObject;
 
-        var clock = Node(root, "ClockFreeSpin", Center, new Vector2(440, 50), column + new Vector2(0, 100));
+        var clock = Node(root, "ClockFreeSpin", Center, new Vector2(440, 50), column + new Vector2(0, 135));
         Label(clock, "Caption", "Next free spin in", new Vector2(0f, 0.5f), new Vector2(290, 50), Vector2.Zero, 30f, color: Palette.TextMuted)
             .Alignment = TextAnchor.MiddleRight;
         screen.txtClockFreeSpin = Label(clock, "Time", "00H 00M", new Vector2(1f, 0.5f), new Vector2(140, 50), Vector2.Zero, 32f, bold: true, color: Palette.Accent);
         screen.txtClockFreeSpin.Alignment = TextAnchor.MiddleLeft;
         screen.objClockFreeSpin = clock.GameObject;
 
-        screen.btnVideoSpin = UiBuilder.Button(root, "BtnVideoSpin", "SPIN", Center, new Vector2(340, 100), column + new Vector2(0, 5), Palette.Secondary);
+        screen.btnVideoSpin = UiBuilder.Button(root, "BtnVideoSpin", "SPIN", Center, new Vector2(340, 100), column + new Vector2(0, 50), Palette.Secondary);
         Icon(screen.btnVideoSpin.GetComponent<RectTransform>()!, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(14, 0));
-        var daily = Node(root, "Daily", Center, new Vector2(440, 50), column + new Vector2(0, -70));
+        var daily = Node(root, "Daily", Center, new Vector2(440, 50), column + new Vector2(0, -20));
         Label(daily, "Caption", "Spins left today:", new Vector2(0f, 0.5f), new Vector2(300, 50), Vector2.Zero, 30f, color: Palette.TextMuted)
             .Alignment = TextAnchor.MiddleRight;
         screen.txtNumberDaily = Label(daily, "Number", "0", new Vector2(1f, 0.5f), new Vector2(130, 50), Vector2.Zero, 32f, bold: true, color: Palette.Accent);
@@ -108,7 +108,7 @@ public static class LuckyWheelBuilder
     private static void BuildMilestones(LuckyWheel screen, RectTransform root)
     {
         var origin = new Vector2(0f, 0f);
-        var bar = Node(root, "MilestoneBar", new Vector2(0f, 0f), new Vector2(screen.WidthBar, 22), new Vector2(630, 150));
+        var bar = Node(root, "MilestoneBar", new Vector2(0f, 0f), new Vector2(screen.WidthBar, 22), new Vector2(630, 215));
         Panel(bar, "Track", origin, new Vector2(screen.WidthBar, 22), Vector2.Zero, Palette.PanelLight, 11f);
         screen.imgBarProcessWatchVideo = Panel(bar, "Fill", origin, new Vector2(screen.WidthBar, 22), Vector2.Zero, Palette.Accent, 11f);
         screen.imgBarProcessWatchVideo.FillMethod = FillMethod.Horizontal;
@@ -133,8 +133,6 @@ public static class LuckyWheelBuilder
         Panel(marker, "Bubble", Center, new Vector2(64, 44), Vector2.Zero, Palette.Secondary, 12f);
         screen.txtNumberWatchVideo = Label(marker, "Spins", "0", Center, new Vector2(64, 44), Vector2.Zero, 30f, bold: true);
         screen.rectPointNumberWatchVideoSpin = marker;
-        Label(root, "MilestoneCaption", "Spin rewards", new Vector2(0f, 0f), new Vector2(300, 30), new Vector2(630, 236), 26f, color: Palette.TextMuted)
-            .Alignment = TextAnchor.MiddleLeft;
     }
 
     private static Image Disc(RectTransform parent, string name, Vector2 size, Vector2 position, Color color)
