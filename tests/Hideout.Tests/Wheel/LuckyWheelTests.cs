@@ -1,6 +1,7 @@
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.UI;
 using Hideout.Screens;
 
 namespace Hideout.Tests.Wheel;
@@ -151,6 +152,7 @@ public sealed class LuckyWheelTests
         var popup = game.Screens.Ui.PopupRewardEndGame;
         Assert.True(popup.IsShow);
         Assert.Equal(new RewardEndGame(TypeEquipment.SKIN, 9, 0, 150), popup._reward);
+        Assert.True(popup.GetComponent<Canvas>()!.SortOrder > game.Wheel.GetComponent<Canvas>()!.SortOrder);
         Assert.True(popup.btnClaim.GameObject.ActiveSelf);
         Assert.False(popup.btnVideo.GameObject.ActiveSelf);
         Assert.True(game.Data.GetUnlockSkin(TypeEquipment.SKIN, 9));

@@ -8,6 +8,8 @@ namespace Hideout.Screens;
 /// <summary>Lays out the key chest for the 1280x720 reference: the prize and the keys on top, nine chests below.</summary>
 public static class PopupChestKeyBuilder
 {
+    /// <summary>Over the lobby it opens in, under the reward popup and the message popup.</summary>
+    public const int SortOrder = 23;
     private const int Columns = 3;
     private const int Rows = 3;
     private const int KeySlots = 3;
@@ -25,7 +27,7 @@ public static class PopupChestKeyBuilder
 
     public static PopupChestKey Build(UiController controller)
     {
-        var popup = Screen<PopupChestKey>(controller.Transform, "PopupChestKey", 35);
+        var popup = Screen<PopupChestKey>(controller.Transform, "PopupChestKey", SortOrder);
         popup.Controller = controller;
         var root = popup.GetComponent<RectTransform>()!;
         Backdrop(root);

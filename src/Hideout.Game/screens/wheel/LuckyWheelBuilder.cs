@@ -11,6 +11,8 @@ namespace Hideout.Screens;
 /// </summary>
 public static class LuckyWheelBuilder
 {
+    /// <summary>Over the lobby and the win screen, under the reward popup that announces the wheel's items.</summary>
+    public const int SortOrder = 22;
     private const float WheelRadius = 220f;
     private const float IconRadius = 158f;
     private const float CoinTextRadius = 84f;
@@ -26,7 +28,7 @@ public static class LuckyWheelBuilder
 
     public static LuckyWheel Build(UiController controller)
     {
-        var screen = Screen<LuckyWheel>(controller.Transform, "LuckyWheel", 30);
+        var screen = Screen<LuckyWheel>(controller.Transform, "LuckyWheel", SortOrder);
         screen.Controller = controller;
         var root = screen.GetComponent<RectTransform>()!;
         Backdrop(root, new Color(0.04f, 0.05f, 0.09f, 0.97f));
