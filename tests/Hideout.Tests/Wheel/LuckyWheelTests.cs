@@ -39,6 +39,11 @@ public sealed class LuckyWheelTests
         Assert.Equal(0f, MathUtil.DeltaAngle(0f, MathUtil.ToEuler(slice.Transform.Rotation).Z), 2);
         game.Screens.Headless.Step();
         Assert.Equal(0f, MathUtil.DeltaAngle(0f, MathUtil.ToEuler(wheel.listItemRewards[(wheel.slotWheel + 3) % 8].transIcon.Rotation).Z), 2);
+
+        // The next spin sets off from where this one stopped, without a jump.
+        wheel.OnRewardVideo(1);
+        game.Screens.Headless.Step();
+        Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(rest, MathUtil.ToEuler(wheel.wheel.LocalRotation).Z)), 0f, 2f);
     }
 
     [Fact]

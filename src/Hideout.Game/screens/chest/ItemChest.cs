@@ -11,7 +11,8 @@ public sealed class ItemChest : Behaviour
     public const int MinCoins = 100;
     /// <summary>Exclusive: coin chests pay 100 to 249.</summary>
     public const int MaxCoinsExclusive = 250;
-    public const string SourceLabel = "video_reward_chest_key";
+    /// <summary>The wallet's source label of every chest payout and key spent.</summary>
+    public const string SourceLabel = Helper.PlacementChestKey;
 
     public Button btnChest = null!;
     public Image imgIconReward = null!;

@@ -12,7 +12,6 @@ namespace Hideout.Screens;
 /// </summary>
 public sealed class PopupChestKey : UICanvas
 {
-    public const string PlacementKeys = "video_reward_chest_key";
     public const int KeysPerVideo = 3;
 
     public List<GameObject> listObjKeys = new();
@@ -75,7 +74,7 @@ public sealed class PopupChestKey : UICanvas
 
     public void OnClickBtnVideo()
     {
-        var status = AdManager.Instance?.ShowAdsReward(OnRewardedVideo, PlacementKeys, true) ?? RewardAdStatus.NoVideoNoInterstitialReward;
+        var status = AdManager.Instance?.ShowAdsReward(OnRewardedVideo, Helper.PlacementChestKey, true) ?? RewardAdStatus.NoVideoNoInterstitialReward;
         PopupDialogCanvas.ShowFailure(status);
         Sounds.PlaySoundButton();
     }
@@ -84,7 +83,7 @@ public sealed class PopupChestKey : UICanvas
     {
         // Only the two purchases a visit allows, and only while the video button offered one.
         if (!(x > 0 || isShow) || !btnVideo.GameObject.ActiveSelf) return;
-        Wallet?.AddKey(KeysPerVideo, PlacementKeys);
+        Wallet?.AddKey(KeysPerVideo, Helper.PlacementChestKey);
         foreach (var slot in listObjKeys) slot.SetActive(true);
         NumberWatchVideo++;
         btnVideo.GameObject.SetActive(false);

@@ -18,7 +18,6 @@ public sealed class LuckyWheel : UICanvas
     public const int NUMBER_PIECE_OF_WHEEL = 8;
     public const float TIME_ROTATE = 3.0f;
     public const float FreeSpinIntervalSeconds = 1800f;
-    public const string PlacementSpin = "video_reward_lucky_wheel";
 
     public Transform wheel = null!;
     public Button btnFreeSpin = null!;
@@ -181,7 +180,7 @@ public sealed class LuckyWheel : UICanvas
     {
         if (IsSpinning) return;
         Sounds.PlaySoundButton();
-        ActionWatchVideo.Start(this, PlacementSpin, OnRewardVideo);
+        ActionWatchVideo.Start(this, Helper.PlacementLuckyWheel, OnRewardVideo);
     }
 
     public void OnRewardVideo(int x)
@@ -207,7 +206,7 @@ public sealed class LuckyWheel : UICanvas
         slotWheel = Catalog.GetIdLuckyWheel();
         angleTarget = new Vector3(0f, 0f, SpinTargetAngle(slotWheel));
         // Start from the resting angle within one turn, so the wheel visibly makes its five turns down to the target.
-        wheelAngle = MathUtil.ToEuler(wheel.LocalRotation).Z % 360f;
+        wheelAngle = (wheelAngle % 360f + 360f) % 360f;
         int slot = slotWheel;
         spin = Tweens.To(() => wheelAngle, SetWheelAngle, angleTarget.Z, TIME_ROTATE)
             .SetEase(Ease.InOutCubic)
