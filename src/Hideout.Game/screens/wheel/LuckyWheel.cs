@@ -188,7 +188,7 @@ public sealed class LuckyWheel : UICanvas
         if (x > 0 || isShow) StartRotateWheel(false);
     }
 
-    /// <summary>The target of a spin to <paramref name="indexPrize"/> as the designers first wrote it; unused.</summary>
+    /// <summary>An older form of the spin target, kept in the wheel's interface; spins aim by <see cref="SpinTargetAngle"/>.</summary>
     public static Vector3 CalculateAngle(int indexPrize) => new(0f, 0f, -45f * indexPrize - 1800f);
 
     /// <summary>Five whole turns beyond the slot's place: 45 × slot − 2160 degrees.</summary>
@@ -253,8 +253,7 @@ public sealed class LuckyWheel : UICanvas
     /// <summary>A milestone reached: announced in the reward popup (unless one is up already) and unlocked.</summary>
     internal void HandOutMilestone(RewardEndGame milestone)
     {
-        Controller.OpenPopupReward(new RewardEndGame(milestone.Type, milestone.Id, milestone.NumberWin, milestone.NumberCoinReplace),
-            TypeDialogReward.LUCKY_WHEEL);
+        Controller.OpenPopupReward(milestone with { }, TypeDialogReward.LUCKY_WHEEL);
         Data.SetUnlockSkin(milestone.Type, milestone.Id);
     }
 }
