@@ -49,9 +49,10 @@ public sealed class SpriteAtlas : IDisposable
                 "trophy" => Trophy,
                 "video" => Video,
                 "hand" => Hand,
+                "disc" => Disc,
                 "skin" => p => Bean(p, Tint(name)),
                 "hat" => p => Hat(p, Tint(name)),
-                "seeker" or "bolvin" or "tamrel" => p => Monster(p, Tint(name)),
+                "seeker" or "bolvin" or "tamrel" or "Bolvin" or "Tamrel" => p => Monster(p, Tint(name)),
                 _ => null,
             },
         };
@@ -82,6 +83,9 @@ public sealed class SpriteAtlas : IDisposable
         float hue = hash % 360;
         return Raylib.ColorFromHSV(hue, 0.6f, 0.95f);
     }
+
+    /// <summary>A plain white circle: tinted and radially filled, it makes wheel slices and hubs.</summary>
+    private static void Disc(Painter p) => p.Circle(0.5f, 0.5f, 0.5f, Color.White);
 
     private static void Coin(Painter p)
     {

@@ -26,6 +26,11 @@ public sealed class BackKey : Behaviour
             dialog.Hide();
             return;
         }
+        if (Controller.LuckeyWheel is { IsShow: true } wheel)
+        {
+            wheel.OnBackPressed();
+            return;
+        }
         settings?.Show(true, false);
     }
 }
