@@ -11,6 +11,7 @@ using Hideout.Engine.Services.Analytics;
 using Hideout.Game;
 using Hideout.Levels;
 using Hideout.Screens;
+using Hideout.Screens.Shop;
 using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
 
@@ -91,6 +92,7 @@ public static class GameLaunch
 
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
+        ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
 
         var service = new GameObject("GameService").AddComponent<GameService>();
         service.CurrentLevel = () => game.playerDataManager.GetDataLevel().level;

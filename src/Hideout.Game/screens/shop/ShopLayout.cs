@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Hideout.Screens.Shop;
+
+/// <summary>The shop's measures on the 1280x720 reference screen.</summary>
+public static class ShopLayout
+{
+    public const int Columns = 4;
+    public const int Rows = 2;
+    public const int ItemsPerPage = Columns * Rows;
+    public const int PageDots = 8;
+    public const int SortOrder = 30;
+
+    public static readonly Vector2 PanelSize = new(730, 676);
+    public static readonly Vector2 PageSize = new(700, 476);
+    public static readonly Vector2 TileSize = new(166, 230);
+    public const float TileGap = 10f;
+    public static readonly Vector2 ButtonSize = new(150, 44);
+    /// <summary>Height of the lowest button above the foot of its tile, and of each button above the one below.</summary>
+    public const float ButtonFoot = 10f;
+    public const float ButtonStep = 50f;
+
+    /// <summary>The open window on the left where the previews show through.</summary>
+    public static readonly Vector2 PreviewSize = new(500, 520);
+}
