@@ -74,6 +74,7 @@ public sealed class ShopCharacter : UICanvas
 
     protected override void OnDisable()
     {
+        HideLobbyBehind(false);
         if (stage.IsAlive()) stage!.GameObject.SetActive(false);
         if (listenedData is not null) listenedData.actionUITop -= OnWalletChanged;
         listenedData = null;
@@ -107,6 +108,7 @@ public sealed class ShopCharacter : UICanvas
     {
         StartListening();
         ListenToWallet();
+        HideLobbyBehind(true);
         petShadow = transPets.ChildCount > 0 ? transPets.GetChild(0).GameObject : null;
         dataShopSkin ??= Data?.DataShopSkin;
         if (dataShopSkin is not null)
@@ -255,6 +257,12 @@ public sealed class ShopCharacter : UICanvas
         if (data is null) return;
         if (string.IsNullOrWhiteSpace(inputFieldChangeName.Text)) inputFieldChangeName.SetTextWithoutNotify(data.GetStringName());
         data.SetName(inputFieldChangeName.Text.Trim());
+    }
+
+    /// <summary>The lobby's buttons would show through the preview window; the lobby is not drawn while the shop is up.</summary>
+    private void HideLobbyBehind(bool hide)
+    {
+        if (Controller?.UiMainLobby?.GetComponent<Canvas>() is { } lobby) lobby.Enabled = !hide;
     }
 
     private void OnWalletChanged(TypeItem item)

@@ -44,7 +44,7 @@ public static class ShopCharacterTemplate
         BuildHeader(shop, root);
         BuildNameField(shop, root);
 
-        var panel = Panel(root, "Panel", new Vector2(1f, 0.5f), ShopLayout.PanelSize, new Vector2(-18, 0), Palette.Panel);
+        var panel = Panel(root, "Panel", TopRight, ShopLayout.PanelSize, new Vector2(-18, -14), Palette.Panel);
         BuildTabs(shop, panel.RectTransform);
         var shopData = catalogs.DataShopSkin;
         var skins = ContentTab<TabContentSkin>(shop, panel.RectTransform, "TabContentSkin", shopData.listDataShopSkins.Count);
@@ -69,7 +69,7 @@ public static class ShopCharacterTemplate
 
     private static void BuildPreviewWindow(RectTransform root, ShopPreviewStage stage)
     {
-        var window = Node(root, "PreviewWindow", new Vector2(0f, 0.5f), ShopLayout.PreviewSize, new Vector2(16, 6));
+        var window = Node(root, "PreviewWindow", new Vector2(0f, 0f), ShopLayout.PreviewSize, new Vector2(16, ShopLayout.BannerClearance));
         window.GameObject.AddComponent<Image>().Color = Color.Clear;
         window.GameObject.AddComponent(new ShopPreviewDrag { stage = stage });
         stage.view = window;
@@ -95,22 +95,22 @@ public static class ShopCharacterTemplate
 
     private static void BuildHeader(ShopCharacter shop, RectTransform root)
     {
-        var title = Label(root, "Title", "SHOP", TopLeft, new Vector2(220, 80), new Vector2(28, -14), Palette.TitleSize, bold: true);
-        title.Alignment = TextAnchor.MiddleLeft;
-        var wallet = Panel(root, "Gold", TopLeft, new Vector2(210, 64), new Vector2(250, -22), Palette.Panel);
-        Icon(wallet.RectTransform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
-        shop.txtGold = Label(wallet.RectTransform, "Amount", "0", new Vector2(1f, 0.5f), new Vector2(140, 60), new Vector2(-14, 0), 34f, bold: true);
-        shop.txtGold.Alignment = TextAnchor.MiddleRight;
-        var back = Button(root, "BtnBack", "BACK", new Vector2(0f, 1f), new Vector2(130, 64), new Vector2(476 - 130, -22), Palette.Warning, out _, 30f);
+        var back = Button(root, "BtnBack", "BACK", TopLeft, new Vector2(140, 64), new Vector2(24, -22), Palette.Warning, out _, 30f);
         back.OnClick.AddListener(shop.OnBackPressed);
+        var title = Label(root, "Title", "SHOP", TopLeft, new Vector2(150, 70), new Vector2(178, -19), 48f, bold: true);
+        title.Alignment = TextAnchor.MiddleLeft;
+        var wallet = Panel(root, "Gold", TopLeft, new Vector2(180, 64), new Vector2(330, -22), Palette.Panel);
+        Icon(wallet.RectTransform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
+        shop.txtGold = Label(wallet.RectTransform, "Amount", "0", new Vector2(1f, 0.5f), new Vector2(116, 60), new Vector2(-12, 0), 32f, bold: true);
+        shop.txtGold.Alignment = TextAnchor.MiddleRight;
     }
 
     private static void BuildNameField(ShopCharacter shop, RectTransform root)
     {
-        var box = Panel(root, "Name", new Vector2(0f, 0f), new Vector2(460, 76), new Vector2(36, 22), Palette.Panel, 20f);
+        var box = Panel(root, "Name", TopLeft, new Vector2(486, 72), new Vector2(24, -100), Palette.Panel, 20f);
         var caption = Label(box.RectTransform, "Caption", "NAME", new Vector2(0f, 0.5f), new Vector2(110, 60), new Vector2(14, 0), 28f, bold: true);
         caption.Alignment = TextAnchor.MiddleLeft;
-        var fieldRect = Node(box.RectTransform, "InputFieldChangeName", new Vector2(1f, 0.5f), new Vector2(320, 56), new Vector2(-12, 0));
+        var fieldRect = Node(box.RectTransform, "InputFieldChangeName", new Vector2(1f, 0.5f), new Vector2(350, 54), new Vector2(-10, 0));
         var background = fieldRect.GameObject.AddComponent<Image>();
         background.Color = Palette.Text;
         background.CornerRadius = 14f;
@@ -123,7 +123,7 @@ public static class ShopCharacterTemplate
 
     private static void BuildTabs(ShopCharacter shop, RectTransform panel)
     {
-        var row = Node(panel, "TabsTop", Top, new Vector2(700, 68), new Vector2(0, -16));
+        var row = Node(panel, "TabsTop", Top, new Vector2(700, 64), new Vector2(0, -14));
         const float width = 166f, gap = 12f;
         for (int i = 0; i < TabTitles.Length; i++)
         {
@@ -140,7 +140,7 @@ public static class ShopCharacterTemplate
 
     private static T ContentTab<T>(ShopCharacter shop, RectTransform panel, string name, int entries) where T : TabEquipmentCharacter, new()
     {
-        var view = Node(panel, name, Top, ShopLayout.PageSize, new Vector2(0, -96));
+        var view = Node(panel, name, Top, ShopLayout.PageSize, new Vector2(0, -88));
         view.GameObject.AddComponent<Image>().Color = Color.Clear;
         view.GameObject.AddComponent<RectMask>();
         var tab = view.GameObject.AddComponent<T>();
@@ -210,7 +210,7 @@ public static class ShopCharacterTemplate
 
     private static void BuildPageBar(ShopCharacter shop, RectTransform panel)
     {
-        var bar = Node(panel, "Pages", Bottom, new Vector2(700, 56), new Vector2(0, 14));
+        var bar = Node(panel, "Pages", Bottom, new Vector2(700, 52), new Vector2(0, 10));
         const float spacing = 34f;
         for (int i = 0; i < ShopLayout.PageDots; i++)
         {

@@ -11,15 +11,17 @@ public static class ShopLayout
     public const int PageDots = 8;
     public const int SortOrder = 30;
 
-    public static readonly Vector2 PanelSize = new(730, 676);
-    public static readonly Vector2 PageSize = new(700, 476);
-    public static readonly Vector2 TileSize = new(166, 230);
+    public static readonly Vector2 PanelSize = new(730, 604);
+    public static readonly Vector2 PageSize = new(700, 440);
+    public static readonly Vector2 TileSize = new(166, 214);
     public const float TileGap = 10f;
     public static readonly Vector2 ButtonSize = new(150, 44);
     /// <summary>Height of the lowest button above the foot of its tile, and of each button above the one below.</summary>
     public const float ButtonFoot = 10f;
     public const float ButtonStep = 50f;
+    /// <summary>The banner advertisement's strip along the bottom, which the shop keeps clear of.</summary>
+    public const float BannerClearance = 100f;
 
     /// <summary>The open window on the left where the previews show through.</summary>
-    public static readonly Vector2 PreviewSize = new(500, 520);
+    public static readonly Vector2 PreviewSize = new(500, 440);
 }

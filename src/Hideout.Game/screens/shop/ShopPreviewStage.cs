@@ -14,7 +14,7 @@ namespace Hideout.Screens.Shop;
 public sealed class ShopPreviewStage : Behaviour
 {
     /// <summary>How far in front of the camera the models stand.</summary>
-    public const float Distance = 6.2f;
+    public const float Distance = 7.6f;
     /// <summary>Where the feet are, below the middle of the preview window.</summary>
     public const float FloorHeight = -1.75f;
     public const float TurnSpeed = 24f;
@@ -37,7 +37,7 @@ public sealed class ShopPreviewStage : Behaviour
     {
         Place();
         angle = (angle + TurnSpeed * Time.unscaledDeltaTime) % 360f;
-        var facing = MathUtil.Euler(0f, 180f + angle, 0f);
+        var facing = MathUtil.Euler(0f, angle, 0f);
         bool monsterShown = false;
         foreach (var pivot in monsterPivots)
         {
@@ -79,7 +79,7 @@ public sealed class ShopPreviewStage : Behaviour
         Shape(root.Transform, "Backdrop", PrimitiveShape.Box, new Vector3(90f, 50f, 0.2f), new Vector3(0f, 0f, 9f), Color.FromBytes(40, 48, 80), unlit: true);
         Shape(root.Transform, "Floor", PrimitiveShape.Box, new Vector3(90f, 0.1f, 12f), new Vector3(0f, FloorHeight - 0.08f, 3f), Color.FromBytes(70, 82, 126), unlit: false);
         stage.hiderPivot = new GameObject("HiderSpot", root.Transform).Transform;
-        Shape(stage.hiderPivot, "Pedestal", PrimitiveShape.Cylinder, new Vector3(2.8f, 0.14f, 2.8f), new Vector3(0f, -0.05f, 0f), Color.FromBytes(255, 196, 46), unlit: false);
+        Shape(stage.hiderPivot, "Pedestal", PrimitiveShape.Cylinder, new Vector3(2.8f, 0.14f, 2.8f), new Vector3(0f, -0.05f, 0f), Color.FromBytes(96, 112, 170), unlit: false);
         for (int i = 0; i < 2; i++)
         {
             var pivot = new GameObject("MonsterSpot " + i, root.Transform).Transform;
@@ -88,7 +88,7 @@ public sealed class ShopPreviewStage : Behaviour
             stage.monsterPivots.Add(pivot);
         }
         stage.petPivot = new GameObject("PetSpot", root.Transform).Transform;
-        stage.petPivot.LocalRotation = MathUtil.Euler(0f, 200f, 0f);
+        stage.petPivot.LocalRotation = MathUtil.Euler(0f, 20f, 0f);
         return stage;
     }
 
