@@ -37,7 +37,7 @@ public sealed class ShopPreviewStage : Behaviour
     {
         Place();
         angle = (angle + TurnSpeed * Time.unscaledDeltaTime) % 360f;
-        var facing = MathUtil.Euler(0f, angle, 0f);
+        var facing = MathUtil.Euler(0f, 180f + angle, 0f);
         bool monsterShown = false;
         foreach (var pivot in monsterPivots)
         {
@@ -88,7 +88,7 @@ public sealed class ShopPreviewStage : Behaviour
             stage.monsterPivots.Add(pivot);
         }
         stage.petPivot = new GameObject("PetSpot", root.Transform).Transform;
-        stage.petPivot.LocalRotation = MathUtil.Euler(0f, 20f, 0f);
+        stage.petPivot.LocalRotation = MathUtil.Euler(0f, 200f, 0f);
         return stage;
     }
 
