@@ -37,7 +37,8 @@ public abstract class ItemSkinShop : Behaviour
     /// <summary>Hats and monster skins may offer the wheel together with a coin or video unlock.</summary>
     protected abstract bool SpinIsExclusive { get; }
 
-    protected override void Start()
+    /// <summary>Wires the tile's buttons once; the template does it as it builds the tile.</summary>
+    public void Bind()
     {
         if (bound) return;
         bound = true;

@@ -35,7 +35,7 @@ public sealed class ShopCharacter : UICanvas
     /// <summary>The stage the previews stand on; it lives and goes with the shop.</summary>
     public ShopPreviewStage? stage;
     public Text? txtGold;
-    private bool started;
+    private bool bound;
     private PlayerDataManager? listenedData;
 
     public SkinCharaterController? SkinCharaterController => skinCharaterController;
@@ -48,12 +48,11 @@ public sealed class ShopCharacter : UICanvas
 
     public void PlayClick() => Sounds.PlaySoundButton();
 
-    protected override void Start() => StartListening();
-
-    private void StartListening()
+    /// <summary>Wires the name field once; the template calls it as it builds the shop.</summary>
+    public void Bind()
     {
-        if (started) return;
-        started = true;
+        if (bound) return;
+        bound = true;
         inputFieldChangeName.OnEndEdit.AddListener(_ => ValueChangeCheckName());
         petShadow = transPets.ChildCount > 0 ? transPets.GetChild(0).GameObject : null;
     }
@@ -106,7 +105,7 @@ public sealed class ShopCharacter : UICanvas
 
     public void Init()
     {
-        StartListening();
+        Bind();
         ListenToWallet();
         HideLobbyBehind(true);
         petShadow = transPets.ChildCount > 0 ? transPets.GetChild(0).GameObject : null;

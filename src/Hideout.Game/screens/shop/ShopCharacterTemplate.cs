@@ -64,6 +64,7 @@ public static class ShopCharacterTemplate
         Label(shop.objNotEnoughtGold.GetComponent<RectTransform>()!, "Text", "Not enough coins", Center, new Vector2(196, 60), Vector2.Zero, 24f, bold: true);
         shop.objNotEnoughtGold.AddComponent<NoticeAutoHide>();
         shop.objNotEnoughtGold.SetActive(false);
+        shop.Bind();
         return go;
     }
 
@@ -134,6 +135,7 @@ public static class ShopCharacterTemplate
             tab.btnTab = button;
             tab.imgButton = button.GetComponent<Image>()!;
             tab.listSprStateTabs.AddRange([TabSelected, TabIdle]);
+            tab.Bind();
             shop.listTabsTop.Add(tab);
         }
     }
@@ -153,6 +155,7 @@ public static class ShopCharacterTemplate
         var scroll = view.GameObject.AddComponent<ScrollSnap>();
         scroll.Content = content;
         tab.scrollViewController = scroll;
+        tab.Bind();
         view.GameObject.SetActive(false);
         return tab;
     }
@@ -193,6 +196,7 @@ public static class ShopCharacterTemplate
         item.listBtnBehavior.Add(TileButton(rt, "BtnVideo", "", Palette.Secondary, out item.txtVideo, "video"));
         item.listBtnBehavior.Add(TileButton(rt, "BtnRemove", "REMOVE", Palette.Warning, out _, null));
         item.listBtnBehavior.Add(TileButton(rt, "BtnUse", "USE", Palette.Primary, out _, null));
+        item.Bind();
         return item;
     }
 

@@ -14,7 +14,7 @@ public sealed class TabTopShopCharacter : Behaviour
     public ShopCharacter? shopController;
     private bool bound;
 
-    protected override void Start()
+    public void Bind()
     {
         if (bound) return;
         bound = true;

@@ -26,7 +26,7 @@ public abstract class TabEquipmentCharacter : Behaviour
     /// <summary>Pages holding at least one item of the current list.</summary>
     public int PageCount => listPageItems.Count(p => p.GameObject.ActiveSelf);
 
-    protected override void Start()
+    public void Bind()
     {
         if (listening || scrollViewController is null) return;
         listening = true;
