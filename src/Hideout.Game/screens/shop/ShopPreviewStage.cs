@@ -9,7 +9,7 @@ namespace Hideout.Screens.Shop;
 
 /// <summary>
 /// The little stage the shop's previews stand on. It hangs in front of the main camera, behind the shop's open
-/// preview window, with a backdrop that hides the level, and it turns the models slowly (faster while dragged).
+/// preview window, with a backdrop that hides the level; the models sway gently and turn when dragged.
 /// </summary>
 public sealed class ShopPreviewStage : Behaviour
 {
@@ -17,7 +17,9 @@ public sealed class ShopPreviewStage : Behaviour
     public const float Distance = 7.6f;
     /// <summary>Where the feet are, below the middle of the preview window.</summary>
     public const float FloorHeight = -1.75f;
-    public const float TurnSpeed = 24f;
+    /// <summary>The models sway gently from side to side around facing the player.</summary>
+    public const float SwayDegrees = 28f;
+    public const float SwaySpeed = 0.7f;
     public const float DragDegreesPerPixel = 0.45f;
     public const float MonsterScale = 0.62f;
 
@@ -27,17 +29,20 @@ public sealed class ShopPreviewStage : Behaviour
     public Transform hiderPivot = null!;
     public List<Transform> monsterPivots = new();
     public Transform petPivot = null!;
+    /// <summary>The turn the player dragged in, on top of the sway.</summary>
     public float angle;
+    private float swayTime;
 
     private static readonly Vector2 FallbackViewport = new(0.22f, 0.47f);
 
-    public void Turn(float degrees) => angle += degrees;
+    public void Turn(float degrees) => angle = (angle + degrees) % 360f;
 
     protected override void LateUpdate()
     {
         Place();
-        angle = (angle + TurnSpeed * Time.unscaledDeltaTime) % 360f;
-        var facing = MathUtil.Euler(0f, 180f + angle, 0f);
+        swayTime += Time.unscaledDeltaTime;
+        float sway = SwayDegrees * MathF.Sin(swayTime * SwaySpeed);
+        var facing = MathUtil.Euler(0f, 180f + angle + sway, 0f);
         bool monsterShown = false;
         foreach (var pivot in monsterPivots)
         {
@@ -46,7 +51,7 @@ public sealed class ShopPreviewStage : Behaviour
         }
         hiderPivot.LocalRotation = facing;
         // With a monster on stage the hider steps aside and the monster stands behind its shoulder.
-        hiderPivot.LocalPosition = new Vector3(monsterShown ? -1.25f : 0f, FloorHeight, 0f);
+        hiderPivot.LocalPosition = new Vector3(monsterShown ? -0.95f : 0f, FloorHeight, 0f);
         petPivot.LocalPosition = new Vector3(hiderPivot.LocalPosition.X + 1.55f, FloorHeight, -1.1f);
     }
 
@@ -83,7 +88,7 @@ public sealed class ShopPreviewStage : Behaviour
         for (int i = 0; i < 2; i++)
         {
             var pivot = new GameObject("MonsterSpot " + i, root.Transform).Transform;
-            pivot.LocalPosition = new Vector3(1.45f, FloorHeight, 1.4f);
+            pivot.LocalPosition = new Vector3(1.3f, FloorHeight, 1.4f);
             pivot.LocalScale = new Vector3(MonsterScale);
             stage.monsterPivots.Add(pivot);
         }
