@@ -24,6 +24,11 @@ public sealed class BackKey : Behaviour
             dialog.Hide();
             return;
         }
+        if (Controller.ShopCharater is { IsShow: true } shop)
+        {
+            shop.OnBackPressed();
+            return;
+        }
         settings?.Show(true, false);
     }
 }

@@ -227,6 +227,18 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Escape_closes_the_shop_rather_than_opening_the_settings()
+    {
+        using var shop = new ShopFixture();
+        var input = Hideout.Engine.Input.Input.State;
+        input.BeginFrame(new System.Numerics.Vector2(1280, 720));
+        input.SetKey(Hideout.Engine.Input.Key.Escape);
+        shop.Game.StepSeconds(0.05f);
+        Assert.Null(shop.Ui.ShopCharater);
+        Assert.False(shop.Ui.Settings!.IsShow);
+    }
+
+    [Fact]
     public void The_name_is_stored_as_typed_and_never_empty()
     {
         using var shop = new ShopFixture();
