@@ -199,16 +199,27 @@ public sealed class ShopTests
         {
             ShopFixture.Unlocked(TypeEquipment.SKIN, 3, equip: true)(r);
             ShopFixture.Unlocked(TypeEquipment.HAT, 5, equip: true)(r);
+            ShopFixture.Unlocked(TypeEquipment.Tamrel, 1, equip: true)(r);
         });
         var s = shop.Shop;
         var preview = (SkinCharaterController)s.skinCharaterController!;
         shop.Item(TypeEquipment.SKIN, 9).btnView.OnClick.Invoke();
         shop.Item(TypeEquipment.PET, 1).btnView.OnClick.Invoke();
+        shop.Item(TypeEquipment.Tamrel, 4).btnView.OnClick.Invoke();
         Assert.Equal(9, (int)preview.skin);
         Assert.Equal(1, s.currentPet!.Id);
-        Assert.Equal((3, -1), (shop.Data.GetIdEquipSkin(TypeEquipment.SKIN), shop.Data.GetIdEquipSkin(TypeEquipment.PET)));
+        Assert.Equal(4, (int)s.brakkSkinsControllers[1].skin);
+        Assert.Equal((3, -1, 1), (shop.Data.GetIdEquipSkin(TypeEquipment.SKIN), shop.Data.GetIdEquipSkin(TypeEquipment.PET),
+            shop.Data.GetIdEquipSkin(TypeEquipment.Tamrel)));
 
+        // The lobby's player (here the Tamrel monster) is renewed in its equipped look as the shop closes.
+        var lobbyPlayer = shop.Game.Level.Player!;
+        var lobbyLook = (SkinCharaterController)lobbyPlayer.SkinCharater!;
+        Assert.Equal(2, lobbyPlayer.GetCharacterIndex());
+        lobbyLook.ChangeSkin(4);
         s.OnBackPressed();
+        Assert.Equal(1, (int)lobbyLook.skin);
+
         shop.Game.PlayToInGame(GameMode.HIDE);
         var player = (SkinCharaterController)shop.Game.Level.Player!.SkinCharater!;
         Assert.Equal(3, (int)player.skin);
