@@ -142,9 +142,11 @@ public abstract class ItemSkinShop : Behaviour
     {
         if (dataShop is null) return;
         var data = shopCharacter.Data;
-        if (shopCharacter.IsOwned(EquipmentType, dataShop))
+        bool owned = shopCharacter.IsOwned(EquipmentType, dataShop);
+        bool equipped = owned && data?.GetIdEquipSkin(EquipmentType) == dataShop.idSkin;
+        if (btnView.GetComponent<Image>() is { } tile) tile.Color = equipped ? ShopLayout.EquippedTile : ShopLayout.Tile;
+        if (owned)
         {
-            bool equipped = data?.GetIdEquipSkin(EquipmentType) == dataShop.idSkin;
             Show(equipped ? TypeButtonBehavior.REMOVE : TypeButtonBehavior.USE);
             ArrangeButtons();
             return;

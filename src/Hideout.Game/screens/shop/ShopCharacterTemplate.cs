@@ -182,7 +182,7 @@ public static class ShopCharacterTemplate
         var size = ShopLayout.TileSize;
         float left = (ShopLayout.PageSize.X - (ShopLayout.Columns * size.X + (ShopLayout.Columns - 1) * ShopLayout.TileGap)) / 2f;
         var at = new Vector2(left + column * (size.X + ShopLayout.TileGap), -row * (size.Y + ShopLayout.TileGap) - 4f);
-        var tile = Panel(page, "Item " + cell, TopLeft, size, at, Palette.PanelLight, 18f);
+        var tile = Panel(page, "Item " + cell, TopLeft, size, at, ShopLayout.Tile, 18f);
         var item = tile.GameObject.AddComponent<T>();
         item.btnView = tile.GameObject.AddComponent<Button>();
         var rt = tile.RectTransform;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.UI;
 
 namespace Hideout.Screens.Shop;
 
@@ -21,6 +23,10 @@ public static class ShopLayout
     public const float ButtonStep = 50f;
     /// <summary>The banner advertisement's strip along the bottom, which the shop keeps clear of.</summary>
     public const float BannerClearance = 100f;
+
+    public static readonly Color Tile = Palette.PanelLight;
+    /// <summary>The tile of the item worn now stands out from the rest.</summary>
+    public static readonly Color EquippedTile = Color.FromBytes(46, 98, 170);
 
     /// <summary>The open window on the left where the previews show through.</summary>
     public static readonly Vector2 PreviewSize = new(500, 440);
