@@ -86,12 +86,15 @@ public sealed class ShopCharacter : UICanvas
 
     public override void Show(bool _isShown, bool isHideMain)
     {
+        bool wasShown = isShow;
         base.Show(_isShown, isHideMain);
         if (isShow)
         {
             Init();
             return;
         }
+        // A second close of a shop already on its way out must not close whatever opened since.
+        if (!wasShown) return;
         // The player in the level puts on what is equipped now, not what was last previewed.
         Controller.Game?.LevelOrNull?.Player?.Renew(true);
         Controller.CloseShopCharacter();
