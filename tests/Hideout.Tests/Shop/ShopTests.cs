@@ -87,6 +87,7 @@ public sealed class ShopTests
 
         shop.Press(shop.Item(TypeEquipment.HAT, 2), REMOVE);
         Assert.Equal(-1, shop.Data.GetIdEquipSkin(TypeEquipment.HAT));
+        Assert.Null(shop.Shop.skinCharaterController!.HatObject);
         Assert.Equal([USE], ShopFixture.Showing(shop.Item(TypeEquipment.HAT, 2)));
     }
 

@@ -58,7 +58,8 @@ public sealed class ItemHat : ItemSkinShop
         shopCharacter.ReloadLayoutShopHat();
     }
 
-    protected override void OnRemoved() { }
+    // The preview takes the hat off too, rather than go on showing a hat that is no longer worn.
+    protected override void OnRemoved() => shopCharacter.skinCharaterController?.ChangeSkin(TypeEquipment.HAT, -1);
 }
 
 /// <summary>A pet, shown beside the hider preview.</summary>
