@@ -44,14 +44,19 @@ public sealed class SpriteAtlas : IDisposable
             _ => family switch
             {
                 "coin" or "coin_wheel" => Coin,
-                "star" or "pet" => Star,
+                "star" => Star,
+                "pet" when ItemIconLooks.TryGet(name, out var fur, out var snout) => p => Pet(p, fur, snout),
+                "pet" => Star,
                 "gift" => Gift,
                 "trophy" => Trophy,
                 "video" => Video,
                 "hand" => Hand,
                 "disc" => Disc,
+                "skin" when ItemIconLooks.TryGet(name, out var suit, out var pack) => p => Bean(p, suit, pack),
                 "skin" => p => Bean(p, Tint(name)),
+                "hat" when ItemIconLooks.TryGet(name, out var crown, out var band) => p => Hat(p, crown, band),
                 "hat" => p => Hat(p, Tint(name)),
+                "Bolvin" or "Tamrel" when ItemIconLooks.TryGet(name, out var hide, out _) => p => Monster(p, hide),
                 "seeker" or "bolvin" or "tamrel" or "Bolvin" or "Tamrel" => p => Monster(p, Tint(name)),
                 _ => null,
             },
@@ -172,21 +177,33 @@ public sealed class SpriteAtlas : IDisposable
         p.Triangle(new Vector2(0.30f, 0.38f), new Vector2(0.30f, 0.62f), new Vector2(0.48f, 0.5f), new Color(226, 62, 84, 255));
     }
 
-    private static void Bean(Painter p, Color body)
+    private static void Bean(Painter p, Color body, Color? backpack = null)
     {
         p.Circle(0.5f, 0.34f, 0.26f, body);
         p.Rect(0.24f, 0.34f, 0.52f, 0.44f, body);
         p.Rect(0.26f, 0.76f, 0.18f, 0.14f, body);
         p.Rect(0.56f, 0.76f, 0.18f, 0.14f, body);
         p.Rect(0.40f, 0.26f, 0.42f, 0.16f, new Color(150, 214, 240, 255));
-        p.Rect(0.12f, 0.40f, 0.14f, 0.28f, Darker(body));
+        p.Rect(0.12f, 0.40f, 0.14f, 0.28f, backpack ?? Darker(body));
     }
 
-    private static void Hat(Painter p, Color body)
+    private static void Hat(Painter p, Color body, Color? band = null)
     {
         p.Rect(0.10f, 0.66f, 0.80f, 0.12f, Darker(body));
         p.Rect(0.26f, 0.26f, 0.48f, 0.42f, body);
-        p.Rect(0.26f, 0.56f, 0.48f, 0.08f, Ink);
+        p.Rect(0.26f, 0.56f, 0.48f, 0.08f, band ?? Ink);
+    }
+
+    /// <summary>A round animal face with ears and a snout in the pet's own colours.</summary>
+    private static void Pet(Painter p, Color fur, Color snout)
+    {
+        p.Circle(0.26f, 0.26f, 0.14f, Darker(fur));
+        p.Circle(0.74f, 0.26f, 0.14f, Darker(fur));
+        p.Circle(0.5f, 0.54f, 0.36f, fur);
+        p.Circle(0.5f, 0.68f, 0.16f, snout);
+        p.Circle(0.37f, 0.46f, 0.06f, Ink);
+        p.Circle(0.63f, 0.46f, 0.06f, Ink);
+        p.Circle(0.5f, 0.62f, 0.05f, Ink);
     }
 
     private static void Monster(Painter p, Color skin)

@@ -31,6 +31,11 @@ public sealed class BackKey : Behaviour
             wheel.OnBackPressed();
             return;
         }
+        if (Controller.ShopCharater is { IsShow: true } shop)
+        {
+            shop.OnBackPressed();
+            return;
+        }
         settings?.Show(true, false);
     }
 }

@@ -13,6 +13,7 @@ using Hideout.Engine.Services.Review;
 using Hideout.Game;
 using Hideout.Levels;
 using Hideout.Screens;
+using Hideout.Screens.Shop;
 using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
 
@@ -97,6 +98,7 @@ public static class GameLaunch
         game.seams.Screens = ui;
         NotificationToast.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
+        ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
 
         var service = new GameObject("GameService").AddComponent<GameService>();
         service.CurrentLevel = () => game.playerDataManager.GetDataLevel().level;
