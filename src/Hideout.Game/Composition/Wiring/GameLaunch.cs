@@ -10,6 +10,7 @@ using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Game;
 using Hideout.Levels;
+using Hideout.Promotion;
 using Hideout.Screens;
 using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
@@ -46,6 +47,7 @@ public static class GameLaunch
     {
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
         runtime.Service<RemoteConfigBackend>().Configure(file.RemoteConfig);
+        runtime.Service<PromotionBackend>().Configure(file.Promotion, settings.DataFolder);
         // The command line wins over the settings file for what a person tries out at launch.
         var ads = file.AdNetwork;
         ads.FillRate = settings.AdsFill ?? ads.FillRate;
@@ -91,6 +93,7 @@ public static class GameLaunch
 
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
+        MoreGamePanelBuilder.AttachTo(ui);
 
         var service = new GameObject("GameService").AddComponent<GameService>();
         service.CurrentLevel = () => game.playerDataManager.GetDataLevel().level;

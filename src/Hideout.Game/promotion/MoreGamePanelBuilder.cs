@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.UI;
+using Hideout.Screens;
+using static Hideout.Screens.UiBuilder;
+
+namespace Hideout.Promotion;
+
+/// <summary>
+/// Builds the more-games panels: a column of tiles beside the win and the lose screens' panels, shown with
+/// those screens.
+/// </summary>
+public static class MoreGamePanelBuilder
+{
+    public const int TileCount = 3;
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+    private static readonly Vector2 ColumnSize = new(214, 640);
+    private static readonly Vector2 TileSize = new(196, 182);
+    private static readonly Vector2 CreativeSize = new(180, 101);
+
+    /// <summary>Adds a panel to each end-of-level screen.</summary>
+    public static void AttachTo(UiController ui)
+    {
+        string shipped = DefaultPromotionList.Read();
+        Build(ui, ui.UiWin.GetComponent<RectTransform>()!, "MoreGamesWin", shipped);
+        Build(ui, ui.UiLose.GetComponent<RectTransform>()!, "MoreGamesLose", shipped);
+    }
+
+    public static MoreGamePanel Build(UiController? controller, RectTransform screen, string name, string promoteDefault)
+    {
+        var column = Node(screen, name, RightMiddle, ColumnSize, new Vector2(-8, 0));
+        var panel = column.GameObject.AddComponent<MoreGamePanel>();
+        if (controller is not null) panel.Controller = controller;
+        panel.PromoteDefault = promoteDefault;
+
+        var frame = Panel(column, "Frame", Center, ColumnSize, Vector2.Zero, Palette.Panel, 18f);
+        frame.RaycastTarget = false;
+        Label(frame.RectTransform, "Title", "MORE GAMES", Top, new Vector2(200, 40), new Vector2(0, -8), 26f, bold: true, color: Palette.Accent);
+        panel.frame = frame.GameObject;
+
+        var tiles = new AppInfoItem[TileCount];
+        for (int i = 0; i < TileCount; i++) tiles[i] = Tile(column, i);
+        panel.listGames = tiles;
+        return panel;
+    }
+
+    private static AppInfoItem Tile(RectTransform column, int index)
+    {
+        var background = Panel(column, "Game " + index, Top, TileSize, new Vector2(0, -54 - index * (TileSize.Y + 10)), Palette.PanelLight, 14f);
+        var tile = background.GameObject.AddComponent<AppInfoItem>();
+        background.GameObject.AddComponent<Button>();
+
+        var icon = Node(background.RectTransform, "Creative", Top, CreativeSize, new Vector2(0, -8)).GameObject.AddComponent<Image>();
+        icon.CornerRadius = 8f;
+        icon.RaycastTarget = false;
+        tile.Icon = icon;
+        tile.Name = Label(background.RectTransform, "Name", "", Bottom, new Vector2(184, 30), new Vector2(0, 40), 22f, bold: true);
+        tile.Des = Label(background.RectTransform, "Description", "", Bottom, new Vector2(184, 36), new Vector2(0, 4), 15f, color: Palette.TextMuted);
+        return tile;
+    }
+}
