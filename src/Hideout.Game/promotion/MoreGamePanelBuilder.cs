@@ -13,10 +13,11 @@ namespace Hideout.Promotion;
 public static class MoreGamePanelBuilder
 {
     public const int TileCount = 3;
-    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
-    private static readonly Vector2 ColumnSize = new(214, 640);
-    private static readonly Vector2 TileSize = new(196, 182);
-    private static readonly Vector2 CreativeSize = new(180, 101);
+    // Bottom right, clear of the coin counter at the top right.
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 ColumnSize = new(214, 600);
+    private static readonly Vector2 TileSize = new(196, 172);
+    private static readonly Vector2 CreativeSize = new(171, 96);
 
     /// <summary>Adds a panel to each end-of-level screen.</summary>
     public static void AttachTo(UiController ui)
@@ -28,7 +29,7 @@ public static class MoreGamePanelBuilder
 
     public static MoreGamePanel Build(UiController? controller, RectTransform screen, string name, string promoteDefault)
     {
-        var column = Node(screen, name, RightMiddle, ColumnSize, new Vector2(-8, 0));
+        var column = Node(screen, name, BottomRight, ColumnSize, new Vector2(-8, 10));
         var panel = column.GameObject.AddComponent<MoreGamePanel>();
         if (controller is not null) panel.Controller = controller;
         panel.PromoteDefault = promoteDefault;
@@ -46,7 +47,7 @@ public static class MoreGamePanelBuilder
 
     private static AppInfoItem Tile(RectTransform column, int index)
     {
-        var background = Panel(column, "Game " + index, Top, TileSize, new Vector2(0, -54 - index * (TileSize.Y + 10)), Palette.PanelLight, 14f);
+        var background = Panel(column, "Game " + index, Top, TileSize, new Vector2(0, -50 - index * (TileSize.Y + 8)), Palette.PanelLight, 14f);
         var tile = background.GameObject.AddComponent<AppInfoItem>();
         background.GameObject.AddComponent<Button>();
 
@@ -54,8 +55,8 @@ public static class MoreGamePanelBuilder
         icon.CornerRadius = 8f;
         icon.RaycastTarget = false;
         tile.Icon = icon;
-        tile.Name = Label(background.RectTransform, "Name", "", Bottom, new Vector2(184, 30), new Vector2(0, 40), 22f, bold: true);
-        tile.Des = Label(background.RectTransform, "Description", "", Bottom, new Vector2(184, 36), new Vector2(0, 4), 15f, color: Palette.TextMuted);
+        tile.Name = Label(background.RectTransform, "Name", "", Bottom, new Vector2(184, 28), new Vector2(0, 38), 22f, bold: true);
+        tile.Des = Label(background.RectTransform, "Description", "", Bottom, new Vector2(184, 36), new Vector2(0, 3), 15f, color: Palette.TextMuted);
         return tile;
     }
 }
