@@ -40,12 +40,13 @@ public static class MoreGamePanelBuilder
         panel.frame = frame.GameObject;
 
         var tiles = new AppInfoItem[TileCount];
-        for (int i = 0; i < TileCount; i++) tiles[i] = Tile(column, i);
+        for (int i = 0; i < TileCount; i++) tiles[i] = BuildTile(column, i);
         panel.listGames = tiles;
         return panel;
     }
 
-    private static AppInfoItem Tile(RectTransform column, int index)
+    /// <summary>One tile, the index-th from the top of a column.</summary>
+    public static AppInfoItem BuildTile(RectTransform column, int index)
     {
         var background = Panel(column, "Game " + index, Top, TileSize, new Vector2(0, -50 - index * (TileSize.Y + 8)), Palette.PanelLight, 14f);
         var tile = background.GameObject.AddComponent<AppInfoItem>();

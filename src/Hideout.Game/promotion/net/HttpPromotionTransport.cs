@@ -30,12 +30,12 @@ public sealed class HttpPromotionTransport : IPromotionTransport
         }
         _ = Task.Run(async () =>
         {
-            var result = await Fetch(address, maxBytes).ConfigureAwait(false);
+            var result = await FetchAsync(address, maxBytes).ConfigureAwait(false);
             runtime.MainThread.Post(() => onDone(result));
         });
     }
 
-    private static async Task<FetchResult> Fetch(Uri address, int maxBytes)
+    internal static async Task<FetchResult> FetchAsync(Uri address, int maxBytes)
     {
         using var cancel = new CancellationTokenSource(Timeout);
         try
