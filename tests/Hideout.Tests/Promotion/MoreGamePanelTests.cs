@@ -164,6 +164,21 @@ public sealed class MoreGamePanelTests : IDisposable
         Assert.Equal(hidden, panel.listGames.Select(t => t.config));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_list_file_named_in_the_settings_stands_in_for_the_server(bool present)
+    {
+        string file = Path.Combine(bed.Folder, "promo.json");
+        if (present) File.WriteAllText(file, PromotionBed.ListJson("com.app.a"));
+        bed.Backend.Configure(new PromotionSettings { Server = PromotionBed.Server, ListFile = file }, bed.Folder);
+        var panel = bed.NewPanel(promoteDefault: PromotionBed.ListJson("com.app.e"));
+        bed.Step(2);
+
+        Assert.Empty(bed.Transport.Requests);
+        Assert.Equal(present ? ["com.app.a"] : [], Shown(panel));
+    }
+
     [Fact]
     public void The_request_names_this_game_and_platform_zero_on_the_configured_server()
     {
