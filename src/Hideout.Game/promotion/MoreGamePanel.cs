@@ -92,10 +92,11 @@ public sealed class MoreGamePanel : UICanvas
         for (int i = remaining.Count - 1; i >= 0; i--)
             if (PackageUtils.CheckInstalled(remaining[i].PackageName)) remaining.RemoveAt(i);
 
+        var random = PromotionBackend.Current.Random;
         foreach (var tile in listGames)
         {
             if (remaining.Count == 0) break;
-            int pick = GameRandom.Range(0, remaining.Count);
+            int pick = random.Range(0, remaining.Count);
             var config = remaining[pick];
             remaining.RemoveAt(pick);
             tile.GameObject.SetActive(true);

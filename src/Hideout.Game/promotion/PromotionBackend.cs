@@ -33,7 +33,14 @@ public sealed class PromotionBackend
 
     public PromotionMediaCache Media => new(DataFolder);
 
+    /// <summary>
+    /// The draws that deal the tiles. They come from a stream of their own, seeded from the game's, so how long
+    /// a player looks at the panel never changes what happens in the next level.
+    /// </summary>
+    public RandomSource Random => random ??= new RandomSource(unchecked(Runtime.Current.Random.Seed * 7919 + 17));
+
     private string? dataFolder;
+    private RandomSource? random;
 
     public void Configure(PromotionSettings settings, string? folder)
     {

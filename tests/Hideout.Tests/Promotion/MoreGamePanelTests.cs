@@ -180,6 +180,19 @@ public sealed class MoreGamePanelTests : IDisposable
     }
 
     [Fact]
+    public void Dealing_tiles_leaves_the_game_s_own_random_draws_alone()
+    {
+        bed.Transport.Reply(bed.ListAddress, PromotionBed.ListJson("com.app.a", "com.app.c", "com.app.e", "com.app.f"));
+        var panel = bed.NewPanel();
+        bed.Step(3);
+        for (int i = 0; i < 5; i++) panel.HandleData();
+        int afterDeals = bed.Runtime.Random.Range(0, int.MaxValue);
+
+        using var control = new PromotionBed();
+        Assert.Equal(control.Runtime.Random.Range(0, int.MaxValue), afterDeals);
+    }
+
+    [Fact]
     public void The_request_names_this_game_and_platform_zero_on_the_configured_server()
     {
         var address = PromotionListRequest.AddressFor(new PromotionSettings { Server = "https://promo.example:8443/", PackageIdentifier = "com.a b" });
