@@ -7,6 +7,7 @@ using Hideout.Engine;
 using Hideout.Game;
 using Raylib_cs;
 using Hideout.Levels;
+using Hideout.Promotion;
 using Hideout.Simulation;
 
 namespace Hideout.Desktop;
@@ -22,7 +23,9 @@ public sealed class HideoutComposition : IGameComposition
         return null;
     }
 
-    public void Compose(Runtime runtime, DesktopContext context) =>
+    public void Compose(Runtime runtime, DesktopContext context)
+    {
+        runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
         GameLaunch.Start(runtime, new LaunchSettings
         {
             DataFolder = context.DataFolder,
@@ -30,6 +33,7 @@ public sealed class HideoutComposition : IGameComposition
             AdsFill = context.Options.AdsFill,
             Offline = context.Options.Offline,
         });
+    }
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)
     {

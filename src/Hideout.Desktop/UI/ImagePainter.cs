@@ -58,8 +58,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
     private void DrawFan(RectTransform rt, Rect rect, Texture2D? texture, Color color, ScreenSpace space)
     {
         if (fan.Count < 3) return;
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTexturedTriangles(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i < fan.Count - 1; i++) Triangle(rt, rect, fan[0], fan[i], fan[i + 1], space);
         Rlgl.End();
@@ -68,8 +67,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
 
     private static void DrawQuad(RectTransform rt, Rect area, Rect uv, Texture2D? texture, Color color, ScreenSpace space)
     {
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTexturedTriangles(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var a = area.Min;
         var b = new Vector2(area.Max.X, area.Min.Y);
@@ -82,6 +80,19 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
         Triangle(rt, frame, a, c, d, space);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Opens a batch of triangles on the texture. rlgl's begin resets the texture of a draw whose mode changes, and
+    /// a texture change on a draw with vertices opens a new draw in quad mode; setting the texture on both sides of
+    /// the begin leaves a triangle draw on this texture whatever was drawn before.
+    /// </summary>
+    private static void BeginTexturedTriangles(Texture2D? texture)
+    {
+        uint id = texture?.Id ?? Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(id);
     }
 
     /// <summary>One triangle, wound the way raylib's culling keeps (counter-clockwise on the window).</summary>

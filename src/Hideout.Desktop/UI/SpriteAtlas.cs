@@ -40,16 +40,24 @@ public sealed class SpriteAtlas : IDisposable
         {
             "key/collected" => p => Key(p, Gold, GoldDark),
             "key/missing" => Padlock,
+            "star/empty" => p => Star(p, Slate),
             _ => family switch
             {
                 "coin" or "coin_wheel" => Coin,
-                "star" or "pet" => Star,
+                "star" => Star,
+                "pet" when ItemIconLooks.TryGet(name, out var fur, out var snout) => p => Pet(p, fur, snout),
+                "pet" => Star,
                 "gift" => Gift,
                 "trophy" => Trophy,
                 "video" => Video,
+                "hand" => Hand,
+                "disc" => Disc,
+                "skin" when ItemIconLooks.TryGet(name, out var suit, out var pack) => p => Bean(p, suit, pack),
                 "skin" => p => Bean(p, Tint(name)),
+                "hat" when ItemIconLooks.TryGet(name, out var crown, out var band) => p => Hat(p, crown, band),
                 "hat" => p => Hat(p, Tint(name)),
-                "seeker" or "bolvin" or "tamrel" => p => Monster(p, Tint(name)),
+                "Bolvin" or "Tamrel" when ItemIconLooks.TryGet(name, out var hide, out _) => p => Monster(p, hide),
+                "seeker" or "bolvin" or "tamrel" or "Bolvin" or "Tamrel" => p => Monster(p, Tint(name)),
                 _ => null,
             },
         };
@@ -81,6 +89,9 @@ public sealed class SpriteAtlas : IDisposable
         return Raylib.ColorFromHSV(hue, 0.6f, 0.95f);
     }
 
+    /// <summary>A plain white circle: tinted and radially filled, it makes wheel slices and hubs.</summary>
+    private static void Disc(Painter p) => p.Circle(0.5f, 0.5f, 0.5f, Color.White);
+
     private static void Coin(Painter p)
     {
         p.Circle(0.5f, 0.5f, 0.47f, GoldDark);
@@ -109,7 +120,9 @@ public sealed class SpriteAtlas : IDisposable
         p.Rect(0.48f, 0.62f, 0.04f, 0.12f, Ink);
     }
 
-    private static void Star(Painter p)
+    private static void Star(Painter p) => Star(p, Gold);
+
+    private static void Star(Painter p, Color fill)
     {
         var points = new Vector2[11];
         points[0] = new Vector2(0.5f, 0.54f);
@@ -119,7 +132,20 @@ public sealed class SpriteAtlas : IDisposable
             float r = i % 2 == 0 ? 0.46f : 0.2f;
             points[i + 1] = new Vector2(0.5f + r * MathF.Cos(angle), 0.54f + r * MathF.Sin(angle));
         }
-        for (int i = 0; i < 10; i++) p.Triangle(points[0], points[1 + i], points[1 + (i + 1) % 10], Gold);
+        for (int i = 0; i < 10; i++) p.Triangle(points[0], points[1 + i], points[1 + (i + 1) % 10], fill);
+    }
+
+    /// <summary>A pointing hand, fingertip at the top centre.</summary>
+    private static void Hand(Painter p)
+    {
+        var skin = new Color(255, 214, 178, 255);
+        p.Circle(0.5f, 0.09f, 0.085f, Ink);
+        p.Rect(0.415f, 0.09f, 0.17f, 0.42f, Ink);
+        p.Circle(0.5f, 0.66f, 0.29f, Ink);
+        p.Circle(0.5f, 0.09f, 0.05f, skin);
+        p.Rect(0.45f, 0.09f, 0.10f, 0.44f, skin);
+        p.Circle(0.5f, 0.66f, 0.25f, skin);
+        p.Rect(0.30f, 0.47f, 0.40f, 0.035f, Ink);
     }
 
     private static void Gift(Painter p)
@@ -151,21 +177,33 @@ public sealed class SpriteAtlas : IDisposable
         p.Triangle(new Vector2(0.30f, 0.38f), new Vector2(0.30f, 0.62f), new Vector2(0.48f, 0.5f), new Color(226, 62, 84, 255));
     }
 
-    private static void Bean(Painter p, Color body)
+    private static void Bean(Painter p, Color body, Color? backpack = null)
     {
         p.Circle(0.5f, 0.34f, 0.26f, body);
         p.Rect(0.24f, 0.34f, 0.52f, 0.44f, body);
         p.Rect(0.26f, 0.76f, 0.18f, 0.14f, body);
         p.Rect(0.56f, 0.76f, 0.18f, 0.14f, body);
         p.Rect(0.40f, 0.26f, 0.42f, 0.16f, new Color(150, 214, 240, 255));
-        p.Rect(0.12f, 0.40f, 0.14f, 0.28f, Darker(body));
+        p.Rect(0.12f, 0.40f, 0.14f, 0.28f, backpack ?? Darker(body));
     }
 
-    private static void Hat(Painter p, Color body)
+    private static void Hat(Painter p, Color body, Color? band = null)
     {
         p.Rect(0.10f, 0.66f, 0.80f, 0.12f, Darker(body));
         p.Rect(0.26f, 0.26f, 0.48f, 0.42f, body);
-        p.Rect(0.26f, 0.56f, 0.48f, 0.08f, Ink);
+        p.Rect(0.26f, 0.56f, 0.48f, 0.08f, band ?? Ink);
+    }
+
+    /// <summary>A round animal face with ears and a snout in the pet's own colours.</summary>
+    private static void Pet(Painter p, Color fur, Color snout)
+    {
+        p.Circle(0.26f, 0.26f, 0.14f, Darker(fur));
+        p.Circle(0.74f, 0.26f, 0.14f, Darker(fur));
+        p.Circle(0.5f, 0.54f, 0.36f, fur);
+        p.Circle(0.5f, 0.68f, 0.16f, snout);
+        p.Circle(0.37f, 0.46f, 0.06f, Ink);
+        p.Circle(0.63f, 0.46f, 0.06f, Ink);
+        p.Circle(0.5f, 0.62f, 0.05f, Ink);
     }
 
     private static void Monster(Painter p, Color skin)

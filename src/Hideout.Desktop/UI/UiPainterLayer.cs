@@ -16,6 +16,7 @@ namespace Hideout.Desktop.UI;
 public sealed class UiPainterLayer : IDesktopLayer
 {
     private readonly SpriteAtlas atlas = new();
+    private readonly PromotionTextureSource promotionTextures = new();
     private readonly ImagePainter images;
     private readonly TextWidgetPainter texts;
     private readonly InputFieldPainter fields;
@@ -24,7 +25,7 @@ public sealed class UiPainterLayer : IDesktopLayer
 
     public UiPainterLayer(Func<float, bool, Font> fonts)
     {
-        images = new ImagePainter(atlas.Resolve);
+        images = new ImagePainter(name => promotionTextures.Resolve(name) ?? atlas.Resolve(name));
         texts = new TextWidgetPainter(fonts);
         fields = new InputFieldPainter(new TextWidgetPainter(fonts));
     }
@@ -92,5 +93,9 @@ public sealed class UiPainterLayer : IDesktopLayer
         return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
-    public void Dispose() => atlas.Dispose();
+    public void Dispose()
+    {
+        atlas.Dispose();
+        promotionTextures.Dispose();
+    }
 }

@@ -42,7 +42,7 @@ public sealed class Autopilot
     private LevelResult endedResult;
     private GameMode endedSide;
     // What was already tried on the screens of this attempt, so a refused advertisement is not asked for again.
-    private bool adTriedOnChoice, adTriedOnWin, adTriedOnLose, adTriedOnReward, revived;
+    private bool adTriedOnChoice, adTriedOnWin, adTriedOnLose, adTriedOnReward, adTriedOnChest, revived;
 
     /// <summary>Raised when the end of a level is left for the next attempt: the level, its result and the side played.</summary>
     public event Action<LevelManager, LevelResult, GameMode>? LevelLeft;
@@ -89,10 +89,13 @@ public sealed class Autopilot
     {
         if (Runtime.Current.Service<SimulatedAdNetwork>().Showing is { } ad) return ad;
         if (PopupDialogCanvas.Current is { isShow: true } dialog) return dialog;
+        if (PopupRateGame.Current is { isShow: true, IsRequestingReview: false } rating) return rating;
         if (ui.PopupRewardEndGame.IsShow) return ui.PopupRewardEndGame;
         if (ui.UiWin.IsShow) return ui.UiWin;
         if (ui.UiLose.IsShow) return ui.UiLose;
         if (ui.PopupChooseRole.IsShow) return ui.PopupChooseRole;
+        if (ui.PopupChestKey is PopupChestKey { IsShow: true } chest) return chest;
+        if (ui.LuckeyWheel is LuckyWheel { IsShow: true } wheel) return wheel;
         if (ui.UiMainLobby.IsShow && ui.UiMainLobby.BtnTapToPlay.IsInteractable() && game.GameStateController.Current == GameState.LOBBY)
             return ui.UiMainLobby;
         return null;
@@ -103,19 +106,26 @@ public sealed class Autopilot
         // A rewarded video is watched to its end; an interstitial can only be closed then anyway.
         ShowingAd ad => ad.RunToEnd && Press(ui.AdScreen.btnClose),
         PopupDialogCanvas dialog => Press(dialog.btnClose),
+        PopupRateGame rating => Rate(rating),
         PopupRewardEndGame reward => ChooseReward(reward),
         UiWin win => Collect(win),
         UiLose lose => ReviveOrRetry(lose),
         PopupChooseRole choose => ChooseSide(choose),
+        PopupChestKey chest => OpenChests(chest),
+        LuckyWheel wheel => !wheel.IsSpinning && Press(wheel.btnClose),
         UiMainLobby lobby => PressPlay(lobby),
         _ => false,
     };
 
     private bool PressPlay(UiMainLobby lobby)
     {
-        adTriedOnChoice = adTriedOnWin = adTriedOnLose = adTriedOnReward = revived = false;
+        adTriedOnChoice = adTriedOnWin = adTriedOnLose = adTriedOnReward = adTriedOnChest = revived = false;
         return Press(lobby.BtnTapToPlay);
     }
+
+    /// <summary>A star first, then the confirmation on the next look.</summary>
+    private bool Rate(PopupRateGame rating) =>
+        rating.star == 0 ? Press(rating.listBtnStar[random.Range(0, rating.listBtnStar.Count)]) : Press(rating.btnConfirm);
 
     private bool ChooseSide(PopupChooseRole choose)
     {
@@ -147,6 +157,20 @@ public sealed class Autopilot
             return Press(reward.btnVideo);
         }
         return Press(reward.btnClose);
+    }
+
+    /// <summary>One chest per look while keys last; then once a video for more keys and the prize, then leave.</summary>
+    private bool OpenChests(PopupChestKey chest)
+    {
+        var closed = chest.listChest.FirstOrDefault(c => !c.IsOpen);
+        if (closed is not null && chest.Controller.Keys > 0) return Press(closed.btnChest);
+        if (chest.btnDone.GameObject.ActiveSelf) return Press(chest.btnDone);
+        if (!adTriedOnChest && closed is not null && chest.btnVideo.GameObject.ActiveSelf)
+        {
+            adTriedOnChest = true;
+            return Press(chest.btnVideo);
+        }
+        return Press(chest.btnClose);
     }
 
     private bool ReviveOrRetry(UiLose lose)

@@ -13,6 +13,8 @@ public sealed class BackKey : Behaviour
         if (!Input.State.GetKeyDown(Key.Escape)) return;
         // A full-screen advertisement is closed with its own button once its countdown allows it.
         if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return;
+        // The rating prompt is closed only by confirming a choice.
+        if (PopupRateGame.Current is { isShow: true }) return;
         var settings = Controller.Settings;
         if (settings is { IsShow: true })
         {
@@ -22,6 +24,16 @@ public sealed class BackKey : Behaviour
         if (PopupDialogCanvas.Current is { isShow: true } dialog)
         {
             dialog.Hide();
+            return;
+        }
+        if (Controller.LuckeyWheel is { IsShow: true } wheel)
+        {
+            wheel.OnBackPressed();
+            return;
+        }
+        if (Controller.ShopCharater is { IsShow: true } shop)
+        {
+            shop.OnBackPressed();
             return;
         }
         settings?.Show(true, false);

@@ -12,6 +12,7 @@ public interface IScreenSounds
     void PlaySoundOverTime();
     void PlaySoundStartCrewmate();
     void PlaySoundStartVarkon();
+    void PlaySoundSpin();
 }
 
 /// <summary>Until the sound manager is plugged in, each sound leaves a debug line.</summary>
@@ -24,4 +25,5 @@ public sealed class LoggedScreenSounds : IScreenSounds
     public void PlaySoundOverTime() => Log.Debug("sound: over time");
     public void PlaySoundStartCrewmate() => Log.Debug("sound: start crewmate");
     public void PlaySoundStartVarkon() => Log.Debug("sound: start varkon");
+    public void PlaySoundSpin() => Log.Debug("sound: spin");
 }

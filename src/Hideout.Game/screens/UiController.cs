@@ -29,7 +29,7 @@ public sealed class UiController : Behaviour, IGameScreens
     /// <summary>The key chest and the lucky wheel are screens of their own, plugged in when present.</summary>
     public UICanvas? PopupChestKey;
     public UICanvas? LuckeyWheel;
-    public SettingsPopup? Settings;
+    public UISetting? Settings;
     public GameObject Loading = null!;
     public GameObject ObjTutHand = null!;
     public GameObject? ObjJoyStick;
@@ -85,9 +85,12 @@ public sealed class UiController : Behaviour, IGameScreens
         BuildLose();
         WaitingCanvas.Create(Transform);
         PopupDialogCanvas.Create(Transform, Sounds);
+        RateGamePrompt = PopupRateGame.Create(Transform, Sounds).Show;
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
-        Settings = SettingsPopup.Build(this);
+        Settings = UISetting.Build(this);
+        LuckyWheelBuilder.Install(this);
+        PopupChestKeyBuilder.Install(this);
         GameObject.AddComponent(new BackKey { Controller = this });
     }
 
@@ -138,8 +141,7 @@ public sealed class UiController : Behaviour, IGameScreens
         ObjTutorial = Label(hud, "Tutorial", "Drag to look around, W A S D to move", Bottom, new Vector2(900, 70), new Vector2(0, 140), Palette.BodySize, bold: true).GameObject;
         ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
-        ObjTutHand = Label(hud, "TutorialHand", "Tap and drag", Bottom, new Vector2(400, 60), new Vector2(0, 220)).GameObject;
-        ObjTutHand.SetActive(false);
+        ObjTutHand = TutHand.Build(hud).GameObject;
         GrabHandTriggers.AddRange(GrabHandButtons.Build(hud));
         PowerUpOffers.Build(hud);
 
@@ -342,7 +344,8 @@ public sealed class UiController : Behaviour, IGameScreens
 
     public void OpenLoading(bool isLoading) => Loading.SetActive(isLoading);
 
-    public void ActiveTutHand(bool isActive) { }
+    /// <summary>The hand shows the movement gesture until the player first moves.</summary>
+    public void ActiveTutHand(bool isActive) => ObjTutHand.SetActive(isActive);
 
     public void ActiveGrabHand(bool isActive)
     {

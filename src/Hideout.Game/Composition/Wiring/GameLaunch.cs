@@ -8,9 +8,14 @@ using Hideout.Engine.Audio;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Services.Analytics;
+using Hideout.Engine.Services.Notifications;
+using Hideout.Engine.Services.Review;
 using Hideout.Game;
 using Hideout.Levels;
+using Hideout.Promotion;
+using Hideout.Promotion.Platform;
 using Hideout.Screens;
+using Hideout.Screens.Shop;
 using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
 
@@ -45,7 +50,10 @@ public static class GameLaunch
     private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
+        runtime.Service<LocalReviewService>().UseDataFolder(settings.DataFolder);
+        runtime.Service<LocalNotificationService>().UseDataFolder(settings.DataFolder);
         runtime.Service<RemoteConfigBackend>().Configure(file.RemoteConfig);
+        runtime.Service<PromotionBackend>().Configure(file.Promotion, settings.DataFolder);
         // The command line wins over the settings file for what a person tries out at launch.
         var ads = file.AdNetwork;
         ads.FillRate = settings.AdsFill ?? ads.FillRate;
@@ -91,6 +99,16 @@ public static class GameLaunch
 
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
+        NotificationToast.Create(ui.Transform);
+        new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
+        ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
+        MoreGamePanelBuilder.AttachTo(ui);
+        // The settings screen's rate button opens the store page the way a promotion tile does.
+        if (ui.Settings is { } rateFrom)
+        {
+            rateFrom.OpenUrl = url => UrlOpening.Open(PromotionBackend.Current.UrlOpener, url);
+            rateFrom.PackageIdentifier = PromotionBackend.Current.Settings.PackageIdentifier;
+        }
 
         var service = new GameObject("GameService").AddComponent<GameService>();
         service.CurrentLevel = () => game.playerDataManager.GetDataLevel().level;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hideout.Engine;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Promotion;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -18,6 +19,7 @@ public sealed record GameSettingsFile
     public RemoteConfigSettings RemoteConfig { get; init; } = new();
     public AdNetworkSettings AdNetwork { get; init; } = new();
     public AdUnitSettings AdUnits { get; init; } = new();
+    public PromotionSettings Promotion { get; init; } = new();
 
     public static GameSettingsFile Load(string dataFolder)
     {
@@ -34,6 +36,7 @@ public sealed record GameSettingsFile
                 RemoteConfig = ReadRemoteConfig(root, dataFolder),
                 AdNetwork = ReadAdNetwork(root, defaults.AdNetwork),
                 AdUnits = ReadAdUnits(root, defaults.AdUnits),
+                Promotion = PromotionSettings.Read(root, dataFolder),
             };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)

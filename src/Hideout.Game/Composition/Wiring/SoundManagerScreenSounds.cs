@@ -15,4 +15,5 @@ public sealed class SoundManagerScreenSounds : IScreenSounds
     public void PlaySoundOverTime() => Manager?.PlaySoundOverTime();
     public void PlaySoundStartCrewmate() => Manager?.PlaySoundStartCrewmate();
     public void PlaySoundStartVarkon() => Manager?.PlaySoundStartVarkon();
+    public void PlaySoundSpin() => Manager?.PlaySoundSpin();
 }

@@ -19,7 +19,6 @@ public sealed class MaxMediationController : Behaviour
     public int rewardedInterstitialRetryAttempt;
     public TypeAdsMax TypeAdsUse = TypeAdsMax.Inter | TypeAdsMax.Banner | TypeAdsMax.Reward;
     public AdUnitSettings Units = new();
-    public IAdRevenueReporter Revenue = new LoggedAdRevenue();
     /// <summary>The stored no-ads flag; the game plugs in its data store.</summary>
     public Func<bool> IsNoAds = () => false;
     /// <summary>Called when the banner has loaded (the game controller shows it then).</summary>
@@ -128,14 +127,14 @@ public sealed class MaxMediationController : Behaviour
     private void OnInterstitialDisplayed(AdInfo info)
     {
         Log.Debug("InterstitialDisplayedEvent");
-        Revenue.SendEventImpDAUInterPassed();
+        AnalyticsRevenueAds.SendEventImpDAUInterPassed();
         AttributionObjectScript.SendEvent("event_interstitial_ad_impression", "event_interstitial_ad_impression", "event_interstitial_ad_impression");
     }
 
     private void OnInterstitialRevenuePaid(AdInfo info)
     {
         Log.Debug("Interstitial revenue paid");
-        Revenue.SendEvent(Impression(info, "interstitial"), "interstitial");
+        AnalyticsRevenueAds.SendEvent(Impression(info, "interstitial"), AdFormat.interstitial);
     }
 
     // ---- rewarded -------------------------------------------------------------------------------
@@ -226,7 +225,7 @@ public sealed class MaxMediationController : Behaviour
     {
         if (!IsRewardedUnitEvent(info, Units.RewardedUnit)) return;
         Log.Debug("Rewarded ad revenue paid");
-        Revenue.SendEvent(Impression(info, "video_reward"), "video_rewarded");
+        AnalyticsRevenueAds.SendEvent(Impression(info, "video_reward"), AdFormat.video_rewarded);
     }
 
     // ---- rewarded interstitial (unconfigured in the shipped account; no handlers) -----------------
@@ -288,7 +287,7 @@ public sealed class MaxMediationController : Behaviour
     private void OnBannerRevenuePaid(AdInfo info)
     {
         Log.Debug("Banner ad revenue paid");
-        Revenue.SendEvent(Impression(info, "banner"), "banner");
+        AnalyticsRevenueAds.SendEvent(Impression(info, "banner"), AdFormat.banner);
     }
 
     public void InitializeMRecAds() => mrecCreated = true;
@@ -299,8 +298,8 @@ public sealed class MaxMediationController : Behaviour
         isMRecShowing = !isMRecShowing;
     }
 
-    private AdImpression Impression(AdInfo info, string format) =>
-        new(info.Revenue, Network.Settings.CountryCode, info.NetworkName, info.AdUnitIdentifier, info.Placement, format);
+    private static ImpressionData Impression(AdInfo info, string format) =>
+        new(Network.Settings.CountryCode, info.NetworkName, info.AdUnitIdentifier, info.Placement, info.Revenue, format);
 
     private void Unsubscribe(SimulatedAdNetwork network)
     {

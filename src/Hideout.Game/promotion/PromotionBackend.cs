@@ -1,0 +1,50 @@
+using Hideout.Engine;
+using Hideout.Promotion.Net;
+using Hideout.Promotion.Platform;
+
+namespace Hideout.Promotion;
+
+/// <summary>
+/// The cross-promotion's ties to the machine for one game run: settings, the download transport, the store
+/// link opener, the media cache folder and the list already parsed in this run. The window and the simulator
+/// configure it at launch; tests swap the transport and the opener.
+/// </summary>
+public sealed class PromotionBackend
+{
+    public static PromotionBackend Current => Runtime.Current.Service<PromotionBackend>();
+
+    public PromotionSettings Settings { get; private set; } = new();
+
+    /// <summary>The folder holding the "AppPromotion" media cache; the preferences' folder unless configured.</summary>
+    public string? DataFolder
+    {
+        get => dataFolder ?? Runtime.Current.Prefs.Folder;
+        set => dataFolder = value;
+    }
+
+    public IPromotionTransport Transport { get; set; } = new HttpPromotionTransport();
+    public IUrlOpener UrlOpener { get; set; } = new LoggedUrlOpener();
+
+    /// <summary>The shipped pictures that "bundle:" addresses name.</summary>
+    public string BundleFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "promotion", "creatives");
+
+    /// <summary>The list parsed in this run; once set no panel asks the server again.</summary>
+    public AppPromotion? Data { get; set; }
+
+    public PromotionMediaCache Media => new(DataFolder);
+
+    /// <summary>
+    /// The draws that deal the tiles. They come from a stream of their own, seeded from the game's, so how long
+    /// a player looks at the panel never changes what happens in the next level.
+    /// </summary>
+    public RandomSource Random => random ??= new RandomSource(unchecked(Runtime.Current.Random.Seed * 7919 + 17));
+
+    private string? dataFolder;
+    private RandomSource? random;
+
+    public void Configure(PromotionSettings settings, string? folder)
+    {
+        Settings = settings;
+        dataFolder = folder;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Hideout.Engine;
+using Hideout.Engine.Services.Notifications;
+using Hideout.Engine.UI;
+using Hideout.Game;
+using static Hideout.Screens.UiBuilder;
+
+namespace Hideout.Services;
+
+/// <summary>
+/// The desktop has no notification tray, so a reminder whose time came while the game was closed (or running)
+/// slides in at the top of the window for a few seconds, one at a time. A click on it dismisses it sooner.
+/// </summary>
+public sealed class NotificationToast : Behaviour
+{
+    public const float ShowSeconds = 5f;
+    private const float PollSeconds = 1f;
+
+    public GameObject panel = null!;
+    public Text txtTitle = null!;
+    public Text txtContent = null!;
+    public Button btnDismiss = null!;
+    private readonly Queue<PostedNotification> waiting = new();
+    private readonly List<LoadingStartManager> boots = new();
+    private float sincePoll = PollSeconds;
+    private float shownFor;
+
+    public bool IsShowing => panel.ActiveSelf;
+
+    public static NotificationToast Create(Transform parent)
+    {
+        var go = new GameObject("NotificationToast", parent);
+        go.AddComponent<Canvas>().SortOrder = 280;
+        var toast = go.AddComponent<NotificationToast>();
+        var root = go.GetComponent<RectTransform>()!;
+        var panel = Panel(root, "Panel", Top, new Vector2(720, 140), new Vector2(0, -16), Palette.PanelLight);
+        Icon(panel.RectTransform, "Icon", "gift", new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(20, 0));
+        toast.txtTitle = Label(panel.RectTransform, "Title", "", new Vector2(0f, 1f), new Vector2(560, 56), new Vector2(136, -12), 34f, bold: true, color: Palette.Accent);
+        toast.txtTitle.Alignment = TextAnchor.MiddleLeft;
+        toast.txtContent = Label(panel.RectTransform, "Content", "", new Vector2(0f, 0f), new Vector2(560, 70), new Vector2(136, 10), 26f);
+        toast.txtContent.Alignment = TextAnchor.UpperLeft;
+        toast.btnDismiss = panel.GameObject.AddComponent<Button>();
+        toast.btnDismiss.OnClick.AddListener(toast.ShowNext);
+        toast.panel = panel.GameObject;
+        toast.panel.SetActive(false);
+        return toast;
+    }
+
+    protected override void Update()
+    {
+        // Unscaled: the settings screen pauses the game, and a reminder should not wait for it.
+        float dt = Time.unscaledDeltaTime;
+        sincePoll += dt;
+        if (sincePoll >= PollSeconds)
+        {
+            sincePoll = 0f;
+            foreach (var arrived in LocalNotificationService.Current.TakeArrived()) waiting.Enqueue(arrived);
+        }
+        if (IsShowing)
+        {
+            shownFor += dt;
+            if (shownFor >= ShowSeconds) ShowNext();
+        }
+        else if (waiting.Count > 0 && !BootScreenUp()) ShowNext();
+    }
+
+    /// <summary>The start-up loading screen covers the game for its first seconds; a reminder waits until it is gone.</summary>
+    private bool BootScreenUp()
+    {
+        boots.Clear();
+        Runtime.Current.Scenes.FindObjectsOfType(boots);
+        return boots.Any(boot => boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Puts up the next waiting reminder, or hides the toast when none waits.</summary>
+    public void ShowNext()
+    {
+        shownFor = 0f;
+        if (!waiting.TryDequeue(out var next))
+        {
+            panel.SetActive(false);
+            return;
+        }
+        txtTitle.Value = next.Notification.Title;
+        txtContent.Value = next.Notification.Text;
+        panel.SetActive(true);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Hideout.Services;
+
+/// <summary>One paid impression, filled by the mediation adapter from the network's ad information.</summary>
+public sealed record ImpressionData(string CountryCode, string NetworkName, string AdUnitIdentifier, string Placement, double Revenue, string AdFormat);
