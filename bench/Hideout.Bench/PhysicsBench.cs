@@ -29,7 +29,8 @@ public static class PhysicsBench
 
     /// <summary>
     /// The same rays against the game's own levels: walls and props as the level scene builds them and a capsule at
-    /// every spawn slot, cast from eye height as a seeker's view cone does.
+    /// every spawn slot, cast from eye height as a seeker's view cone does. The first and the most crowded level are
+    /// shown on their own, then every level together.
     /// </summary>
     private static void MeasureShippedLevels()
     {
@@ -37,47 +38,58 @@ public static class PhysicsBench
         var largest = levels.MaxBy(l => l.Boxes.Count)!;
         foreach (var level in new[] { levels[0], largest })
         {
-            using var runtime = new Runtime(seed: 12);
-            foreach (var floor in level.Floors)
-            {
-                var go = GameObject.Create("floor", new Vector3(floor.Center.X, -0.1f, floor.Center.Y));
-                go.AddComponent<BoxCollider>().Size = new Vector3(floor.Size.X, 0.2f, floor.Size.Y);
-            }
-            foreach (var box in level.Boxes)
-            {
-                var go = GameObject.Create("box", box.Center);
-                go.Transform.EulerAngles = new Vector3(0, box.RotationY, 0);
-                go.AddComponent<BoxCollider>().Size = box.Size;
-            }
-            foreach (var slot in level.CharacterPositions)
-            {
-                var capsule = GameObject.Create("character", slot.Position with { Y = 0f }).AddComponent<CapsuleCollider>();
-                capsule.Radius = 1f;
-                capsule.Height = 3f;
-                capsule.Center = new Vector3(0, 1.5f, 0);
-            }
-            runtime.Step(1f / 60f);
-            var random = new System.Random(12);
-            var origins = new Vector3[RaysPerBatch];
-            var directions = new Vector3[RaysPerBatch];
-            var batchNs = new double[Batches];
-            float half = level.MapSize / 2f;
-            for (int batch = 0; batch < Batches; batch++)
-            {
-                for (int i = 0; i < RaysPerBatch; i++)
-                {
-                    origins[i] = new Vector3(level.MapCenter.X + Range(random, -half, half), 1.5f, level.MapCenter.Z + Range(random, -half, half));
-                    float a = Range(random, 0, MathF.Tau);
-                    directions[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                }
-                long start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < RaysPerBatch; i++) Physics.Raycast(origins[i], directions[i], out _, RayLength);
-                batchNs[batch] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / RaysPerBatch;
-            }
-            Array.Sort(batchNs);
+            var (median, p90) = MeasureLevel(level, Batches);
             Console.WriteLine($"ray cast ({RayLength} units) in level {level.Number} \"{level.Name}\" ({level.Boxes.Count} boxes, " +
-                              $"{level.CharacterPositions.Count} characters): median {batchNs[Batches / 2]:F1} ns, p90 {batchNs[Batches * 9 / 10]:F1} ns");
+                              $"{level.CharacterPositions.Count} characters): median {median:F1} ns, p90 {p90:F1} ns");
         }
+        var medians = levels.Select(level => MeasureLevel(level, Batches / 8).Median).ToArray();
+        int worst = Array.IndexOf(medians, medians.Max());
+        var sorted = medians.Order().ToArray();
+        Console.WriteLine($"ray cast ({RayLength} units) over all {levels.Count} levels: median of the levels' medians {sorted[sorted.Length / 2]:F1} ns, " +
+                          $"{sorted.Count(m => m <= 100.0)} of {levels.Count} at or under 100 ns, slowest level {levels[worst].Number} at {medians[worst]:F1} ns");
+    }
+
+    private static (double Median, double P90) MeasureLevel(Hideout.Levels.LevelFile level, int batches)
+    {
+        using var runtime = new Runtime(seed: 12);
+        foreach (var floor in level.Floors)
+        {
+            var go = GameObject.Create("floor", new Vector3(floor.Center.X, -0.1f, floor.Center.Y));
+            go.AddComponent<BoxCollider>().Size = new Vector3(floor.Size.X, 0.2f, floor.Size.Y);
+        }
+        foreach (var box in level.Boxes)
+        {
+            var go = GameObject.Create("box", box.Center);
+            go.Transform.EulerAngles = new Vector3(0, box.RotationY, 0);
+            go.AddComponent<BoxCollider>().Size = box.Size;
+        }
+        foreach (var slot in level.CharacterPositions)
+        {
+            var capsule = GameObject.Create("character", slot.Position with { Y = 0f }).AddComponent<CapsuleCollider>();
+            capsule.Radius = 1f;
+            capsule.Height = 3f;
+            capsule.Center = new Vector3(0, 1.5f, 0);
+        }
+        runtime.Step(1f / 60f);
+        var random = new System.Random(12);
+        var origins = new Vector3[RaysPerBatch];
+        var directions = new Vector3[RaysPerBatch];
+        var batchNs = new double[batches];
+        float half = level.MapSize / 2f;
+        for (int batch = 0; batch < batches; batch++)
+        {
+            for (int i = 0; i < RaysPerBatch; i++)
+            {
+                origins[i] = new Vector3(level.MapCenter.X + Range(random, -half, half), 1.5f, level.MapCenter.Z + Range(random, -half, half));
+                float a = Range(random, 0, MathF.Tau);
+                directions[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            }
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < RaysPerBatch; i++) Physics.Raycast(origins[i], directions[i], out _, RayLength);
+            batchNs[batch] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / RaysPerBatch;
+        }
+        Array.Sort(batchNs);
+        return (batchNs[batches / 2], batchNs[batches * 9 / 10]);
     }
 
     private static void BuildLevel(System.Random random)
