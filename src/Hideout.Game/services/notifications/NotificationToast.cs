@@ -10,6 +10,8 @@ namespace Hideout.Services;
 /// <summary>
 /// The desktop has no notification tray, so a reminder whose time came while the game was closed (or running)
 /// slides in at the top of the window for a few seconds, one at a time. A click on it dismisses it sooner.
+/// It keeps out of the way: it waits while a level is played, an advertisement runs or a popup asks for the
+/// player's attention, and one interrupted that way comes back afterwards for its full time.
 /// </summary>
 public sealed class NotificationToast : Behaviour
 {
@@ -21,6 +23,7 @@ public sealed class NotificationToast : Behaviour
     public Text txtContent = null!;
     public Button btnDismiss = null!;
     private readonly Queue<PostedNotification> waiting = new();
+    private PostedNotification? current;
     private readonly List<LoadingStartManager> boots = new();
     private float sincePoll = PollSeconds;
     private float shownFor;
@@ -56,12 +59,38 @@ public sealed class NotificationToast : Behaviour
             sincePoll = 0f;
             foreach (var arrived in LocalNotificationService.Current.TakeArrived()) waiting.Enqueue(arrived);
         }
+        bool busy = SomethingElseInFront();
         if (IsShowing)
         {
+            if (busy)
+            {
+                // Put away, not dismissed: the reminder shows again in full once the moment has passed.
+                panel.SetActive(false);
+                shownFor = 0f;
+                return;
+            }
             shownFor += dt;
             if (shownFor >= ShowSeconds) ShowNext();
         }
-        else if (waiting.Count > 0 && !BootScreenUp()) ShowNext();
+        else if (busy) return;
+        else if (current is not null) Present(current);
+        else if (waiting.Count > 0) ShowNext();
+    }
+
+    /// <summary>
+    /// The start-up loading screen, a level in play, an advertisement, or a popup that waits for an answer: a
+    /// reminder over any of them would hide what the player is looking at.
+    /// </summary>
+    private bool SomethingElseInFront()
+    {
+        if (BootScreenUp()) return true;
+        if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return true;
+        if (Screens.PopupRateGame.Current is { isShow: true } || Screens.PopupDialogCanvas.Current is { isShow: true }
+            || Screens.WaitingCanvas.Current is { isShow: true })
+            return true;
+        var game = GameManager.Instance;
+        if (game?.seams.Screens is Screens.UiController { PopupRewardEndGame.IsShow: true }) return true;
+        return game?.GameStateController.Current is GameState.PRE_START_GAME or GameState.IN_GAME or GameState.REVIVE;
     }
 
     /// <summary>The start-up loading screen covers the game for its first seconds; a reminder waits until it is gone.</summary>
@@ -78,11 +107,19 @@ public sealed class NotificationToast : Behaviour
         shownFor = 0f;
         if (!waiting.TryDequeue(out var next))
         {
+            current = null;
             panel.SetActive(false);
             return;
         }
-        txtTitle.Value = next.Notification.Title;
-        txtContent.Value = next.Notification.Text;
+        Present(next);
+    }
+
+    private void Present(PostedNotification notification)
+    {
+        current = notification;
+        shownFor = 0f;
+        txtTitle.Value = notification.Notification.Title;
+        txtContent.Value = notification.Notification.Text;
         panel.SetActive(true);
     }
 }
