@@ -14,7 +14,7 @@ public static class ScreenOpener
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "shop", "shop-1", "shop-2", "shop-3",
+        "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
         "settings", "rate", "win", "lose", "toast",
     ];
 
@@ -62,10 +62,13 @@ public static class ScreenOpener
                 if (data.DataLuckyWheel?.ListDataRewrds.FirstOrDefault(s => s.EquipmentType is not null) is { EquipmentType: { } type } slice)
                     ui.OpenPopupReward(new RewardEndGame(type, slice.IdType, 0, slice.NumberCoinReplace), TypeDialogReward.LUCKY_WHEEL);
                 break;
-            case "chest":
+            case "chest" or "chest-spent":
                 // The lobby opens the chest on three keys; top the wallet up so the popup is the one a player meets.
                 if (game.Profile.GetKey() < 3) game.Profile.AddKey(3 - game.Profile.GetKey(), "developer");
                 ((IGameScreens)ui).ShowChestKey(data.GetCurrentIndexRewardEndGame());
+                // Spent: the three keys opened, as the player then sees the offer of more.
+                if (name == "chest-spent" && ui.PopupChestKey is PopupChestKey chest)
+                    foreach (var item in chest.listChest.Take(3)) item.OnClickBtnChest();
                 break;
             case "shop" or "shop-1" or "shop-2" or "shop-3":
                 ui.OpenShopCharacter();
