@@ -19,8 +19,8 @@ public static class ScreenOpener
     ];
 
     private const float PollSeconds = 0.1f;
-    // The boot screen's progress bar fades out over the first seconds; opening before that hides the screen under it.
-    private const float SettleSeconds = 1.5f;
+    // A moment in the lobby after the start-up loading screen has gone, as a player would arrive there.
+    private const float SettleSeconds = 0.5f;
 
     public static bool IsKnown(string name) => Names.Contains(name);
 
@@ -32,13 +32,21 @@ public static class ScreenOpener
         poll = runtime.Timers.Every(PollSeconds, () =>
         {
             if (GameManager.Instance is not { } game || game.seams.Screens is not UiController ui
-                || game.GameStateController.Current != GameState.LOBBY)
+                || game.GameStateController.Current != GameState.LOBBY || BootScreenUp())
                 return;
             lobbyFor += PollSeconds;
             if (lobbyFor < SettleSeconds) return;
             poll?.Dispose();
             Open(game, ui, name);
         }, unscaled: true);
+    }
+
+    /// <summary>The lobby is ready behind the start-up loading screen well before that screen goes.</summary>
+    private static bool BootScreenUp()
+    {
+        var boots = new List<LoadingStartManager>();
+        Runtime.Current.Scenes.FindObjectsOfType(boots);
+        return boots.Any(boot => boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy);
     }
 
     private static void Open(GameManager game, UiController ui, string name)
