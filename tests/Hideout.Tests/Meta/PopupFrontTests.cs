@@ -81,4 +81,22 @@ public sealed class PopupFrontTests
         Assert.Equal(0, game.Data.GetCurrentIndexRewardEndGame());
         Assert.True(game.Data.GetUnlockSkin(TypeEquipment.SKIN, 6));
     }
+
+    [Fact]
+    public void A_reminder_due_while_the_wheel_is_open_waits_for_the_lobby()
+    {
+        using var game = new WheelGame();
+        var toast = game.Screens.Runtime.Scenes.FindObjectOfType<Hideout.Services.NotificationToast>()!;
+        // The start-up loading screen goes first; nothing is due before the clock moves on.
+        game.Screens.StepSeconds(8f);
+        Assert.False(toast.IsShowing);
+        game.Open();
+        game.Clock.Advance(TimeSpan.FromHours(25));
+        game.Screens.StepSeconds(2f);
+        Assert.False(toast.IsShowing);
+
+        game.Close();
+        game.Screens.StepSeconds(1.2f);
+        Assert.True(toast.IsShowing);
+    }
 }

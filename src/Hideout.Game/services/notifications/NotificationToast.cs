@@ -10,8 +10,8 @@ namespace Hideout.Services;
 /// <summary>
 /// The desktop has no notification tray, so a reminder whose time came while the game was closed (or running)
 /// slides in at the top of the window for a few seconds, one at a time. A click on it dismisses it sooner.
-/// It keeps out of the way: it waits while a level is played, an advertisement runs or a popup asks for the
-/// player's attention, and one interrupted that way comes back afterwards for its full time.
+/// It keeps out of the way: it waits for the lobby with nothing open over it, and one interrupted by a screen
+/// opening comes back afterwards for its full time.
 /// </summary>
 public sealed class NotificationToast : Behaviour
 {
@@ -78,8 +78,9 @@ public sealed class NotificationToast : Behaviour
     }
 
     /// <summary>
-    /// The start-up loading screen, a level in play, an advertisement, or a popup that waits for an answer: a
-    /// reminder over any of them would hide what the player is looking at.
+    /// The start-up loading screen, an advertisement, a popup that waits for an answer, a level in play or any
+    /// screen over the lobby: a reminder over any of them would hide what the player is looking at. It belongs to
+    /// the quiet moment in the lobby between levels.
     /// </summary>
     private bool SomethingElseInFront()
     {
@@ -88,9 +89,11 @@ public sealed class NotificationToast : Behaviour
         if (Screens.PopupRateGame.Current is { isShow: true } || Screens.PopupDialogCanvas.Current is { isShow: true }
             || Screens.WaitingCanvas.Current is { isShow: true })
             return true;
-        var game = GameManager.Instance;
-        if (game?.seams.Screens is Screens.UiController { PopupRewardEndGame.IsShow: true }) return true;
-        return game?.GameStateController.Current is GameState.PRE_START_GAME or GameState.IN_GAME or GameState.REVIVE;
+        if (GameManager.Instance is not { } game) return false;
+        if (game.GameStateController.Current != GameState.LOBBY) return true;
+        if (game.seams.Screens is not Screens.UiController ui) return false;
+        return !ui.UiMainLobby.IsShow || ui.PopupRewardEndGame.IsShow || ui.ShopCharater is not null
+            || ui.LuckeyWheel is { IsShow: true } || ui.PopupChestKey is { IsShow: true } || ui.Settings is { IsShow: true };
     }
 
     /// <summary>The start-up loading screen covers the game for its first seconds; a reminder waits until it is gone.</summary>
