@@ -104,6 +104,11 @@ public static class CommandLine
                     // Left out of the usage text: a developer's view of the models, not a player's option.
                     o = o with { PreviewCharacters = Int(Value(), 0) ?? 0 };
                     break;
+                case "--open-screen":
+                    // Also left out of the usage text: it opens one screen after boot, for screenshots of it.
+                    if (Value() is { } screen && ScreenOpener.IsKnown(screen)) o = o with { OpenScreen = screen };
+                    else error = "--open-screen needs one of " + string.Join(", ", ScreenOpener.Names);
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     break;

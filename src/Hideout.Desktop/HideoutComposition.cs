@@ -33,6 +33,7 @@ public sealed class HideoutComposition : IGameComposition
             AdsFill = context.Options.AdsFill,
             Offline = context.Options.Offline,
         });
+        if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)

@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Page of the character line-up to show instead of the game; none for the game.</summary>
     public int? PreviewCharacters { get; init; }
 
+    /// <summary>Screen to open once the lobby is up; none for the ordinary start.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>Screenshot runs step the game by exactly 1/60 s a frame, however fast the machine draws.</summary>
     public bool FixedFrameTime => Screenshot is not null;
 }

@@ -61,8 +61,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
         BeginTexturedTriangles(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i < fan.Count - 1; i++) Triangle(rt, rect, fan[0], fan[i], fan[i + 1], space);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndTexturedTriangles();
     }
 
     private static void DrawQuad(RectTransform rt, Rect area, Rect uv, Texture2D? texture, Color color, ScreenSpace space)
@@ -78,8 +77,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
             area.Width / uv.Width, area.Height / uv.Height);
         Triangle(rt, frame, a, b, c, space);
         Triangle(rt, frame, a, c, d, space);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndTexturedTriangles();
     }
 
     /// <summary>
@@ -93,6 +91,17 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(id);
+    }
+
+    /// <summary>
+    /// Closes the batch and draws it at once. A sprite drawn next with the same texture would otherwise join this
+    /// draw, and rlgl's begin of its quads would reset the texture to plain white, painting it as a solid rectangle.
+    /// </summary>
+    private static void EndTexturedTriangles()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>One triangle, wound the way raylib's culling keeps (counter-clockwise on the window).</summary>

@@ -122,17 +122,20 @@ public sealed class SpriteAtlas : IDisposable
 
     private static void Star(Painter p) => Star(p, Gold);
 
+    /// <summary>
+    /// Five arms over a disc through the inner corners. Triangles that only touch along an edge leave a faint
+    /// unpainted seam there, so every piece overlaps its neighbours instead.
+    /// </summary>
     private static void Star(Painter p, Color fill)
     {
-        var points = new Vector2[11];
-        points[0] = new Vector2(0.5f, 0.54f);
-        for (int i = 0; i < 10; i++)
+        const float cx = 0.5f, cy = 0.54f, outer = 0.46f, inner = 0.2f;
+        Vector2 At(int i, float r)
         {
             float angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? 0.46f : 0.2f;
-            points[i + 1] = new Vector2(0.5f + r * MathF.Cos(angle), 0.54f + r * MathF.Sin(angle));
+            return new Vector2(cx + r * MathF.Cos(angle), cy + r * MathF.Sin(angle));
         }
-        for (int i = 0; i < 10; i++) p.Triangle(points[0], points[1 + i], points[1 + (i + 1) % 10], fill);
+        p.Circle(cx, cy, inner, fill);
+        for (int tip = 0; tip < 10; tip += 2) p.Triangle(At(tip, outer), At(tip + 9, inner), At(tip + 1, inner), fill);
     }
 
     /// <summary>A pointing hand, fingertip at the top centre.</summary>

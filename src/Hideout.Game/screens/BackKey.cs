@@ -1,9 +1,13 @@
 using Hideout.Engine;
 using Hideout.Engine.Input;
+using Hideout.Engine.UI;
 
 namespace Hideout.Screens;
 
-/// <summary>Escape closes the popup in front, or opens the settings when nothing can be closed.</summary>
+/// <summary>
+/// Escape closes the popup in front (the highest drawing order among those shown), or opens the settings when
+/// nothing can be closed.
+/// </summary>
 public sealed class BackKey : Behaviour
 {
     public UiController Controller = null!;
@@ -13,29 +17,34 @@ public sealed class BackKey : Behaviour
         if (!Input.State.GetKeyDown(Key.Escape)) return;
         // A full-screen advertisement is closed with its own button once its countdown allows it.
         if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return;
-        // The rating prompt is closed only by confirming a choice.
-        if (PopupRateGame.Current is { isShow: true }) return;
-        var settings = Controller.Settings;
-        if (settings is { IsShow: true })
+        // The rating prompt is closed only by confirming a choice, and the waiting overlay by what it waits for.
+        if (PopupRateGame.Current is { isShow: true } || WaitingCanvas.Current is { isShow: true }) return;
+        if (Front() is { } close) close();
+        else Controller.Settings?.Show(true, false);
+    }
+
+    /// <summary>What Escape does to the screen in front, or nothing when no closable screen is shown.</summary>
+    private Action? Front()
+    {
+        int frontOrder = int.MinValue;
+        Action? front = null;
+        void Offer(Behaviour? screen, bool shown, Action close)
         {
-            settings.OnBackPressed();
-            return;
+            if (!shown || !screen.IsAlive() || !screen!.GameObject.ActiveInHierarchy) return;
+            int order = screen.GetComponent<Canvas>()?.SortOrder ?? 0;
+            // Ties go to the later offer, listed in the order the screens open over one another.
+            if (order < frontOrder) return;
+            frontOrder = order;
+            front = close;
         }
-        if (PopupDialogCanvas.Current is { isShow: true } dialog)
-        {
-            dialog.Hide();
-            return;
-        }
-        if (Controller.LuckeyWheel is { IsShow: true } wheel)
-        {
-            wheel.OnBackPressed();
-            return;
-        }
-        if (Controller.ShopCharater is { IsShow: true } shop)
-        {
-            shop.OnBackPressed();
-            return;
-        }
-        settings?.Show(true, false);
+        var ui = Controller;
+        Offer(ui.ShopCharater, ui.ShopCharater is { IsShow: true }, () => ui.ShopCharater?.OnBackPressed());
+        Offer(ui.LuckeyWheel, ui.LuckeyWheel is { IsShow: true }, () => ui.LuckeyWheel?.OnBackPressed());
+        Offer(ui.PopupChestKey, ui.PopupChestKey is { IsShow: true }, () => ui.PopupChestKey?.OnBackPressed());
+        Offer(ui.PopupRewardEndGame, ui.PopupRewardEndGame is { IsShow: true }, ui.PopupRewardEndGame.Dismiss);
+        Offer(ui.Settings, ui.Settings is { IsShow: true }, () => ui.Settings?.OnBackPressed());
+        var dialog = PopupDialogCanvas.Current;
+        Offer(dialog, dialog is { isShow: true }, () => dialog?.Hide());
+        return front;
     }
 }

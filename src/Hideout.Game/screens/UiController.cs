@@ -255,6 +255,9 @@ public sealed class UiController : Behaviour, IGameScreens
         UiLose.imgSkipLevelBg.FillOrigin = FillOrigin.RadialTop;
         UiLose.imgSkipLevelBg.RaycastTarget = false;
         UiLose.btnSkipLevel = UiBuilder.Button(ring.RectTransform, "BtnRevive", "REVIVE", Center, new Vector2(200, 200), Vector2.Zero, Palette.Primary);
+        // A radial fill sweeps the image's picture, so the disc is what keeps the countdown round; the button in it is round too.
+        ring.Sprite = UiLose.imgSkipLevelBg.Sprite = "disc";
+        UiLose.btnSkipLevel.GetComponent<Image>()!.CornerRadius = 100f;
         Icon(UiLose.btnSkipLevel.GetComponent<RectTransform>()!, "AdIcon", "video", Top, new Vector2(56, 56), new Vector2(0, -18));
         UiLose.btnRetry = UiBuilder.Button(panel.RectTransform, "BtnRetry", "Retry", Bottom, new Vector2(260, 80), new Vector2(0, 30), Palette.PanelLight);
         UiLose.Bind();

@@ -178,7 +178,7 @@ public sealed class PopupRewardEndGame : UICanvas
     {
         btnClose.OnClick.AddListener(OnClickBtnClose);
         btnVideo.OnClick.AddListener(OnClickBtnVideo);
-        btnClaim.OnClick.AddListener(OnClickBtnClose);
+        btnClaim.OnClick.AddListener(OnClickBtnClaim);
     }
 
     public void Init(RewardEndGame reward, TypeDialogReward type)
@@ -247,5 +247,22 @@ public sealed class PopupRewardEndGame : UICanvas
         if (RemoteConfigKeys.NextRewardEndGameUserLoseIt.Read()) SetupNextReward();
         OnBackPressed();
         Sounds.PlaySoundButton();
+    }
+
+    /// <summary>
+    /// Acknowledges a lucky-wheel prize. It already belongs to the player, so unlike declining an end-game item it
+    /// leaves the end-game track where it is.
+    /// </summary>
+    public void OnClickBtnClaim()
+    {
+        OnBackPressed();
+        Sounds.PlaySoundButton();
+    }
+
+    /// <summary>Escape: declines an end-game offer, acknowledges a lucky-wheel prize.</summary>
+    public void Dismiss()
+    {
+        if (btnClaim.GameObject.ActiveSelf) OnClickBtnClaim();
+        else OnClickBtnClose();
     }
 }

@@ -1,3 +1,4 @@
+using Hideout.Screens;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Services.Notifications;
@@ -129,6 +130,37 @@ public sealed class NotificationTests : IDisposable
         Assert.Contains(toast.txtTitle.Value, Texts.DictDataNoti[TypeNoti.Open_App].ListTitles);
         runtime.Run((int)(NotificationToast.ShowSeconds * 60) + 2);
         Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void A_toast_waits_behind_the_rating_prompt_and_shows_in_full_once_it_is_answered()
+    {
+        Launch(Install);
+        runtime!.Dispose();
+        runtime = new Runtime(2);
+        runtime.Logger.Echo = null;
+        WallClock.Current.Set(Install.AddDays(2));
+        Service.UseDataFolder(folder);
+        var ui = new GameObject("Ui").Transform;
+        var rating = PopupRateGame.Create(ui, new LoggedScreenSounds());
+        var toast = NotificationToast.Create(ui);
+        rating.Show();
+        runtime.Run(120);
+        Assert.False(toast.IsShowing);
+
+        rating.OnClickStar(3);
+        rating.Hide();
+        runtime.Run(1);
+        Assert.True(toast.IsShowing);
+
+        // Interrupted half way, it comes back for its whole time rather than the rest of it.
+        runtime.Run((int)(NotificationToast.ShowSeconds * 30));
+        rating.Show();
+        runtime.Run(1);
+        Assert.False(toast.IsShowing);
+        rating.Hide();
+        runtime.Run((int)(NotificationToast.ShowSeconds * 60) - 10);
+        Assert.True(toast.IsShowing);
     }
 }
 

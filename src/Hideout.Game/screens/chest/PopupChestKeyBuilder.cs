@@ -52,9 +52,11 @@ public static class PopupChestKeyBuilder
             }
 
         var side = new Vector2(-30f, 0f);
-        popup.btnVideo = UiBuilder.Button(rt, "BtnVideo", "+3 KEYS", new Vector2(1f, 0.5f), new Vector2(220, 96), side + new Vector2(0, 40), Palette.Primary, out var videoText);
-        Icon(popup.btnVideo.GetComponent<RectTransform>()!, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
-        videoText.RectTransform.AnchoredPosition = new Vector2(24, 0);
+        // The label sits right of the camera badge, in a size that leaves both clear of the button's edges.
+        popup.btnVideo = UiBuilder.Button(rt, "BtnVideo", "+3 KEYS", new Vector2(1f, 0.5f), new Vector2(220, 96), side + new Vector2(0, 40), Palette.Primary, out var videoText, 32f);
+        Icon(popup.btnVideo.GetComponent<RectTransform>()!, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(12, 0));
+        videoText.RectTransform.AnchoredPosition = new Vector2(28, 0);
+        videoText.RectTransform.SizeDelta = new Vector2(150, 96);
         popup.btnDone = UiBuilder.Button(rt, "BtnDone", "DONE", new Vector2(1f, 0.5f), new Vector2(220, 96), side + new Vector2(0, 40), Palette.Primary);
         popup.btnClose = UiBuilder.Button(rt, "BtnClose", "CLOSE", new Vector2(1f, 0f), new Vector2(200, 76), new Vector2(-30, 30), Palette.PanelLight, out _, 32f);
 
@@ -68,7 +70,7 @@ public static class PopupChestKeyBuilder
         var chest = bg.GameObject.AddComponent<ItemChest>();
         chest.imgBg = bg;
         chest.listSprBgs.AddRange(["chest/closed", "chest/opened"]);
-        chest.objLight = Panel(bg.RectTransform, "Light", Center, ChestSize - new Vector2(14, 14), Vector2.Zero, Palette.Accent with { A = 0.35f }, 14f).GameObject;
+        chest.objLight = Panel(bg.RectTransform, "Light", Center, ChestSize - new Vector2(14, 14), Vector2.Zero, Palette.Accent with { A = 0.18f }, 14f).GameObject;
         chest.objLight.GetComponent<Image>()!.RaycastTarget = false;
 
         var closed = Panel(bg.RectTransform, "Closed", Center, ChestSize, Vector2.Zero, ClosedColor, 18f);
@@ -77,7 +79,8 @@ public static class PopupChestKeyBuilder
 
         chest.objRewardCoin = Icon(bg.RectTransform, "Coin", "coin", Center, new Vector2(58, 58), new Vector2(0, 18)).GameObject;
         chest.imgIconReward = Icon(bg.RectTransform, "Prize", null, Center, new Vector2(76, 76), new Vector2(0, 14));
-        chest.txtAmountCoin = Label(bg.RectTransform, "Amount", "", Bottom, new Vector2(140, 40), new Vector2(0, 6), 32f, bold: true, color: Palette.Accent);
+        // White on the opened chest's glow: the coin gold of the rest of the game would melt into it.
+        chest.txtAmountCoin = Label(bg.RectTransform, "Amount", "", Bottom, new Vector2(140, 40), new Vector2(0, 6), 32f, bold: true);
         bg.Color = OpenedColor;
         return chest;
     }

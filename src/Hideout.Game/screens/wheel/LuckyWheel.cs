@@ -104,6 +104,9 @@ public sealed class LuckyWheel : UICanvas
         var milestones = Catalog.ListDataReceiveFrees;
         for (int i = 0; i < milestones.Count && i < listItemFreeSpin.Count; i++) listItemFreeSpin[i].Init(milestones[i], data, this);
         int spins = data.GetNumberWatchVideoSpin();
+        // A catalogue with more milestones than the row has views still hands every one of them out.
+        for (int i = listItemFreeSpin.Count; i < milestones.Count; i++)
+            if (!data.GetUnlockSkin(milestones[i].Type, milestones[i].Id) && spins >= milestones[i].NumberWin) HandOutMilestone(milestones[i]);
         txtNumberWatchVideo.Value = spins.ToString(CultureInfo.InvariantCulture);
         float share = Math.Min(spins / (float)DataLuckyWheel.MilestoneBarSpins, 1f);
         rectPointNumberWatchVideoSpin.AnchoredPosition = new Vector2(WidthBar * share, 55f);

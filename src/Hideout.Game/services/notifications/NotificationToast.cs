@@ -10,6 +10,8 @@ namespace Hideout.Services;
 /// <summary>
 /// The desktop has no notification tray, so a reminder whose time came while the game was closed (or running)
 /// slides in at the top of the window for a few seconds, one at a time. A click on it dismisses it sooner.
+/// It keeps out of the way: it waits for the lobby with nothing open over it, and one interrupted by a screen
+/// opening comes back afterwards for its full time.
 /// </summary>
 public sealed class NotificationToast : Behaviour
 {
@@ -21,6 +23,7 @@ public sealed class NotificationToast : Behaviour
     public Text txtContent = null!;
     public Button btnDismiss = null!;
     private readonly Queue<PostedNotification> waiting = new();
+    private PostedNotification? current;
     private readonly List<LoadingStartManager> boots = new();
     private float sincePoll = PollSeconds;
     private float shownFor;
@@ -56,12 +59,41 @@ public sealed class NotificationToast : Behaviour
             sincePoll = 0f;
             foreach (var arrived in LocalNotificationService.Current.TakeArrived()) waiting.Enqueue(arrived);
         }
+        bool busy = SomethingElseInFront();
         if (IsShowing)
         {
+            if (busy)
+            {
+                // Put away, not dismissed: the reminder shows again in full once the moment has passed.
+                panel.SetActive(false);
+                shownFor = 0f;
+                return;
+            }
             shownFor += dt;
             if (shownFor >= ShowSeconds) ShowNext();
         }
-        else if (waiting.Count > 0 && !BootScreenUp()) ShowNext();
+        else if (busy) return;
+        else if (current is not null) Present(current);
+        else if (waiting.Count > 0) ShowNext();
+    }
+
+    /// <summary>
+    /// The start-up loading screen, an advertisement, a popup that waits for an answer, a level in play or any
+    /// screen over the lobby: a reminder over any of them would hide what the player is looking at. It belongs to
+    /// the quiet moment in the lobby between levels.
+    /// </summary>
+    private bool SomethingElseInFront()
+    {
+        if (BootScreenUp()) return true;
+        if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return true;
+        if (Screens.PopupRateGame.Current is { isShow: true } || Screens.PopupDialogCanvas.Current is { isShow: true }
+            || Screens.WaitingCanvas.Current is { isShow: true })
+            return true;
+        if (GameManager.Instance is not { } game) return false;
+        if (game.GameStateController.Current != GameState.LOBBY) return true;
+        if (game.seams.Screens is not Screens.UiController ui) return false;
+        return !ui.UiMainLobby.IsShow || ui.PopupRewardEndGame.IsShow || ui.ShopCharater is not null
+            || ui.LuckeyWheel is { IsShow: true } || ui.PopupChestKey is { IsShow: true } || ui.Settings is { IsShow: true };
     }
 
     /// <summary>The start-up loading screen covers the game for its first seconds; a reminder waits until it is gone.</summary>
@@ -78,11 +110,19 @@ public sealed class NotificationToast : Behaviour
         shownFor = 0f;
         if (!waiting.TryDequeue(out var next))
         {
+            current = null;
             panel.SetActive(false);
             return;
         }
-        txtTitle.Value = next.Notification.Title;
-        txtContent.Value = next.Notification.Text;
+        Present(next);
+    }
+
+    private void Present(PostedNotification notification)
+    {
+        current = notification;
+        shownFor = 0f;
+        txtTitle.Value = notification.Notification.Title;
+        txtContent.Value = notification.Notification.Text;
         panel.SetActive(true);
     }
 }
