@@ -234,10 +234,10 @@ public sealed partial class PhysicsWorld
     private int NearestRound(in StaticRayIndex.Ray ray, Vector128<float> origin, Vector128<float> unit, float limit, int slot,
         ref float distance, ref Vector3 normal)
     {
-        var reach = new RoundRayGroups.Reach(unit, limit);
+        var sweep = new RoundRayGroups.Sweep(unit, limit);
         int groups = roundGroups.GroupCount;
         uint touched = 0;
-        for (int group = 0; group < groups; group++) touched |= (roundGroups.MayHit(group, in ray, in reach) ? 1u : 0u) << group;
+        for (int group = 0; group < groups; group++) touched |= (roundGroups.MayHit(group, in ray, in sweep) ? 1u : 0u) << group;
         if (touched == 0) return slot;
         // A shape at the very end of the ray counts, as in the single-shape test; against a box already found it
         // must be strictly nearer, as the walk keeps the first of equal hits.
@@ -248,7 +248,7 @@ public sealed partial class PhysicsWorld
         {
             int group = BitOperations.TrailingZeroCount(touched);
             touched &= touched - 1;
-            var entries = roundGroups.Entries(group, in ray, in reach);
+            var entries = roundGroups.Entries(group, in ray, in sweep);
             float d = StaticRayIndex.Smallest(entries);
             bestEntries = Keep(d < best, entries, bestEntries);
             bestGroup = Pick(d < best, group, bestGroup);

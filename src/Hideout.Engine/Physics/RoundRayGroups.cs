@@ -18,9 +18,9 @@ internal sealed class RoundRayGroups
 
     private const int CenterX = 0, CenterY = 1, CenterZ = 2, HalfSegment = 3, RadiusSquared = 4, Bottom = 5, Top = 6;
     private const int Layer = 7, Trigger = 8;
-    // A box a little larger than the shape, to turn most groups away before the exact test.
-    private const int BoundMinX = 9, BoundMinY = 10, BoundMinZ = 11, BoundMaxX = 12, BoundMaxY = 13, BoundMaxZ = 14;
-    private const int Stride = 15 * Lanes;
+    // The radius with a little slack, for the cheap test on the ground plane that turns most groups away.
+    private const int Reach = 9;
+    private const int Stride = 10 * Lanes;
 
     private float[] groups = new float[Stride];
     private int[] slots = new int[Lanes];
@@ -33,20 +33,23 @@ internal sealed class RoundRayGroups
     /// What a round-shape test needs beside the box test's ray: the squared length of the ray's level part, whether
     /// it has one, and the distance a shape must be entered within.
     /// </summary>
-    public readonly struct Reach
+    public readonly struct Sweep
     {
-        public readonly Vector128<float> Flat, Limit;
+        public readonly Vector128<float> Flat, FlatLength, Limit, FlatLimit;
         public readonly Vector128<int> Sideways;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Reach(Vector128<float> unit, float limit)
+        public Sweep(Vector128<float> unit, float limit)
         {
             float dx = unit.GetElement(0), dz = unit.GetElement(2);
             float flat = dx * dx + dz * dz;
             Flat = Vector128.Create(flat);
+            FlatLength = Vector128.Create(MathF.Sqrt(flat));
             // A ray almost straight up or down cannot meet a core's side, only its caps.
             Sideways = Vector128.Create(flat > 1e-12f ? -1 : 0);
             Limit = Vector128.Create(limit);
+            // Straight up or down the level part is nil, and so is how far it reaches, however long the ray.
+            FlatLimit = Vector128.Create(flat > 0f ? limit * flat : 0f);
         }
     }
 
@@ -63,11 +66,11 @@ internal sealed class RoundRayGroups
             groups = new float[length];
             slots = new int[length / Stride * Lanes];
         }
-        // Lanes past the last shape stay blank: layer bits of zero are accepted by no mask, and a box of
-        // NaN corners fails every comparison, so no ray touches it.
+        // Lanes past the last shape stay blank: layer bits of zero are accepted by no mask, and a reach of NaN
+        // fails every comparison, so no ray comes near them.
         Array.Clear(groups);
         for (int group = 0; group < GroupCount; group++)
-            groups.AsSpan(group * Stride + BoundMinX * Lanes, 6 * Lanes).Fill(float.NaN);
+            groups.AsSpan(group * Stride + Reach * Lanes, Lanes).Fill(float.NaN);
         int index = 0;
         for (int slot = 0; slot < shapes.Length; slot++)
         {
@@ -86,8 +89,7 @@ internal sealed class RoundRayGroups
             shape.Center.X, shape.Center.Y, shape.Center.Z, shape.HalfSegment, shape.Radius * shape.Radius,
             shape.Center.Y - shape.HalfSegment, shape.Center.Y + shape.HalfSegment,
             BitConverter.Int32BitsToSingle(shape.LayerBit), BitConverter.Int32BitsToSingle(shape.IsTrigger ? -1 : 0),
-            shape.Min.X - Slack(shape), shape.Min.Y - Slack(shape), shape.Min.Z - Slack(shape),
-            shape.Max.X + Slack(shape), shape.Max.Y + Slack(shape), shape.Max.Z + Slack(shape),
+            shape.Radius + Slack(shape),
         ];
         var target = groups.AsSpan(group * Stride, Stride);
         for (int field = 0; field < values.Length; field++) target[field * Lanes + lane] = values[field];
@@ -97,24 +99,25 @@ internal sealed class RoundRayGroups
     private static float Slack(in ColliderShape shape) => 1e-4f + 1e-3f * shape.Radius;
 
     /// <summary>
-    /// Whether the ray, up to its limit, may touch any shape of the group: the cheap test that lets most rays
-    /// pass a group by.
+    /// Whether the ray, up to its limit, may come near any shape of the group on the ground plane: the cheap test
+    /// that lets most rays pass a group by. The shapes are upright, so their footprints are circles: the ray's line
+    /// must pass within reach of the centre, and not wholly before its start or past its limit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool MayHit(int group, in StaticRayIndex.Ray ray, in Reach reach)
+    public bool MayHit(int group, in StaticRayIndex.Ray ray, in Sweep sweep)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
-        var t1x = (Load(ref g, BoundMinX) - ray.OriginX) * ray.InverseX;
-        var t2x = (Load(ref g, BoundMaxX) - ray.OriginX) * ray.InverseX;
-        var t1y = (Load(ref g, BoundMinY) - ray.OriginY) * ray.InverseY;
-        var t2y = (Load(ref g, BoundMaxY) - ray.OriginY) * ray.InverseY;
-        var t1z = (Load(ref g, BoundMinZ) - ray.OriginZ) * ray.InverseZ;
-        var t2z = (Load(ref g, BoundMaxZ) - ray.OriginZ) * ray.InverseZ;
-        // Blank lanes are NaN throughout, and the native minimum and maximum of NaNs stay NaN.
-        var near = Vector128.MaxNative(Vector128.MinNative(t1x, t2x), Vector128.MaxNative(Vector128.MinNative(t1y, t2y), Vector128.MinNative(t1z, t2z)));
-        var far = Vector128.MinNative(Vector128.MaxNative(t1x, t2x), Vector128.MinNative(Vector128.MaxNative(t1y, t2y), Vector128.MaxNative(t1z, t2z)));
-        var touched = Vector128.LessThanOrEqual(near, Vector128.MinNative(far, reach.Limit)) & Vector128.GreaterThanOrEqual(far, Vector128<float>.Zero);
-        return touched != Vector128<float>.Zero;
+        var mx = Load(ref g, CenterX) - ray.OriginX;
+        var mz = Load(ref g, CenterZ) - ray.OriginZ;
+        // Along the ray and across it, both scaled by the length of the ray's level part.
+        var along = mx * ray.DirectionX + mz * ray.DirectionZ;
+        var across = mx * ray.DirectionZ - mz * ray.DirectionX;
+        var shapeReach = Load(ref g, Reach);
+        var aside = shapeReach * sweep.FlatLength;
+        var near = Vector128.LessThanOrEqual(across * across, shapeReach * shapeReach * sweep.Flat)
+                   & Vector128.GreaterThanOrEqual(along, -aside)
+                   & Vector128.LessThanOrEqual(along, sweep.FlatLimit + aside);
+        return near != Vector128<float>.Zero;
     }
 
     /// <summary>
@@ -122,7 +125,7 @@ internal sealed class RoundRayGroups
     /// lane by lane, with every branch of it worked out and the answer picked by masks.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> Entries(int group, in StaticRayIndex.Ray ray, in Reach reach)
+    public Vector128<float> Entries(int group, in StaticRayIndex.Ray ray, in Sweep sweep)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
         var infinity = Vector128.Create(float.PositiveInfinity);
@@ -134,15 +137,15 @@ internal sealed class RoundRayGroups
 
         var b = mx * ray.DirectionX + mz * ray.DirectionZ;
         var c = mx * mx + mz * mz - radiusSquared;
-        var discriminant = b * b - reach.Flat * c;
-        var t = (-b - Vector128.Sqrt(discriminant)) / reach.Flat;
+        var discriminant = b * b - sweep.Flat * c;
+        var t = (-b - Vector128.Sqrt(discriminant)) / sweep.Flat;
         var y = ray.OriginY + ray.DirectionY * t - Load(ref g, CenterY);
-        var sideways = reach.Sideways.AsSingle();
+        var sideways = sweep.Sideways.AsSingle();
         var side = sideways & Vector128.GreaterThanOrEqual(t, Vector128<float>.Zero)
                    & Vector128.LessThanOrEqual(Vector128.Abs(y), Load(ref g, HalfSegment));
         var beside = sideways & Vector128.LessThan(discriminant, Vector128<float>.Zero);
 
-        var sideEntry = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(t, reach.Limit), t, infinity);
+        var sideEntry = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(t, sweep.Limit), t, infinity);
         var layers = Load(ref g, Layer).AsInt32();
         var triggers = Load(ref g, Trigger).AsInt32();
         var missed = inside | beside
@@ -152,8 +155,8 @@ internal sealed class RoundRayGroups
         // a lane that needs them.
         if ((~(side | missed)).ExtractMostSignificantBits() != 0)
         {
-            var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray, in reach);
-            var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray, in reach);
+            var top = CapEntry(mx, ray.OriginY - Load(ref g, Top), mz, radiusSquared, in ray, in sweep);
+            var bottom = CapEntry(mx, ray.OriginY - Load(ref g, Bottom), mz, radiusSquared, in ray, in sweep);
             var caps = Vector128.ConditionalSelect(Vector128.LessThan(bottom, top), bottom, top);
             entry = Vector128.ConditionalSelect(side, sideEntry, caps);
         }
@@ -162,14 +165,14 @@ internal sealed class RoundRayGroups
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> CapEntry(Vector128<float> mx, Vector128<float> my, Vector128<float> mz,
-        Vector128<float> radiusSquared, in StaticRayIndex.Ray ray, in Reach reach)
+        Vector128<float> radiusSquared, in StaticRayIndex.Ray ray, in Sweep sweep)
     {
         var c = mx * mx + my * my + mz * mz - radiusSquared;
         var b = mx * ray.DirectionX + my * ray.DirectionY + mz * ray.DirectionZ;
         var discriminant = b * b - c;
         var t = -b - Vector128.Sqrt(discriminant);
         var hit = Vector128.GreaterThan(c, Vector128<float>.Zero) & Vector128.LessThanOrEqual(b, Vector128<float>.Zero)
-                  & Vector128.GreaterThanOrEqual(discriminant, Vector128<float>.Zero) & Vector128.LessThanOrEqual(t, reach.Limit);
+                  & Vector128.GreaterThanOrEqual(discriminant, Vector128<float>.Zero) & Vector128.LessThanOrEqual(t, sweep.Limit);
         return Vector128.ConditionalSelect(hit, t, Vector128.Create(float.PositiveInfinity));
     }
 
