@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hideout.Simulation;
 
 namespace Hideout.Desktop;
 

@@ -4,7 +4,7 @@ using Hideout.Game;
 using Hideout.Screens;
 using Hideout.Screens.Shop;
 
-namespace Hideout.Desktop;
+namespace Hideout.Simulation;
 
 /// <summary>
 /// A developer's shortcut to one screen: once the lobby is up it opens the named screen the way the game would,
