@@ -209,21 +209,22 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin = Screen<UiWin>("UiWin", 20);
         var root = RootOf(UiWin);
         Backdrop(root);
-        var panel = Panel(root, "Panel", Center, new Vector2(820, 600), Vector2.Zero, Palette.Panel);
+        // Kept clear of the banner strip along the bottom of the screen.
+        var panel = Panel(root, "Panel", Center, new Vector2(820, 560), new Vector2(0, 20), Palette.Panel);
         Label(panel.RectTransform, "Title", "YOU WIN!", Top, new Vector2(780, 100), new Vector2(0, -20), Palette.TitleSize * 1.2f, bold: true, color: Palette.Accent);
-        UiWin.iconRewardBg = Icon(panel.RectTransform, "IconRewardBg", null, Center, new Vector2(150, 150), new Vector2(0, 110));
+        UiWin.iconRewardBg = Icon(panel.RectTransform, "IconRewardBg", null, Center, new Vector2(150, 150), new Vector2(0, 90));
         UiWin.iconRewardBg.Color = new Color(1f, 1f, 1f, 0.25f);
-        UiWin.iconReward = Icon(panel.RectTransform, "IconReward", null, Center, new Vector2(150, 150), new Vector2(0, 110));
+        UiWin.iconReward = Icon(panel.RectTransform, "IconReward", null, Center, new Vector2(150, 150), new Vector2(0, 90));
         UiWin.iconReward.FillMethod = FillMethod.Vertical;
-        var bar = Panel(panel.RectTransform, "Bar", Center, new Vector2(560, 40), new Vector2(0, -10), Palette.PanelLight, 20f);
+        var bar = Panel(panel.RectTransform, "Bar", Center, new Vector2(560, 40), new Vector2(0, -20), Palette.PanelLight, 20f);
         UiWin.imgProcessReward = Panel(bar.RectTransform, "Fill", Center, new Vector2(560, 40), Vector2.Zero, Palette.Primary, 20f);
         UiWin.imgProcessReward.FillMethod = FillMethod.Horizontal;
         UiWin.txtProcessReward = Label(bar.RectTransform, "Percent", "0%", Center, new Vector2(200, 40), Vector2.Zero, 30f, bold: true);
-        UiWin.txtCoinReward = Label(panel.RectTransform, "CoinReward", "", Center, new Vector2(200, 50), new Vector2(150, 110), 34f, bold: true, color: Palette.Accent);
-        UiWin.btnX3Coin = UiBuilder.Button(panel.RectTransform, "BtnX3Coin", "", Bottom, new Vector2(420, 110), new Vector2(0, 140), Palette.Accent, out UiWin.txtCoinBonus, Palette.ButtonTextSize);
+        UiWin.txtCoinReward = Label(panel.RectTransform, "CoinReward", "", Center, new Vector2(200, 50), new Vector2(150, 90), 34f, bold: true, color: Palette.Accent);
+        UiWin.btnX3Coin = UiBuilder.Button(panel.RectTransform, "BtnX3Coin", "", Bottom, new Vector2(420, 110), new Vector2(0, 120), Palette.Accent, out UiWin.txtCoinBonus, Palette.ButtonTextSize);
         UiWin.txtCoinBonus.Color = Palette.TextDark;
         AdMark(UiWin.btnX3Coin);
-        UiWin.btnCollectGold = UiBuilder.Button(panel.RectTransform, "BtnCollectGold", "", Bottom, new Vector2(320, 80), new Vector2(0, 36), Palette.PanelLight, out UiWin.txtCoin, 32f);
+        UiWin.btnCollectGold = UiBuilder.Button(panel.RectTransform, "BtnCollectGold", "", Bottom, new Vector2(320, 80), new Vector2(0, 24), Palette.PanelLight, out UiWin.txtCoin, 32f);
         UiWin.objFx = Label(panel.RectTransform, "Fx", "* * *", Top, new Vector2(400, 60), new Vector2(0, 40), Palette.TitleSize, bold: true, color: Palette.Accent).GameObject;
         UiWin.Bind();
 
@@ -247,7 +248,8 @@ public sealed class UiController : Behaviour, IGameScreens
         UiLose = Screen<UiLose>("UiLose", 20);
         var root = RootOf(UiLose);
         Backdrop(root);
-        var panel = Panel(root, "Panel", Center, new Vector2(760, 560), Vector2.Zero, Palette.Panel);
+        // Kept clear of the banner strip along the bottom of the screen.
+        var panel = Panel(root, "Panel", Center, new Vector2(760, 560), new Vector2(0, 20), Palette.Panel);
         Label(panel.RectTransform, "Title", "YOU LOSE", Top, new Vector2(700, 100), new Vector2(0, -20), Palette.TitleSize * 1.2f, bold: true, color: Palette.Warning);
         var ring = Panel(panel.RectTransform, "ReviveRing", Center, new Vector2(250, 250), new Vector2(0, 20), Palette.PanelLight, 125f);
         UiLose.imgSkipLevelBg = Panel(ring.RectTransform, "Fill", Center, new Vector2(250, 250), Vector2.Zero, Palette.Accent, 125f);
