@@ -96,6 +96,8 @@ public sealed partial class PhysicsWorld
         var yawedGroups = index.Yawed;
         var turnedGroups = index.Turned;
         var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
+        // Decided once for the whole ray: one that passes over the floors starts every cell past their groups.
+        bool overGround = index.PassesOverGround(origin, unit);
         // Built only once a round or moving shape is met, which most rays never do.
         ShapeRay query = default;
         NotedCells noted = default;
@@ -114,6 +116,7 @@ public sealed partial class PhysicsWorld
             int cell = row * columns + column;
             ref readonly var entry = ref cells[cell];
             int group = entry.Aligned;
+            if (!overGround) group = entry.Ground;
             do
             {
                 var entries = StaticRayIndex.AlignedEntries<TFilter>(in alignedGroups, group, in ray);
