@@ -108,9 +108,10 @@ public sealed partial class PhysicsWorld
         // The entries of the nearest group so far, so that its winning lane needs no second test.
         var bestEntries = Vector128.Create(float.PositiveInfinity);
         Vector3 bestNormal = default;
-        // Whether any cell walked holds a round shape, counted without a branch; shapes reaching past the grid
+        // The round shapes touching any cell walked, gathered without a branch; shapes reaching past the grid
         // may be met anywhere.
-        int roundsNear = strays.Count;
+        var roundCells = roundGroups.CellShapes;
+        uint roundsNear = strays.Count > 0 ? RoundRayGroups.AllShapes : 0u;
         while (true)
         {
             int cell = row * columns + column;
@@ -143,7 +144,7 @@ public sealed partial class PhysicsWorld
                 bestGroup = Pick(d < best, group | TurnedKind, bestGroup);
                 best = float.MinNative(d, best);
             }
-            if (roundsApart) roundsNear |= (cells[cell + 1].Round - entry.Round) | moving[cell].Count;
+            if (roundsApart) roundsNear |= roundCells[cell];
             else if (cells[cell + 1].Round > entry.Round || moving[cell].Count > 0)
             {
                 if (notedCount == 0 && query.Stamp == 0)
@@ -193,7 +194,7 @@ public sealed partial class PhysicsWorld
         distance = best;
         normal = bestNormal;
         if (roundsApart && roundsNear != 0)
-            return NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), bestSlot, ref distance, ref normal);
+            return NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), roundsNear, bestSlot, ref distance, ref normal);
         return bestSlot;
     }
 
@@ -222,7 +223,7 @@ public sealed partial class PhysicsWorld
         if (roundsApart)
         {
             var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
-            return NearestRound(in ray, origin, unit, maxDistance, -1, ref distance, ref normal);
+            return NearestRound(in ray, origin, unit, maxDistance, RoundRayGroups.AllShapes, -1, ref distance, ref normal);
         }
         var outside = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask,
             includeTriggers, NextVisitStamp());
@@ -231,16 +232,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The nearest round shape entered before the limit, or the slot found so far. The groups are first passed
-    /// over on their bounds, all of them before any jump, and only those the ray may touch are tested exactly.
+    /// The nearest round shape entered before the limit, or the slot found so far. The groups holding a shape
+    /// near the ray are first passed over on their footprints, and only those the ray may touch are tested exactly.
     /// </summary>
-    private int NearestRound(in StaticRayIndex.Ray ray, Vector128<float> origin, Vector128<float> unit, float limit, int slot,
-        ref float distance, ref Vector3 normal)
+    private int NearestRound(in StaticRayIndex.Ray ray, Vector128<float> origin, Vector128<float> unit, float limit, uint near,
+        int slot, ref float distance, ref Vector3 normal)
     {
         var sweep = new RoundRayGroups.Sweep(unit, limit);
         int groups = roundGroups.GroupCount;
         uint touched = 0;
-        for (int group = 0; group < groups; group++) touched |= (roundGroups.MayHit(group, in ray, in sweep) ? 1u : 0u) << group;
+        for (int group = 0; group < groups; group++)
+            if (((near >> (group * RoundRayGroups.Lanes)) & 0xF) != 0)
+                touched |= (roundGroups.MayHit(group, in ray, in sweep) ? 1u : 0u) << group;
         if (touched == 0) return slot;
         // A shape at the very end of the ray counts, as in the single-shape test; against a box already found it
         // must be strictly nearer, as the walk keeps the first of equal hits.
