@@ -7,26 +7,28 @@ namespace Hideout.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Slot of the nearest hit, or -1. While the world's round shapes are few and its boxes keep still, the walk
-    /// through the still boxes only notes whether it passed one, and if it did all of them are tested after it,
-    /// four at a time, against what it found; otherwise round and moving shapes are picked up one by one from
+    /// Slot of the nearest hit, or -1, also for a direction too short to have one. While the world's round shapes
+    /// are few and its boxes keep still, the walk through the still boxes only notes which of them it passed, and
+    /// their groups are tested after it, four at a time, against what it found; otherwise round and moving shapes are picked up one by one from
     /// the cells the walk crosses. Where every still box is one the ray accepts, the walk skips layers and
     /// triggers altogether.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Nearest(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float maxDistance,
-        int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+    private int Nearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        out float distance, out Vector3 normal, out Vector3 point)
     {
         if (movingBoxCount == 0 && roundCount <= RoundRayGroups.MaxShapes)
         {
             EnsureRoundGroups();
             bool acceptsAll = (stillIndex.Layers & ~layerMask) == 0 && (includeTriggers || !stillIndex.AnyTrigger);
             return acceptsAll
-                ? Nearest<RoundsApart, StaticRayIndex.Unfiltered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers, out distance, out normal)
-                : Nearest<RoundsApart, StaticRayIndex.Filtered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers, out distance, out normal);
+                ? Nearest<RoundsApart, StaticRayIndex.Unfiltered>(origin, direction, maxDistance, layerMask, includeTriggers,
+                    out distance, out normal, out point)
+                : Nearest<RoundsApart, StaticRayIndex.Filtered>(origin, direction, maxDistance, layerMask, includeTriggers,
+                    out distance, out normal, out point);
         }
-        return Nearest<RoundsInCells, StaticRayIndex.Filtered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers,
-            out distance, out normal);
+        return Nearest<RoundsInCells, StaticRayIndex.Filtered>(origin, direction, maxDistance, layerMask, includeTriggers,
+            out distance, out normal, out point);
     }
 
     /// <summary>How a search meets round and moving shapes; a type argument, so each way is compiled on its own.</summary>
@@ -42,12 +44,21 @@ public sealed partial class PhysicsWorld
     /// is worked out at the end. Where round and moving shapes come from the cells, the few cells holding them
     /// are noted and tested after, so that the walk's loop calls nothing and keeps its numbers in registers.
     /// The walk stops once a hit lies inside the cells already walked, since nothing further on can be nearer.
+    /// The ray comes in as the caller gave it, which travels in registers, and is made a unit vector here: the walk
+    /// waits on that division, and vectors handed over through memory would only add to the wait.
     /// </summary>
     [SkipLocalsInit]
-    private int Nearest<TRounds, TFilter>(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse,
-        float maxDistance, int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+    private int Nearest<TRounds, TFilter>(Vector3 from, Vector3 direction, float maxDistance, int layerMask,
+        bool includeTriggers, out float distance, out Vector3 normal, out Vector3 point)
         where TRounds : struct, IRoundShapes where TFilter : struct, StaticRayIndex.IFilter
     {
+        var origin = from.AsVector128();
+        point = default;
+        if (!Normalise(direction, out var unit, out var inverse))
+        {
+            (distance, normal) = (0f, default);
+            return -1;
+        }
         bool roundsApart = typeof(TRounds) == typeof(RoundsApart);
         var g = grid!;
         int columns = g.Columns, rows = g.Rows, column, row;
@@ -72,8 +83,12 @@ public sealed partial class PhysicsWorld
             float tEnter = 0f;
             if (!CellWalk.ClipAxis(originX, unitX, inverseX, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
                 !CellWalk.ClipAxis(originZ, unitZ, inverseZ, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
-                return NearestOutsideGrid(roundsApart, origin, unit, inverse, maxDistance, layerMask, includeTriggers,
+            {
+                int straySlot = NearestOutsideGrid(roundsApart, origin, unit, inverse, maxDistance, layerMask, includeTriggers,
                     out distance, out normal);
+                point = (origin + unit * distance).AsVector3();
+                return straySlot;
+            }
             column = g.ColumnOf(originX + unitX * tEnter);
             row = g.RowOf(originZ + unitZ * tEnter);
         }
@@ -194,7 +209,8 @@ public sealed partial class PhysicsWorld
         distance = best;
         normal = bestNormal;
         if (roundsApart && roundsNear != 0)
-            return NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), roundsNear, bestSlot, ref distance, ref normal);
+            bestSlot = NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), roundsNear, bestSlot, ref distance, ref normal);
+        point = (origin + unit * distance).AsVector3();
         return bestSlot;
     }
 
