@@ -258,8 +258,10 @@ public sealed partial class PhysicsWorld
         int groups = roundGroups.GroupCount;
         uint touched = 0;
         for (int group = 0; group < groups; group++)
-            if (((near >> (group * RoundRayGroups.Lanes)) & 0xF) != 0)
-                touched |= (roundGroups.MayHit(group, in ray, in sweep) ? 1u : 0u) << group;
+        {
+            uint lanes = (near >> (group * RoundRayGroups.Lanes)) & 0xF;
+            if (lanes != 0 && (roundGroups.MayHit(group, in ray, in sweep) & lanes) != 0) touched |= 1u << group;
+        }
         if (touched == 0) return slot;
         // A shape at the very end of the ray counts, as in the single-shape test; against a box already found it
         // must be strictly nearer, as the walk keeps the first of equal hits.

@@ -140,12 +140,12 @@ internal sealed class RoundRayGroups
     private static float Slack(in ColliderShape shape) => 1e-4f + 1e-3f * shape.Radius;
 
     /// <summary>
-    /// Whether the ray, up to its limit, may come near any shape of the group on the ground plane: the cheap test
+    /// The lanes of the group whose shapes the ray, up to its limit, may come near on the ground plane: the cheap test
     /// that lets most rays pass a group by. The shapes are upright, so their footprints are circles: the ray's line
     /// must pass within reach of the centre, and not wholly before its start or past its limit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool MayHit(int group, in StaticRayIndex.Ray ray, in Sweep sweep)
+    public uint MayHit(int group, in StaticRayIndex.Ray ray, in Sweep sweep)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
         var mx = Load(ref g, CenterX) - ray.OriginX;
@@ -158,7 +158,7 @@ internal sealed class RoundRayGroups
         var near = Vector128.LessThanOrEqual(across * across, shapeReach * shapeReach * sweep.Flat)
                    & Vector128.GreaterThanOrEqual(along, -aside)
                    & Vector128.LessThanOrEqual(along, sweep.FlatLimit + aside);
-        return near != Vector128<float>.Zero;
+        return near.ExtractMostSignificantBits();
     }
 
     /// <summary>
