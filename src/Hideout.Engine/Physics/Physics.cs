@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hideout.Engine.Physics;
 
@@ -14,14 +15,19 @@ public static class Physics
 
     public static PhysicsWorld World
     {
+        // Every view ray of every character comes through here, so the usual case is kept small enough to be
+        // inlined into the caller; a missing runtime fails in the slow path.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var runtime = Runtime.Current;
             var world = cachedWorld;
-            if (world is null || !ReferenceEquals(world.Runtime, runtime)) cachedWorld = world = runtime.Service<PhysicsWorld>();
+            if (world is null || !ReferenceEquals(world.Runtime, Runtime.CurrentOrNull)) world = FindWorld();
             return world;
         }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static PhysicsWorld FindWorld() => cachedWorld = Runtime.Current.Service<PhysicsWorld>();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = true) =>

@@ -7,26 +7,28 @@ namespace Hideout.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Slot of the nearest hit, or -1. While the world's round shapes are few and its boxes keep still, the walk
-    /// through the still boxes only notes whether it passed one, and if it did all of them are tested after it,
-    /// four at a time, against what it found; otherwise round and moving shapes are picked up one by one from
+    /// Slot of the nearest hit, or -1, also for a direction too short to have one. While the world's round shapes
+    /// are few and its boxes keep still, the walk through the still boxes only notes which of them it passed, and
+    /// their groups are tested after it, four at a time, against what it found; otherwise round and moving shapes are picked up one by one from
     /// the cells the walk crosses. Where every still box is one the ray accepts, the walk skips layers and
     /// triggers altogether.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Nearest(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse, float maxDistance,
-        int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+    private int Nearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        out float distance, out Vector3 normal, out Vector3 point)
     {
         if (movingBoxCount == 0 && roundCount <= RoundRayGroups.MaxShapes)
         {
             EnsureRoundGroups();
             bool acceptsAll = (stillIndex.Layers & ~layerMask) == 0 && (includeTriggers || !stillIndex.AnyTrigger);
             return acceptsAll
-                ? Nearest<RoundsApart, StaticRayIndex.Unfiltered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers, out distance, out normal)
-                : Nearest<RoundsApart, StaticRayIndex.Filtered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers, out distance, out normal);
+                ? Nearest<RoundsApart, StaticRayIndex.Unfiltered>(origin, direction, maxDistance, layerMask, includeTriggers,
+                    out distance, out normal, out point)
+                : Nearest<RoundsApart, StaticRayIndex.Filtered>(origin, direction, maxDistance, layerMask, includeTriggers,
+                    out distance, out normal, out point);
         }
-        return Nearest<RoundsInCells, StaticRayIndex.Filtered>(origin, unit, inverse, maxDistance, layerMask, includeTriggers,
-            out distance, out normal);
+        return Nearest<RoundsInCells, StaticRayIndex.Filtered>(origin, direction, maxDistance, layerMask, includeTriggers,
+            out distance, out normal, out point);
     }
 
     /// <summary>How a search meets round and moving shapes; a type argument, so each way is compiled on its own.</summary>
@@ -42,12 +44,21 @@ public sealed partial class PhysicsWorld
     /// is worked out at the end. Where round and moving shapes come from the cells, the few cells holding them
     /// are noted and tested after, so that the walk's loop calls nothing and keeps its numbers in registers.
     /// The walk stops once a hit lies inside the cells already walked, since nothing further on can be nearer.
+    /// The ray comes in as the caller gave it, which travels in registers, and is made a unit vector here: the walk
+    /// waits on that division, and vectors handed over through memory would only add to the wait.
     /// </summary>
     [SkipLocalsInit]
-    private int Nearest<TRounds, TFilter>(Vector128<float> origin, Vector128<float> unit, Vector128<float> inverse,
-        float maxDistance, int layerMask, bool includeTriggers, out float distance, out Vector3 normal)
+    private int Nearest<TRounds, TFilter>(Vector3 from, Vector3 direction, float maxDistance, int layerMask,
+        bool includeTriggers, out float distance, out Vector3 normal, out Vector3 point)
         where TRounds : struct, IRoundShapes where TFilter : struct, StaticRayIndex.IFilter
     {
+        var origin = from.AsVector128();
+        point = default;
+        if (!Normalise(direction, out var unit, out var inverse))
+        {
+            (distance, normal) = (0f, default);
+            return -1;
+        }
         bool roundsApart = typeof(TRounds) == typeof(RoundsApart);
         var g = grid!;
         int columns = g.Columns, rows = g.Rows, column, row;
@@ -72,8 +83,12 @@ public sealed partial class PhysicsWorld
             float tEnter = 0f;
             if (!CellWalk.ClipAxis(originX, unitX, inverseX, g.MinX, g.MaxX, ref tEnter, ref tExit) ||
                 !CellWalk.ClipAxis(originZ, unitZ, inverseZ, g.MinZ, g.MaxZ, ref tEnter, ref tExit))
-                return NearestOutsideGrid(roundsApart, origin, unit, inverse, maxDistance, layerMask, includeTriggers,
+            {
+                int straySlot = NearestOutsideGrid(roundsApart, origin, unit, inverse, maxDistance, layerMask, includeTriggers,
                     out distance, out normal);
+                point = (origin + unit * distance).AsVector3();
+                return straySlot;
+            }
             column = g.ColumnOf(originX + unitX * tEnter);
             row = g.RowOf(originZ + unitZ * tEnter);
         }
@@ -96,6 +111,8 @@ public sealed partial class PhysicsWorld
         var yawedGroups = index.Yawed;
         var turnedGroups = index.Turned;
         var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
+        // Decided once for the whole ray: one that passes over the floors starts every cell past their groups.
+        bool overGround = index.PassesOverGround(origin, unit);
         // Built only once a round or moving shape is met, which most rays never do.
         ShapeRay query = default;
         NotedCells noted = default;
@@ -106,14 +123,16 @@ public sealed partial class PhysicsWorld
         // The entries of the nearest group so far, so that its winning lane needs no second test.
         var bestEntries = Vector128.Create(float.PositiveInfinity);
         Vector3 bestNormal = default;
-        // Whether any cell walked holds a round shape, counted without a branch; shapes reaching past the grid
+        // The round shapes touching any cell walked, gathered without a branch; shapes reaching past the grid
         // may be met anywhere.
-        int roundsNear = strays.Count;
+        var roundCells = roundGroups.CellShapes;
+        uint roundsNear = strays.Count > 0 ? RoundRayGroups.AllShapes : 0u;
         while (true)
         {
             int cell = row * columns + column;
             ref readonly var entry = ref cells[cell];
             int group = entry.Aligned;
+            if (!overGround) group = entry.Ground;
             do
             {
                 var entries = StaticRayIndex.AlignedEntries<TFilter>(in alignedGroups, group, in ray);
@@ -140,7 +159,7 @@ public sealed partial class PhysicsWorld
                 bestGroup = Pick(d < best, group | TurnedKind, bestGroup);
                 best = float.MinNative(d, best);
             }
-            if (roundsApart) roundsNear |= (cells[cell + 1].Round - entry.Round) | moving[cell].Count;
+            if (roundsApart) roundsNear |= roundCells[cell];
             else if (cells[cell + 1].Round > entry.Round || moving[cell].Count > 0)
             {
                 if (notedCount == 0 && query.Stamp == 0)
@@ -190,7 +209,8 @@ public sealed partial class PhysicsWorld
         distance = best;
         normal = bestNormal;
         if (roundsApart && roundsNear != 0)
-            return NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), bestSlot, ref distance, ref normal);
+            bestSlot = NearestRound(in ray, origin, unit, float.MinNative(best, maxDistance), roundsNear, bestSlot, ref distance, ref normal);
+        point = (origin + unit * distance).AsVector3();
         return bestSlot;
     }
 
@@ -219,7 +239,7 @@ public sealed partial class PhysicsWorld
         if (roundsApart)
         {
             var ray = new StaticRayIndex.Ray(origin, unit, inverse, maxDistance, layerMask, includeTriggers);
-            return NearestRound(in ray, origin, unit, maxDistance, -1, ref distance, ref normal);
+            return NearestRound(in ray, origin, unit, maxDistance, RoundRayGroups.AllShapes, -1, ref distance, ref normal);
         }
         var outside = new ShapeRay(origin.AsVector3(), unit.AsVector3(), inverse.AsVector3(), maxDistance, layerMask,
             includeTriggers, NextVisitStamp());
@@ -228,16 +248,20 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The nearest round shape entered before the limit, or the slot found so far. The groups are first passed
-    /// over on their bounds, all of them before any jump, and only those the ray may touch are tested exactly.
+    /// The nearest round shape entered before the limit, or the slot found so far. The groups holding a shape
+    /// near the ray are first passed over on their footprints, and only those the ray may touch are tested exactly.
     /// </summary>
-    private int NearestRound(in StaticRayIndex.Ray ray, Vector128<float> origin, Vector128<float> unit, float limit, int slot,
-        ref float distance, ref Vector3 normal)
+    private int NearestRound(in StaticRayIndex.Ray ray, Vector128<float> origin, Vector128<float> unit, float limit, uint near,
+        int slot, ref float distance, ref Vector3 normal)
     {
         var sweep = new RoundRayGroups.Sweep(unit, limit);
         int groups = roundGroups.GroupCount;
         uint touched = 0;
-        for (int group = 0; group < groups; group++) touched |= (roundGroups.MayHit(group, in ray, in sweep) ? 1u : 0u) << group;
+        for (int group = 0; group < groups; group++)
+        {
+            uint lanes = (near >> (group * RoundRayGroups.Lanes)) & 0xF;
+            if (lanes != 0 && (roundGroups.MayHit(group, in ray, in sweep) & lanes) != 0) touched |= 1u << group;
+        }
         if (touched == 0) return slot;
         // A shape at the very end of the ray counts, as in the single-shape test; against a box already found it
         // must be strictly nearer, as the walk keeps the first of equal hits.

@@ -11,18 +11,13 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool includeTriggers = true)
     {
         hit = default;
-        // Taken as four lanes before anything is called, so it is kept aside whole rather than in pieces.
-        var start = origin.AsVector128();
-        if (!Normalise(direction, out var unit, out var inverse) || !(maxDistance >= 0f)) return false;
+        if (!(maxDistance >= 0f)) return false;
         EnsureCurrent();
         if (grid is null) return false;
         EnsureStillIndex();
-        int slot = Nearest(start, unit, inverse, maxDistance, layerMask, includeTriggers, out float distance, out var normal);
+        int slot = Nearest(origin, direction, maxDistance, layerMask, includeTriggers, out float distance, out var normal, out var point);
         if (slot < 0) return false;
-        hit = new RaycastHit
-        {
-            Point = (start + unit * distance).AsVector3(), Normal = normal, Distance = distance, Collider = colliders[slot]!,
-        };
+        hit = new RaycastHit { Point = point, Normal = normal, Distance = distance, Collider = colliders[slot]! };
         return true;
     }
 

@@ -267,6 +267,8 @@ public sealed partial class PhysicsWorld
         float size = MathF.Max(cellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCellsPerSide);
         grid = new CellGrid(size, minX, minZ, maxX, maxZ, cellLists);
         movingGrid = new CellGrid(size, minX, minZ, maxX, maxZ, cellLists);
+        // The round shapes mark the cells they touch, and these are new cells.
+        roundsChanged = true;
         for (int slot = 0; slot < slotCount; slot++)
             if (colliders[slot] is not null) Place(slot);
     }
@@ -283,11 +285,16 @@ public sealed partial class PhysicsWorld
         stillIndex.Build(grid!, shapes.AsSpan(0, slotCount), ranges.AsSpan(0, slotCount), still.AsSpan(0, slotCount));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRoundGroups()
     {
-        if (!roundsChanged) return;
+        if (roundsChanged) RebuildRoundGroups();
+    }
+
+    private void RebuildRoundGroups()
+    {
         roundsChanged = false;
-        roundGroups.Build(shapes.AsSpan(0, slotCount), colliders.AsSpan(0, slotCount));
+        roundGroups.Build(shapes.AsSpan(0, slotCount), colliders.AsSpan(0, slotCount), grid!);
     }
 
     private int NextVisitStamp()

@@ -24,10 +24,21 @@ internal sealed class RoundRayGroups
 
     private float[] groups = new float[Stride];
     private int[] slots = new int[Lanes];
+    // For each cell of the grid, which shapes touch it, one bit for each in the order of the lanes; the cells
+    // marked at the last layout, so the next clears only those.
+    private uint[] cellShapes = [];
+    private CellGrid? markedGrid;
+    private readonly List<int> markedCells = new();
 
     public int GroupCount { get; private set; }
 
     public int Slot(int group, int lane) => slots[group * Lanes + lane];
+
+    /// <summary>Per grid cell, the shapes touching it: bit four times the group plus the lane.</summary>
+    public uint[] CellShapes => cellShapes;
+
+    /// <summary>Every shape of every group, for a ray that may meet any of them.</summary>
+    public const uint AllShapes = uint.MaxValue;
 
     /// <summary>
     /// What a round-shape test needs beside the box test's ray: the squared length of the ray's level part, whether
@@ -53,8 +64,8 @@ internal sealed class RoundRayGroups
         }
     }
 
-    /// <summary>Lays out the round shapes among the slots.</summary>
-    public void Build(ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<Collider?> colliders)
+    /// <summary>Lays out the round shapes among the slots, and marks the cells of the grid each one touches.</summary>
+    public void Build(ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<Collider?> colliders, CellGrid grid)
     {
         int count = 0;
         for (int slot = 0; slot < shapes.Length; slot++)
@@ -71,12 +82,42 @@ internal sealed class RoundRayGroups
         Array.Clear(groups);
         for (int group = 0; group < GroupCount; group++)
             groups.AsSpan(group * Stride + Reach * Lanes, Lanes).Fill(float.NaN);
+        ClearMarks(grid);
         int index = 0;
         for (int slot = 0; slot < shapes.Length; slot++)
         {
             if (colliders[slot] is null || !IsRound(shapes[slot].Kind)) continue;
             Write(index / Lanes, index % Lanes, in shapes[slot]);
+            if (index < MaxShapes) Mark(grid, in shapes[slot], 1u << index);
             slots[index++] = slot;
+        }
+    }
+
+    private void ClearMarks(CellGrid grid)
+    {
+        if (!ReferenceEquals(grid, markedGrid))
+        {
+            cellShapes = new uint[grid.Cells.Length];
+            markedGrid = grid;
+        }
+        else
+            foreach (int cell in markedCells) cellShapes[cell] = 0;
+        markedCells.Clear();
+    }
+
+    // The same cells as the grid files the shape in, its bounds clamped to the grid's edge.
+    private void Mark(CellGrid grid, in ColliderShape shape, uint bit)
+    {
+        int column0 = grid.ColumnOf(shape.Min.X), column1 = grid.ColumnOf(shape.Max.X);
+        int row0 = grid.RowOf(shape.Min.Z), row1 = grid.RowOf(shape.Max.Z);
+        for (int row = row0; row <= row1; row++)
+        {
+            for (int column = column0; column <= column1; column++)
+            {
+                int cell = row * grid.Columns + column;
+                if (cellShapes[cell] == 0) markedCells.Add(cell);
+                cellShapes[cell] |= bit;
+            }
         }
     }
 
@@ -99,12 +140,12 @@ internal sealed class RoundRayGroups
     private static float Slack(in ColliderShape shape) => 1e-4f + 1e-3f * shape.Radius;
 
     /// <summary>
-    /// Whether the ray, up to its limit, may come near any shape of the group on the ground plane: the cheap test
+    /// The lanes of the group whose shapes the ray, up to its limit, may come near on the ground plane: the cheap test
     /// that lets most rays pass a group by. The shapes are upright, so their footprints are circles: the ray's line
     /// must pass within reach of the centre, and not wholly before its start or past its limit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool MayHit(int group, in StaticRayIndex.Ray ray, in Sweep sweep)
+    public uint MayHit(int group, in StaticRayIndex.Ray ray, in Sweep sweep)
     {
         ref float g = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(groups), group * Stride);
         var mx = Load(ref g, CenterX) - ray.OriginX;
@@ -117,7 +158,7 @@ internal sealed class RoundRayGroups
         var near = Vector128.LessThanOrEqual(across * across, shapeReach * shapeReach * sweep.Flat)
                    & Vector128.GreaterThanOrEqual(along, -aside)
                    & Vector128.LessThanOrEqual(along, sweep.FlatLimit + aside);
-        return near != Vector128<float>.Zero;
+        return near.ExtractMostSignificantBits();
     }
 
     /// <summary>

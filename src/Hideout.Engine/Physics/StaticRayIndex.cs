@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Hideout.Engine.Physics;
 
@@ -17,11 +18,21 @@ internal sealed partial class StaticRayIndex
 {
     public const int Lanes = 4;
 
-    /// <summary>A cell's first group of each kind, and where its round shapes start (they end where the next cell's do).</summary>
+    /// <summary>
+    /// A cell's first group of each kind, and where its round shapes start (they end where the next cell's do).
+    /// Lined-up boxes lying on the ground, the floors, have groups of their own at the head of the cell's chain of
+    /// lined-up groups, so a ray that passes over them starts further down the same chain.
+    /// </summary>
     public struct CellEntry
     {
-        public int Aligned, Yawed, Turned, Round;
+        public int Ground, Aligned, Yawed, Turned, Round;
     }
+
+    /// <summary>
+    /// A lined-up box whose top is at or below this height counts as ground. A level ray at eye height that does
+    /// not drop passes over all of it, and every cell of a level lies on a floor.
+    /// </summary>
+    public const float GroundHeight = 0.05f;
 
     private readonly GroupSet alignedSet = new(AlignedStride), yawedSet = new(YawedStride), turnedSet = new(TurnedStride);
     private int[] rounds = [];
@@ -37,15 +48,25 @@ internal sealed partial class StaticRayIndex
 
     public bool AnyTrigger { get; private set; }
 
+    /// <summary>The highest top of the ground boxes, minus infinity without any.</summary>
+    public float GroundTop { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>
+    /// Whether the ray can meet no ground box: it starts above all of them and does not drop. A level ray at a
+    /// ground box's very top is left to the test, as the face rules there are the box test's own.
+    /// </summary>
+    public bool PassesOverGround(Vector128<float> origin, Vector128<float> unit) =>
+        unit.GetElement(1) >= 0f && origin.GetElement(1) > GroundTop;
+
     public int AlignedSlot(int group, int lane) => alignedSet.Slots[group * Lanes + lane];
     public int YawedSlot(int group, int lane) => yawedSet.Slots[group * Lanes + lane];
     public int TurnedSlot(int group, int lane) => turnedSet.Slots[group * Lanes + lane];
 
-    private enum Kind { Aligned, Yawed, Turned, Round }
+    private enum Kind { Aligned, Ground, Yawed, Turned, Round }
 
     private static Kind KindOf(in ColliderShape shape) => shape.Kind switch
     {
-        ShapeKind.AxisAlignedBox => Kind.Aligned,
+        ShapeKind.AxisAlignedBox => shape.Max.Y <= GroundHeight ? Kind.Ground : Kind.Aligned,
         ShapeKind.OrientedBox => shape.IsYawed ? Kind.Yawed : Kind.Turned,
         _ => Kind.Round,
     };
@@ -54,9 +75,10 @@ internal sealed partial class StaticRayIndex
     public void Build(CellGrid grid, ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<CellRange> ranges, ReadOnlySpan<bool> still)
     {
         int cellCount = grid.Cells.Length, columns = grid.Columns;
-        var counts = new int[4, cellCount];
+        var counts = new int[5, cellCount];
         int layers = 0;
         bool anyTrigger = false;
+        float groundTop = float.NegativeInfinity;
         for (int slot = 0; slot < still.Length; slot++)
         {
             if (!still[slot] || ranges[slot].Column0 < 0) continue;
@@ -66,6 +88,7 @@ internal sealed partial class StaticRayIndex
                 layers |= shapes[slot].LayerBit;
                 anyTrigger |= shapes[slot].IsTrigger;
             }
+            if (kind == Kind.Ground) groundTop = MathF.Max(groundTop, shapes[slot].Max.Y);
             var range = ranges[slot];
             for (int row = range.Row0; row <= range.Row1; row++)
                 for (int column = range.Column0; column <= range.Column1; column++)
@@ -73,6 +96,7 @@ internal sealed partial class StaticRayIndex
         }
         Layers = layers;
         AnyTrigger = anyTrigger;
+        GroundTop = groundTop;
 
         cells = new CellEntry[cellCount + 1];
         int alignedTotal = 1, yawedTotal = 1, turnedTotal = 1, roundTotal = 0;
@@ -80,19 +104,20 @@ internal sealed partial class StaticRayIndex
         {
             cells[cell] = new CellEntry
             {
-                Aligned = counts[(int)Kind.Aligned, cell] > 0 ? alignedTotal : 0,
+                Ground = counts[(int)Kind.Ground, cell] + counts[(int)Kind.Aligned, cell] > 0 ? alignedTotal : 0,
+                Aligned = counts[(int)Kind.Aligned, cell] > 0 ? alignedTotal + GroupsFor(counts[(int)Kind.Ground, cell]) : 0,
                 Yawed = counts[(int)Kind.Yawed, cell] > 0 ? yawedTotal : 0,
                 Turned = counts[(int)Kind.Turned, cell] > 0 ? turnedTotal : 0,
                 Round = roundTotal,
             };
-            alignedTotal += GroupsFor(counts[(int)Kind.Aligned, cell]);
+            alignedTotal += GroupsFor(counts[(int)Kind.Aligned, cell]) + GroupsFor(counts[(int)Kind.Ground, cell]);
             yawedTotal += GroupsFor(counts[(int)Kind.Yawed, cell]);
             turnedTotal += GroupsFor(counts[(int)Kind.Turned, cell]);
             roundTotal += counts[(int)Kind.Round, cell];
         }
         cells[cellCount] = new CellEntry { Round = roundTotal };
 
-        alignedSet.Reset(alignedTotal, cells, static c => c.Aligned, Row(counts, Kind.Aligned));
+        alignedSet.Reset(alignedTotal, cells, static c => c.Ground, LinedUpRow(counts));
         yawedSet.Reset(yawedTotal, cells, static c => c.Yawed, Row(counts, Kind.Yawed));
         turnedSet.Reset(turnedTotal, cells, static c => c.Turned, Row(counts, Kind.Turned));
         rounds = new int[roundTotal];
@@ -114,6 +139,9 @@ internal sealed partial class StaticRayIndex
                         case Kind.Aligned:
                             alignedSet.Place(cells[cell].Aligned, index, slot, AlignedValues(in shape));
                             break;
+                        case Kind.Ground:
+                            alignedSet.Place(cells[cell].Ground, index, slot, AlignedValues(in shape));
+                            break;
                         case Kind.Yawed:
                             yawedSet.Place(cells[cell].Yawed, index, slot, YawedValues(in shape));
                             break;
@@ -127,6 +155,16 @@ internal sealed partial class StaticRayIndex
                 }
             }
         }
+    }
+
+    // A cell's ground groups and its other lined-up groups make one chain, each kind starting a group of its own,
+    // so the chain is as long as four lanes for every group of either.
+    private static int[] LinedUpRow(int[,] counts)
+    {
+        var row = new int[counts.GetLength(1)];
+        for (int cell = 0; cell < row.Length; cell++)
+            row[cell] = Lanes * (GroupsFor(counts[(int)Kind.Ground, cell]) + GroupsFor(counts[(int)Kind.Aligned, cell]));
+        return row;
     }
 
     private static int[] Row(int[,] counts, Kind kind)

@@ -86,6 +86,36 @@ public sealed class NearestHitTests : PhysicsFixture
         Assert.False(PhysicsQueries.Raycast(origin, Vector3.UnitZ, out _, 8.99f));
     }
 
+    [Fact]
+    public void Level_rays_at_the_very_faces_of_floors_and_mats_agree_with_every_hit()
+    {
+        // The floor's top at zero, a mat's at five hundredths: level rays starting above every such top skip them.
+        Box(new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), name: "floor");
+        Box(new Vector3(0, 0.025f, 0), new Vector3(4, 0.05f, 4), name: "mat");
+        Box(new Vector3(14, 1, 0), new Vector3(1, 4, 20), name: "wall");
+        Runtime.Step(1f / 60f);
+
+        var all = new List<RaycastHit>();
+        int floorsHit = 0;
+        foreach (float height in new[] { 0.05f, 0.0500001f, 0.04999999f, 0f, -0.2f, 0.3f, 1.5f })
+        foreach (float x in new[] { -15f, -5f, 0f })
+        foreach (float y in new[] { 0f, -0f, -0.01f })
+        {
+            var origin = new Vector3(x, height, 0.5f);
+            var direction = new Vector3(1, y, 0);
+            bool hit = PhysicsQueries.Raycast(origin, direction, out var nearest, 40f);
+            int count = PhysicsQueries.RaycastAll(origin, direction, all, 40f);
+            string context = $"{origin} {direction}";
+            Assert.True(hit == count > 0, context);
+            if (!hit) continue;
+            Assert.True(all[0].Collider == nearest.Collider, $"{context}: {nearest.GameObject.Name}, not {all[0].GameObject.Name}");
+            Assert.Equal(all[0].Distance, nearest.Distance);
+            Assert.Equal(all[0].Normal, nearest.Normal);
+            if (nearest.GameObject.Name != "wall") floorsHit++;
+        }
+        Assert.True(floorsHit > 0);
+    }
+
     [Theory]
     [InlineData(0.2f, "ball 11")]
     [InlineData(2f, "end")]
