@@ -45,7 +45,7 @@ public sealed class ShippedLevelsTests
 
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void No_hider_slot_starts_in_plain_view_of_a_seeker_slot(int number)
+    public void No_hider_slot_starts_where_a_seeker_slot_sees_or_hears_it(int number)
     {
         var level = LevelCatalog.Load(LevelCatalog.DefaultDirectory).GetLevel(number);
         Assert.Empty(SpawnSightCheck.Problems(level));

@@ -5,8 +5,9 @@ using Hideout.Levels;
 namespace Hideout.Tests.Levels;
 
 /// <summary>
-/// Finds hider slots that a seeker standing on its own slot could see when play begins: within the seekers'
-/// view distance (plus the player's body, which the rays meet before its centre) and with no tall box between.
+/// Finds hider slots that a seeker standing on its own slot would find the moment play begins, if the player hid
+/// right where it started: within the seekers' hearing (which walls do not stop), or within their view distance
+/// (plus the player's body, which the rays meet before its centre) with no tall box between.
 /// The cone's direction is left out on purpose: a seeker turns the moment it starts to patrol.
 /// </summary>
 public static class SpawnSightCheck
@@ -20,7 +21,10 @@ public static class SpawnSightCheck
     public static List<string> Problems(LevelFile level)
     {
         var problems = new List<string>();
-        var seekerSight = level.GetCharacterProperty(Role.Brakk)?.FieldOfView ?? LevelFieldOfView.Default;
+        var seeker = level.GetCharacterProperty(Role.Brakk);
+        var seekerSight = seeker?.FieldOfView ?? LevelFieldOfView.Default;
+        // A seeker hears at twice its stored radius, through walls, and goes straight for what it hears.
+        var hearing = 2f * (seeker?.HearingRadius ?? LevelCharacterProperty.DefaultHearingRadius);
         var reach = seekerSight.ViewDistance + Character.PlayerCapsuleRadius;
         var blockers = level.Boxes.Where(box => box.Center.Y + box.Size.Y / 2f > SightBlockingHeight).ToList();
         var slots = level.CharacterPositions;
@@ -33,8 +37,10 @@ public static class SpawnSightCheck
                 var eye = Flat(slots[s].Position);
                 var body = Flat(slots[h].Position);
                 var distance = Vector2.Distance(eye, body);
-                if (distance > reach || Hidden(blockers, eye, body, Character.PlayerCapsuleRadius)) continue;
-                problems.Add($"characterPositions[{h}] is {distance:0.0} from seeker slot {s} in plain view (sight {seekerSight.ViewDistance:0.##})");
+                if (distance <= hearing)
+                    problems.Add($"characterPositions[{h}] is {distance:0.0} from seeker slot {s}, within its hearing ({hearing:0.##})");
+                else if (distance <= reach && !Hidden(blockers, eye, body, Character.PlayerCapsuleRadius))
+                    problems.Add($"characterPositions[{h}] is {distance:0.0} from seeker slot {s} in plain view (sight {seekerSight.ViewDistance:0.##})");
             }
         }
         return problems;

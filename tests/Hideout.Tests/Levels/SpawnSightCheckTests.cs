@@ -6,11 +6,13 @@ namespace Hideout.Tests.Levels;
 public sealed class SpawnSightCheckTests
 {
     private const float Sight = 7f;
+    // Stored hearing 2 is heard out to 4.
+    private const float StoredHearing = 2f;
 
     /// <summary>A seeker slot at the origin and one hider slot straight ahead, with whatever boxes lie between.</summary>
     private static LevelFile Level(float hiderZ, params LevelBox[] boxes) => new(
         "test.json", 1, "Test", Vector3.Zero, 40f, 30f, 30f, false, false, null,
-        [new LevelCharacterProperty(Role.Brakk, 7f, 4f, new LevelFieldOfView(90f, Sight, 30))],
+        [new LevelCharacterProperty(Role.Brakk, 7f, StoredHearing, new LevelFieldOfView(90f, Sight, 30))],
         [new CharacterPosition(new Vector3(0f, 0.5f, 0f), Role.Brakk, 180f), new CharacterPosition(new Vector3(0f, 0.5f, hiderZ), Role.Hider, 180f)],
         [], [new LevelFloor(Vector2.Zero, new Vector2(40f, 40f), null)], boxes, [], []);
 
@@ -27,11 +29,14 @@ public sealed class SpawnSightCheckTests
         { "behind a table the rays pass over", Level(6f, Box(PropKind.Table, 0.9f, 3f)), true },
         { "a narrow pillar leaves the body's sides in view", Level(6f, Box(PropKind.Pillar, 3f, 3f, width: 0.5f)), true },
         { "a wall beside the line hides nothing", Level(6f, Box(PropKind.Wall, 3f, 3f, x: 6f)), true },
+        // Hearing goes through walls.
+        { "behind a wall, within hearing", Level(3.9f, Box(PropKind.Wall, 3f, 2f)), true },
+        { "behind a wall, just out of hearing", Level(4.1f, Box(PropKind.Wall, 3f, 2f)), false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_hider_slot_is_reported_exactly_when_a_seeker_slot_sees_it(string situation, LevelFile level, bool reported)
+    public void A_hider_slot_is_reported_exactly_when_a_seeker_slot_sees_or_hears_it(string situation, LevelFile level, bool reported)
     {
         Assert.True(reported == SpawnSightCheck.Problems(level).Count > 0, situation);
     }
