@@ -29,6 +29,7 @@ public sealed class Autopilot
 
     private readonly RandomSource random;
     private readonly NavMeshPath path = new();
+    private readonly HiderTactics hiding;
     private object? inFront;
     private float inFrontSeconds;
     private bool pressed;
@@ -47,7 +48,11 @@ public sealed class Autopilot
     /// <summary>Raised when the end of a level is left for the next attempt: the level, its result and the side played.</summary>
     public event Action<LevelManager, LevelResult, GameMode>? LevelLeft;
 
-    public Autopilot(int seed) => random = new RandomSource(seed ^ 0x5eed);
+    public Autopilot(int seed)
+    {
+        random = new RandomSource(seed ^ 0x5eed);
+        hiding = new HiderTactics(random);
+    }
 
     /// <summary>The screen the hands work on, in pixels; drags scale with its width.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
@@ -120,6 +125,7 @@ public sealed class Autopilot
     private bool PressPlay(UiMainLobby lobby)
     {
         adTriedOnChoice = adTriedOnWin = adTriedOnLose = adTriedOnReward = adTriedOnChest = revived = false;
+        hiding.Reset();
         return Press(lobby.BtnTapToPlay);
     }
 
@@ -231,6 +237,7 @@ public sealed class Autopilot
             ReleaseDrag();
             return;
         }
+        if ((player.Role & Role.Hider) != 0 && hiding.Track(position, goal, dt)) sinceThink = ThinkInterval;
         var waypoint = NextWaypoint(position, goal);
         var to = waypoint - position;
         to.Y = 0f;
@@ -262,59 +269,8 @@ public sealed class Autopilot
             target = hider.transform.Position;
             return true;
         }
-        // A hider keeps away from every seeker: it runs for the reachable spot farthest from them when one is near,
-        // picks up only what lies clear of them, and otherwise moves to where the seekers are not.
-        float nearest = NearestSeekerDistance(level, position);
-        if (nearest < FleeDistance)
-        {
-            target = SafestSpot(level, position);
-            return true;
-        }
-        var collectible = level.FindNearestCollectible(position);
-        if (collectible is not null && NearestSeekerDistance(level, collectible.transform.Position) > SafeCollectDistance)
-        {
-            target = collectible.transform.Position;
-            return true;
-        }
-        target = SafestSpot(level, position);
+        target = hiding.PickGoal(level, position);
         return true;
-    }
-
-    private const float FleeDistance = 14f;
-    private const float SafeCollectDistance = 12f;
-    private const float SpotRadius = 9f;
-    private const int SpotCandidates = 12;
-
-    private static float NearestSeekerDistance(LevelManager level, Vector3 point)
-    {
-        float best = float.MaxValue;
-        var seekers = level.Seekers;
-        if (seekers is null) return best;
-        foreach (var seeker in seekers)
-        {
-            if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive) continue;
-            best = MathF.Min(best, MathUtil.FlatDistance(point, seeker.transform.Position));
-        }
-        return best;
-    }
-
-    /// <summary>Of a ring of reachable spots around the player, the one whose nearest seeker is farthest away.</summary>
-    private Vector3 SafestSpot(LevelManager level, Vector3 position)
-    {
-        var best = position;
-        float bestScore = NearestSeekerDistance(level, position);
-        float turn = random.Range(0f, MathF.Tau);
-        for (int i = 0; i < SpotCandidates; i++)
-        {
-            float a = turn + i * MathF.Tau / SpotCandidates;
-            var spot = level.NearestWalkablePoint(position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * SpotRadius);
-            if (!NavMesh.CalculatePath(position, spot, path) || path.Status != NavMeshPathStatus.PathComplete) continue;
-            float score = NearestSeekerDistance(level, spot);
-            if (score <= bestScore) continue;
-            bestScore = score;
-            best = spot;
-        }
-        return best;
     }
 
     private Vector3 NextWaypoint(Vector3 from, Vector3 to)

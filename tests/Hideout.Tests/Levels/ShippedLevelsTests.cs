@@ -43,6 +43,14 @@ public sealed class ShippedLevelsTests
         Assert.Empty(LevelGeometryCheck.Problems(level));
     }
 
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void No_hider_slot_starts_where_a_seeker_slot_sees_or_hears_it(int number)
+    {
+        var level = LevelCatalog.Load(LevelCatalog.DefaultDirectory).GetLevel(number);
+        Assert.Empty(SpawnSightCheck.Problems(level));
+    }
+
     [Fact]
     public void Catalogue_lists_the_levels_in_order_with_their_bonus_levels()
     {
