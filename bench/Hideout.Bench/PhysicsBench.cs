@@ -42,7 +42,7 @@ public static class PhysicsBench
             Console.WriteLine($"ray cast ({RayLength} units) in level {level.Number} \"{level.Name}\" ({level.Boxes.Count} boxes, " +
                               $"{level.CharacterPositions.Count} characters): median {median:F1} ns, p90 {p90:F1} ns");
         }
-        var medians = levels.Select(level => MeasureLevel(level, Batches / 8).Median).ToArray();
+        var medians = levels.Select(level => MeasureLevel(level, Batches / 2).Median).ToArray();
         int worst = Array.IndexOf(medians, medians.Max());
         var sorted = medians.Order().ToArray();
         Console.WriteLine($"ray cast ({RayLength} units) over all {levels.Count} levels: median of the levels' medians {sorted[sorted.Length / 2]:F1} ns, " +
