@@ -30,6 +30,7 @@ public sealed class Autopilot
     private readonly RandomSource random;
     private readonly NavMeshPath path = new();
     private readonly HiderTactics hiding;
+    private readonly SeekerTactics seeking;
     private object? inFront;
     private float inFrontSeconds;
     private bool pressed;
@@ -52,6 +53,7 @@ public sealed class Autopilot
     {
         random = new RandomSource(seed ^ 0x5eed);
         hiding = new HiderTactics(random);
+        seeking = new SeekerTactics(random);
     }
 
     /// <summary>The screen the hands work on, in pixels; drags scale with its width.</summary>
@@ -126,6 +128,7 @@ public sealed class Autopilot
     {
         adTriedOnChoice = adTriedOnWin = adTriedOnLose = adTriedOnReward = adTriedOnChest = revived = false;
         hiding.Reset();
+        seeking.Reset();
         return Press(lobby.BtnTapToPlay);
     }
 
@@ -264,9 +267,8 @@ public sealed class Autopilot
         target = position;
         if (player.IsPlayer && (player.Role & Role.Brakk) != 0)
         {
-            var hider = level.FindNearestCharacter(Role.Hider, position);
-            if (hider is null) return false;
-            target = hider.transform.Position;
+            if (level.FindNearestCharacter(Role.Hider, position) is null) return false;
+            target = seeking.PickGoal(level, player, position, ThinkInterval);
             return true;
         }
         target = hiding.PickGoal(level, position);
