@@ -9,9 +9,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Slot of the nearest hit, or -1, also for a direction too short to have one. While the world's round shapes
     /// are few and its boxes keep still, the walk through the still boxes only notes which of them it passed, and
-    /// their groups are tested after it, four at a time, against what it found; otherwise round and moving shapes are picked up one by one from
-    /// the cells the walk crosses. Where every still box is one the ray accepts, the walk skips layers and
-    /// triggers altogether.
+    /// their groups are tested after it, four at a time, against what it found; otherwise round and moving shapes
+    /// are picked up one by one from the cells the walk crosses. Where every still box is one the ray accepts, the
+    /// walk skips layers and triggers altogether.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Nearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
@@ -100,9 +100,8 @@ public sealed partial class PhysicsWorld
         var delta = g.CellSizes * Vector128.Abs(inverse);
         float nextX = next.GetElement(0), nextZ = next.GetElement(2);
         float deltaX = delta.GetElement(0), deltaZ = delta.GetElement(2);
-        int stepColumn = ahead.AsInt32().GetElement(0) | 1, stepRow = ahead.AsInt32().GetElement(2) | 1;
-        stepColumn = -stepColumn;
-        stepRow = -stepRow;
+        // A lane of ahead is -1 where the ray runs towards the axis's positive side: a step of +1 there, -1 elsewhere.
+        int stepColumn = -(ahead.AsInt32().GetElement(0) | 1), stepRow = -(ahead.AsInt32().GetElement(2) | 1);
 
         var index = stillIndex;
         var cells = index.Cells;
