@@ -74,7 +74,9 @@ internal sealed class SeekerTactics
     {
         float sight = player.FieldOfView.ViewDistance;
         float halfAngle = player.FieldOfView.FovAngle * 0.5f * MathF.PI / 180f;
-        var facing = Flat(player.transform.Forward);
+        var forward = Flat(player.transform.Forward);
+        var facing = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.Zero;
+        float cosHalfAngle = MathF.Cos(halfAngle);
         var eye = position + new Vector3(0f, CharacterTemplates.EyeHeight, 0f);
         Vector3? nearest = null;
         float best = float.MaxValue;
@@ -85,8 +87,7 @@ internal sealed class SeekerTactics
             var toward = Flat(at - position);
             float distance = toward.Length();
             bool beside = distance <= BesideDistance;
-            bool inFront = distance > 1e-3f && facing.LengthSquared() > 1e-6f
-                           && Vector3.Dot(toward / distance, Vector3.Normalize(facing)) >= MathF.Cos(halfAngle);
+            bool inFront = distance > 1e-3f && facing != Vector3.Zero && Vector3.Dot(toward / distance, facing) >= cosHalfAngle;
             bool seen = distance <= sight && inFront && InSight(eye, hider);
             if ((beside || seen) && distance < best)
             {
