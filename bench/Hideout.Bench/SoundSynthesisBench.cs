@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hideout.Audio;
+using Hideout.Audio.Synth;
 
 namespace Hideout.Bench;
 
@@ -25,7 +26,7 @@ public static class SoundSynthesisBench
         }
         double allMs = watch.Elapsed.TotalMilliseconds;
         Console.WriteLine($"sound catalogue (no samples drawn): {catalogueMs:F2} ms");
-        Console.WriteLine($"all {library.All.Count()} clips drawn: {allMs:F1} ms, {samples} samples ({samples / 22050.0:F1} s of sound)");
+        Console.WriteLine($"all {library.All.Count()} clips drawn: {allMs:F1} ms, {samples} samples ({samples / (double)PcmBuffer.Rate:F1} s of sound, counting both channels of the music)");
         Console.WriteLine($"slowest clip: {slowest} {slowestMs:F1} ms");
     }
 }
