@@ -38,6 +38,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
     {
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
+        if (ready) MasterLimiter.Attach();
     }
 
     public bool IsReady => ready;
@@ -158,6 +159,8 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
             NativeMemory.Free(data.Wav);
         }
         clips.Clear();
-        if (ready) Raylib.CloseAudioDevice();
+        if (!ready) return;
+        MasterLimiter.Detach();
+        Raylib.CloseAudioDevice();
     }
 }
