@@ -191,17 +191,21 @@ public sealed class UiController : Behaviour, IGameScreens
 
         UiShowRole = Screen<UiShowRole>("UiShowRole", 15);
         var role = RootOf(UiShowRole);
-        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(1000, 100), new Vector2(0, -60), Palette.TitleSize, bold: true);
-        var crew = Label(role, "HiderHint", "Stay out of sight until the time runs out!", Bottom, new Vector2(1000, 70), new Vector2(0, 80), Palette.BodySize).GameObject;
-        var varkan = Label(role, "SeekerHint", "Catch every hider before the time runs out!", Bottom, new Vector2(1000, 70), new Vector2(0, 80), Palette.BodySize).GameObject;
+        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(1000, 100), new Vector2(0, -40), Palette.TitleSize, bold: true);
+        UiShowRole.roleCaption.Outline = true;
+        var crew = Label(role, "HiderHint", "Stay out of sight until the time runs out!", Bottom, new Vector2(1000, 50), new Vector2(0, 100), Palette.BodySize).GameObject;
+        var varkan = Label(role, "SeekerHint", "Catch every hider before the time runs out!", Bottom, new Vector2(1000, 50), new Vector2(0, 100), Palette.BodySize).GameObject;
         UiShowRole.listObjCrew.Add(crew);
         UiShowRole.listObjVarkan.Add(varkan);
+        UiShowRole.previewView = Node(role, "PreviewWindow", Center, new Vector2(420, 360), new Vector2(0, 50));
+        // Until the preview stage is installed the two hider stages are empty places on the screen.
         UiShowRole.objCharacterAndroid = Node(role, "HiderStage", Center, new Vector2(300, 300)).GameObject;
         UiShowRole.objCharacterIOS = Node(role, "HiderStageAlt", Center, new Vector2(300, 300)).GameObject;
-        UiShowRole.objSeekers = new[] { Node(role, "Seeker 1", Center, new Vector2(300, 300)).GameObject, Node(role, "Seeker 2", Center, new Vector2(300, 300)).GameObject };
-        UiShowRole.seekerBg = Panel(role, "SeekerBg", Center, new Vector2(360, 90), new Vector2(0, -90), Palette.Panel);
-        UiShowRole.seekerTitle = Label(UiShowRole.seekerBg.RectTransform, "SeekerTitle", "", Center, new Vector2(340, 80), Vector2.Zero, Palette.TitleSize, bold: true);
-        UiShowRole.seekerBg.Color = Palette.Panel;
+        UiShowRole.seekerBg = Panel(role, "SeekerBg", Bottom, new Vector2(320, 76), new Vector2(0, 158), Palette.Panel);
+        UiShowRole.seekerTitle = Label(UiShowRole.seekerBg.RectTransform, "SeekerTitle", "", Center, new Vector2(300, 72), Vector2.Zero, Palette.TitleSize * 0.85f, bold: true);
+        UiShowRole.seekerTitle.Outline = true;
+        UiShowRole.seekerTitle.EffectColor = Palette.TextDark;
+        UiShowRole.seekerBg.GameObject.SetActive(false);
     }
 
     private void BuildWin()
