@@ -265,6 +265,9 @@ public sealed class UiController : Behaviour, IGameScreens
         ring.Sprite = UiLose.imgSkipLevelBg.Sprite = "disc";
         UiLose.btnSkipLevel.GetComponent<Image>()!.CornerRadius = 100f;
         Icon(UiLose.btnSkipLevel.GetComponent<RectTransform>()!, "AdIcon", "video", Top, new Vector2(56, 56), new Vector2(0, -18));
+        UiLose.objReviveOffer = ring.GameObject;
+        UiLose.objOfferOver = Label(panel.RectTransform, "OfferOver", "Better luck next time!", Center, new Vector2(600, 80), new Vector2(0, 20), Palette.BodySize, bold: true, color: Palette.TextMuted).GameObject;
+        UiLose.objOfferOver.SetActive(false);
         UiLose.btnRetry = UiBuilder.Button(panel.RectTransform, "BtnRetry", "Retry", Bottom, new Vector2(260, 80), new Vector2(0, 30), Palette.PanelLight);
         UiLose.Bind();
     }
