@@ -8,11 +8,10 @@ public sealed class DesktopSmokeTests
     [InlineData(new[] { "--width", "100", "--height", "50" }, 640, 360, "using 640 x 360")]
     public void Screenshot_run_writes_a_picture_of_the_window_and_exits_cleanly(string[] size, int width, int height, string note)
     {
-        if (!GameExecutable.XvfbAvailable)
-        {
-            Console.WriteLine("Skipped: xvfb-run is not on PATH, so no window can be opened.");
-            return;
-        }
+        // CI sets HIDEOUT_REQUIRE_WINDOW so that a missing Xvfb there fails instead of passing unnoticed.
+        if (Environment.GetEnvironmentVariable("HIDEOUT_REQUIRE_WINDOW") == "1")
+            Assert.True(GameExecutable.XvfbAvailable, "xvfb-run is not on PATH, and this run requires the window test.");
+        Assert.SkipUnless(GameExecutable.XvfbAvailable, "xvfb-run is not on PATH, so no window can be opened.");
         var folder = Directory.CreateTempSubdirectory("hideout-smoke-");
         try
         {
@@ -25,6 +24,24 @@ public sealed class DesktopSmokeTests
             Assert.Equal((width, height), (picture.Width, picture.Height));
             // The title is drawn over the background: a blank or single-colour frame means nothing was drawn.
             Assert.True(picture.DistinctColours(limit: 16) >= 8, "the screenshot is (nearly) one flat colour");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_it_cannot_open_a_window_and_exits_with_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("hideout-nodisplay-");
+        try
+        {
+            var result = GameExecutable.RunWithoutDisplay("--data-dir", folder.FullName, "--screenshot", Path.Combine(folder.FullName, "x.png"));
+
+            Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+            Assert.Contains("could not open a window", result.Errors);
+            Assert.False(File.Exists(Path.Combine(folder.FullName, "x.png")));
         }
         finally
         {
