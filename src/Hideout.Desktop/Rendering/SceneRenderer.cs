@@ -107,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var settings = scene.Settings;
         return new LightingUniforms(directions[0], colors[0], directions[1], colors[1], settings.AmbientLight.ToRgb(),
-            viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f);
+            viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
     }
 
     private void SortShapes(Vector3 cameraPosition)
