@@ -55,7 +55,7 @@ internal static class GameExecutable
         // Prefer the configuration this test build was made with, so a stale build of the other is not used.
         string configuration = AppContext.BaseDirectory.Contains($"{System.IO.Path.DirectorySeparatorChar}Release{System.IO.Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var exe = System.IO.Path.Combine(root, "src", "Hideout.Desktop", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "hideout.exe" : "hideout");
-        if (!File.Exists(exe))
+        // Built once per test run, always: the solution's test build does not rebuild the game, and a stale one hides changes.
         {
             var build = Start("dotnet", ["build", System.IO.Path.Combine(root, "src", "Hideout.Desktop"), "-c", configuration, "-v", "q"]);
             if (build.ExitCode != 0) throw new InvalidOperationException($"Building the game failed:\n{build.Output}\n{build.Errors}");
