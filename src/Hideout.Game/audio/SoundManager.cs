@@ -2,12 +2,13 @@ using System.Numerics;
 using Hideout.Audio.Mix;
 using Hideout.Engine;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Services.Ads;
 
 namespace Hideout.Audio;
 
 /// <summary>
 /// Plays all music and sound effects: music on two sources that crossfade, one-shot effects on a third, footsteps
-/// on a fourth. Everything is fire-and-forget; nothing is queued. It mixes by the <see cref="MixPlan"/>: each
+/// on a fourth, and the simulated advertisement's own sound on a fifth. Everything is fire-and-forget; nothing is queued. It mixes by the <see cref="MixPlan"/>: each
 /// sound at the player's volume for its group, the music pulled down under stings, repeated short effects varied
 /// a little.
 /// </summary>
@@ -29,13 +30,21 @@ public sealed class SoundManager : Singleton<SoundManager>
     public AudioSource? bgMusicOut;
     public AudioSource? fxSound;
     public AudioSource? fxSoundFootStep;
+    /// <summary>The simulated advertisement's own sound, the one source that plays on while the game's sound stands still.</summary>
+    public AudioSource? adSound;
     public bool isPlayFootStep;
+
+    /// <summary>The advertisement's sound comes in and goes out over this long, so it neither clicks nor cuts.</summary>
+    public const float AdSoundFadeSeconds = 0.2f;
 
     private SoundData? data;
     private readonly MusicMix mix = new();
     private readonly Dictionary<VolumeGroup, float> volumes = new();
     private AudioClip? levelTrack;
     private int levelTrackLevel;
+    private FullScreenAdState? ads;
+    private bool adCovers;
+    private float adFade;
     // Its own dice: drawing from the game's random source would change how a seeded level plays.
     private uint variation = 0x2545F491u;
 
@@ -50,6 +59,20 @@ public sealed class SoundManager : Singleton<SoundManager>
             volumes[group] = Math.Clamp(PlayerPrefs.GetFloat(VolumeKey(group), 1f), 0f, 1f);
     }
 
+    protected override void OnEnable()
+    {
+        ads = Runtime.Current.Service<FullScreenAdState>();
+        ads.Changed += OnAdCovers;
+        OnAdCovers(ads.IsShowing);
+    }
+
+    protected override void OnDisable()
+    {
+        if (ads is not null) ads.Changed -= OnAdCovers;
+        ads = null;
+        adSound?.Stop();
+    }
+
     protected override void Start()
     {
         SettingFxSound(Context.SoundSetting);
@@ -62,12 +85,14 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         mix.Advance(Time.unscaledDeltaTime);
         ApplyMusicVolumes();
+        FadeAdSound(Time.unscaledDeltaTime);
     }
 
     public void SettingFxSound(bool on)
     {
         if (fxSound is not null) fxSound.Mute = !on;
         if (fxSoundFootStep is not null) fxSoundFootStep.Mute = !on;
+        if (adSound is not null) adSound.Mute = !on;
     }
 
     public void SettingMusic(bool on)
@@ -213,6 +238,30 @@ public sealed class SoundManager : Singleton<SoundManager>
         float db = -MixPlan.VolumeVariationDb * Roll();
         float pitch = 1f + MixPlan.PitchVariation * (2f * Roll() - 1f);
         return (volume * MixPlan.DbToGain(db), pitch);
+    }
+
+    /// <summary>
+    /// A full-screen ad came up or went. The game's voices are held by the pause meanwhile and go on where they
+    /// were afterwards; the ad's bed fills the gap.
+    /// </summary>
+    private void OnAdCovers(bool covered)
+    {
+        adCovers = covered;
+        if (!covered || adSound is null || Data?.AudioAdBed is not { } bed) return;
+        if (adSound.IsPlaying && ReferenceEquals(adSound.Clip, bed)) return;
+        adSound.Clip = bed;
+        adFade = 0f;
+        adSound.Volume = 0f;
+        adSound.Play();
+    }
+
+    private void FadeAdSound(float dt)
+    {
+        if (adSound is null || (!adCovers && !adSound.IsPlaying)) return;
+        float step = dt / AdSoundFadeSeconds;
+        adFade = Math.Clamp(adFade + (adCovers ? step : -step), 0f, 1f);
+        adSound.Volume = adFade * GetVolume(MixPlan.Of(SoundClass.Ambience).Group);
+        if (!adCovers && adFade == 0f) adSound.Stop();
     }
 
     private float FootstepVolume() =>

@@ -19,6 +19,8 @@ public static class SoundManagerTemplate
         manager.bgMusicOut = Source(go, "Music (outgoing)", loop: true);
         manager.fxSound = Source(go, "Effects", loop: false);
         manager.fxSoundFootStep = Source(go, "Footsteps", loop: true);
+        manager.adSound = Source(go, "Advertisement", loop: true);
+        manager.adSound.IgnoreListenerPause = true;
         return go;
     }
 

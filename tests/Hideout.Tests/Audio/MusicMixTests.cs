@@ -2,10 +2,14 @@ using Hideout.Audio;
 using Hideout.Audio.Mix;
 using Hideout.Engine;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Services.Ads;
 
 namespace Hideout.Tests.Audio;
 
-/// <summary>The music's crossfades, its duck under stings and the players' volume groups, on the stepped clock.</summary>
+/// <summary>
+/// The music's crossfades, its duck under stings, the players' volume groups and the advertisement's own sound, on
+/// the stepped clock.
+/// </summary>
 public sealed class MusicMixTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -118,5 +122,31 @@ public sealed class MusicMixTests : IDisposable
             Assert.InRange(c.Pitch, 1f - MixPlan.PitchVariation, 1f + MixPlan.PitchVariation);
             Assert.InRange(c.Volume, MixPlan.DbToGain(-MixPlan.VolumeVariationDb) - 1e-4f, 1f);
         });
+    }
+
+    [Fact]
+    public void A_full_screen_ad_plays_its_own_bed_while_the_music_holds_and_the_music_goes_on_after()
+    {
+        var covers = runtime.Service<FullScreenAdState>();
+        var ad = new object();
+        RunSeconds(0.5f);
+        covers.Opened(ad);
+        runtime.Step(Frame);
+        Assert.Contains("bgm_lobby", audio.PausedNames);
+        Assert.DoesNotContain("ad_bed", audio.PausedNames);
+        RunSeconds(SoundManager.AdSoundFadeSeconds + Frame);
+        Assert.Equal(1f, VolumeOf("ad_bed"), 3);
+
+        RunSeconds(5f);
+        float musicAt = manager.bgMusic!.PlaybackTime;
+        covers.Closed(ad);
+        runtime.Step(Frame);
+        Assert.Empty(audio.PausedNames);
+        Assert.InRange(VolumeOf("ad_bed"), 0.01f, 0.99f);
+        RunSeconds(SoundManager.AdSoundFadeSeconds + Frame);
+        Assert.Equal(-1f, VolumeOf("ad_bed"));
+        // The lobby's track went on from where the ad held it, not from the start and not past the ad.
+        Assert.InRange(manager.bgMusic.PlaybackTime, musicAt, musicAt + 0.5f);
+        Assert.Equal(1f, VolumeOf("bgm_lobby"));
     }
 }

@@ -11,7 +11,9 @@ public enum SoundClass
     Interface,
     /// <summary>Short musical moments that mark a turn of the game; they duck the music while they sound.</summary>
     Stings,
-    /// <summary>Sounds that run along under play: footsteps, the advertisement's own bed.</summary>
+    /// <summary>The player's footsteps, a loop under play.</summary>
+    Footsteps,
+    /// <summary>Sounds that fill a pause of the game: the advertisement's own bed.</summary>
     Ambience,
 }
 
@@ -35,7 +37,8 @@ public static class MixPlan
         new(SoundClass.Effects, -15f, VolumeGroup.Effects, "coins, pick-ups, bites, invisibility, stealth box, arms, teleport"),
         new(SoundClass.Interface, -19f, VolumeGroup.Interface, "buttons, wheel ticks, rewards, the timer's warning"),
         new(SoundClass.Stings, -15f, VolumeGroup.Interface, "role, win, lose and revive stings; they duck the music"),
-        new(SoundClass.Ambience, -25f, VolumeGroup.Effects, "footsteps, the advertisement's bed"),
+        new(SoundClass.Footsteps, -25f, VolumeGroup.Effects, "the hider's and the seeker's footsteps"),
+        new(SoundClass.Ambience, -25f, VolumeGroup.Interface, "the advertisement's bed while the game stands still"),
     ];
 
     /// <summary>A clip may sit this far from its class's target.</summary>

@@ -94,7 +94,7 @@ public static class Effects
     });
 
     /// <summary>Light quick steps, two to the loop.</summary>
-    public static readonly EffectRecipe FootstepsHider = new("footsteps_hider", SoundClass.Ambience, 0.6f, b =>
+    public static readonly EffectRecipe FootstepsHider = new("footsteps_hider", SoundClass.Footsteps, 0.6f, b =>
     {
         for (int i = 0; i < 2; i++)
         {
@@ -104,7 +104,7 @@ public static class Effects
     }, Loop: true);
 
     /// <summary>Heavy slow stomps of the monster.</summary>
-    public static readonly EffectRecipe FootstepsSeeker = new("footsteps_seeker", SoundClass.Ambience, 0.9f, b =>
+    public static readonly EffectRecipe FootstepsSeeker = new("footsteps_seeker", SoundClass.Footsteps, 0.9f, b =>
     {
         for (int i = 0; i < 2; i++)
         {
