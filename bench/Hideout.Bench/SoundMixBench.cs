@@ -52,13 +52,13 @@ public static class SoundMixBench
         bool crowdOk = crowdPeak <= MixPlan.PeakCeilingDb + 1e-3f;
         ok &= crowdOk;
         Console.WriteLine();
-        Console.WriteLine($"music + bite + three coins: {rawPeak:F1} dBFS summed, {crowdPeak:F2} dBFS through the limiter{(crowdOk ? "" : " FAIL")}");
+        Console.WriteLine($"music + bite + three coins at once: {rawPeak:F1} dBFS summed, {crowdPeak:F2} dBFS through the limiter{(crowdOk ? "" : " FAIL")}");
         Console.WriteLine(ok ? "mix plan: all targets met" : "mix plan: TARGETS MISSED");
         Directory.Delete(dir, recursive: true);
     }
 
     /// <summary>
-    /// The level track, the kill bite and three coins 40 ms apart, at full volume in every class, summed as the
+    /// The level track, the kill bite and three coins all starting at once, at full volume in every class, summed as the
     /// device mixes them (mono clips on both sides) and run through the master limiter.
     /// </summary>
     private static float CrowdedMomentPeak(Dictionary<string, AudioClip> clips, out float rawPeakDb)
@@ -76,7 +76,8 @@ public static class SoundMixBench
             mix[2 * f + 1] += musicRight![m];
         }
         AddMono(mix, clips["bite_kill"], 0);
-        for (int i = 0; i < 3; i++) AddMono(mix, clips["pick_coin"], i * rate * 40 / 1000);
+        // All three coins at once, in phase: the worst their sum can be.
+        for (int i = 0; i < 3; i++) AddMono(mix, clips["pick_coin"], 0);
         float raw = 0f;
         foreach (float s in mix) raw = MathF.Max(raw, MathF.Abs(s));
         rawPeakDb = Loudness.Db(raw);
