@@ -6,8 +6,8 @@ using Hideout.Audio.Synth;
 namespace Hideout.Bench;
 
 /// <summary>
-/// How long the game's synthesised sound takes to draw: each music track alone on one thread, the window's
-/// warm-up of all tracks on workers (what start-up waits for, if anything), and the effects.
+/// How long the game's synthesised sound takes to draw: the effects one by one, each music track alone on one
+/// thread, and the window's warm-up of the tracks on workers (what start-up would wait for, if anything).
 /// </summary>
 public static class SoundSynthesisBench
 {
@@ -16,6 +16,20 @@ public static class SoundSynthesisBench
         var watch = Stopwatch.StartNew();
         var library = SoundLibrary.Shared;
         Console.WriteLine($"sound catalogue (no samples drawn): {watch.Elapsed.TotalMilliseconds:F2} ms");
+
+        long samples = 0;
+        string slowest = "";
+        double slowestMs = 0;
+        var effects = library.Entries.Where(e => e.Class != SoundClass.Music).ToList();
+        watch.Restart();
+        foreach (var entry in effects)
+        {
+            var one = Stopwatch.StartNew();
+            samples += entry.Clip.Samples.Length;
+            double ms = one.Elapsed.TotalMilliseconds;
+            if (ms > slowestMs) (slowest, slowestMs) = (entry.Clip.Name, ms);
+        }
+        Console.WriteLine($"all {effects.Count} effects drawn: {watch.Elapsed.TotalMilliseconds:F1} ms, {samples / (double)PcmBuffer.Rate:F1} s of sound; slowest {slowest} {slowestMs:F1} ms");
 
         double serial = 0;
         foreach (var song in MusicTracks.All)
@@ -28,20 +42,10 @@ public static class SoundSynthesisBench
         }
 
         watch.Restart();
-        library.WarmUpMusic().Wait();
-        Console.WriteLine($"music warm-up, all {library.Music.Count()} tracks on worker threads: {watch.Elapsed.TotalMilliseconds:F0} ms wall ({serial:F0} ms one after another)");
-
-        long samples = 0;
-        string slowest = "";
-        double slowestMs = 0;
-        watch.Restart();
-        foreach (var entry in library.Entries.Where(e => e.Class != SoundClass.Music))
-        {
-            var one = Stopwatch.StartNew();
-            samples += entry.Clip.Samples.Length;
-            double ms = one.Elapsed.TotalMilliseconds;
-            if (ms > slowestMs) (slowest, slowestMs) = (entry.Clip.Name, ms);
-        }
-        Console.WriteLine($"all {library.Entries.Count(e => e.Class != SoundClass.Music)} effects drawn: {watch.Elapsed.TotalMilliseconds:F1} ms, {samples / (double)PcmBuffer.Rate:F1} s of sound; slowest {slowest} {slowestMs:F1} ms");
+        var warmUp = library.WarmUp();
+        while (!library.Lobby.IsMade) Thread.Sleep(1);
+        double lobbyMs = watch.Elapsed.TotalMilliseconds;
+        warmUp.Wait();
+        Console.WriteLine($"warm-up of the music on worker threads: lobby track ready after {lobbyMs:F0} ms, all {library.Music.Count()} after {watch.Elapsed.TotalMilliseconds:F0} ms wall ({serial:F0} ms one after another)");
     }
 }

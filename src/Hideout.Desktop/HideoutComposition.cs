@@ -29,8 +29,8 @@ public sealed class HideoutComposition : IGameComposition
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
-        // The music takes a second or so to draw; a worker does it while the boot screen loads.
-        SoundLibrary.Shared.WarmUpMusic();
+        // The sounds take a second or so to draw; workers do it while the boot screen loads.
+        SoundLibrary.Shared.WarmUp();
         GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder));
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }

@@ -48,6 +48,12 @@ public sealed class AudioClip
 
     public bool IsMade => samples is not null;
 
+    /// <summary>Starts making the samples on a worker thread, if they are not made yet; returns at once.</summary>
+    public void MakeInBackground()
+    {
+        if (samples is null) ThreadPool.QueueUserWorkItem(static clip => _ = clip.Samples, this, preferLocal: false);
+    }
+
     public short[] Samples
     {
         get

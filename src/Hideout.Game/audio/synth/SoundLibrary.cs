@@ -9,8 +9,8 @@ public sealed record SoundEntry(AudioClip Clip, SoundClass Class);
 
 /// <summary>
 /// Every clip of the game, made by code. The clips are built once per process and drawn only when first played,
-/// so start-up pays for none of them; <see cref="WarmUpMusic"/> draws the long music tracks on worker threads
-/// before they are wanted.
+/// so start-up pays for none of them; <see cref="WarmUp"/> draws them on worker threads before they
+/// are wanted.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -83,12 +83,15 @@ public sealed class SoundLibrary
     public SoundClass ClassOf(AudioClip clip) => classes.GetValueOrDefault(clip, SoundClass.Effects);
 
     /// <summary>
-    /// Draws the music on a worker thread, lobby first, so the first track is ready by the time the lobby
-    /// wants it and a level's track by the time a level starts. A track asked for sooner is drawn by the asker
-    /// (the clip's own lock keeps it to one drawing).
+    /// Draws every clip on worker threads, the music first (lobby first among it), so the lobby's track is ready by
+    /// the time the lobby wants it and no first coin or click has to be drawn while the game waits. A clip asked
+    /// for sooner is drawn by the asker; the clip's own lock keeps it to one drawing.
     /// </summary>
-    public Task WarmUpMusic() => warmUp ??= Task.Run(() =>
-        Parallel.ForEach(Music, new ParallelOptions { MaxDegreeOfParallelism = 4 }, clip => _ = clip.Samples));
+    public Task WarmUp() => warmUp ??= Task.Run(() =>
+    {
+        Parallel.ForEach(Music, new ParallelOptions { MaxDegreeOfParallelism = 4 }, clip => _ = clip.Samples);
+        foreach (var entry in entries) _ = entry.Clip.Samples;
+    });
 
     private AudioClip Make(EffectRecipe recipe)
     {

@@ -15,7 +15,7 @@ public static class Oscillator
         double f = phase - Math.Floor(phase);
         return wave switch
         {
-            Wave.Sine => (float)Math.Sin(f * 2.0 * Math.PI),
+            Wave.Sine => MathF.Sin((float)(f * 2.0 * Math.PI)),
             Wave.Triangle => (float)(f < 0.5 ? 4.0 * f - 1.0 : 3.0 - 4.0 * f),
             // A touch under full swing keeps the square from sounding harsh next to the others.
             Wave.Square => 0.8f * (float)((f < 0.5 ? 1.0 : -1.0) + Blep(f, step) - Blep(Wrap(f + 0.5), step)),
