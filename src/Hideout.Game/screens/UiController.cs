@@ -138,7 +138,11 @@ public sealed class UiController : Behaviour, IGameScreens
 
         ObjCrossHair = Label(hud, "CrossHair", "+", Center, new Vector2(60, 60), Vector2.Zero, 56f, bold: true).GameObject;
         ObjCrossHair.SetActive(false);
-        ObjTutorial = Label(hud, "Tutorial", "Drag to look around, W A S D to move", Bottom, new Vector2(900, 70), new Vector2(0, 140), Palette.BodySize, bold: true).GameObject;
+        // Under the level clock, clear of the stick's hand below and of the arm buttons on the right.
+        var tutorial = Panel(hud, "Tutorial", Top, new Vector2(820, 66), new Vector2(0, -128), Palette.Panel.WithAlpha(0.85f), 24f);
+        tutorial.RaycastTarget = false;
+        Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        ObjTutorial = tutorial.GameObject;
         ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
         ObjTutHand = TutHand.Build(hud).GameObject;
