@@ -92,6 +92,8 @@ public static class GameLaunch
             var controller = cameraTransform.GameObject.AddComponent<CameraController>();
             // The controller puts the listener at the followed character's body, so it cannot be the camera itself.
             controller.audioListener = new GameObject("AudioListener", cameraTransform).AddComponent<AudioListener>();
+            // Added after the controller, so it looks from where the camera ends up each frame.
+            cameraTransform.GameObject.AddComponent<NameLabelSight>();
             game.seams.Camera = new CameraRig(controller);
         }
 
