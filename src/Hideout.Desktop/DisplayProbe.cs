@@ -13,41 +13,71 @@ internal static class DisplayProbe
     public const string NoWindowMessage = "hideout: could not open a window (is a display available?).";
 
     /// <summary>
-    /// True when a window has a chance: not Linux (the system has a desktop), a Wayland session, or an X display
-    /// that answers. Without libX11 to ask, the DISPLAY variable is taken at its word.
+    /// False when no window can be opened: on Linux with neither an X display that answers nor a Wayland
+    /// session. Without libX11 to ask, the DISPLAY variable is taken at its word. The connection made to ask
+    /// stays open in <paramref name="hold"/> until the window is up: an X server resets when its last client
+    /// leaves, and a window opened during the reset fails.
     /// </summary>
-    public static bool CanOpenWindow()
+    public static bool CanOpenWindow(out IDisposable? hold)
     {
+        hold = null;
         if (!OperatingSystem.IsLinux()) return true;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return XDisplayAnswers(display) ?? true;
+        bool answered = XConnection.TryOpen(display, out var connection);
+        hold = connection;
+        return answered;
     }
 
-    private static unsafe bool? XDisplayAnswers(string display)
+    /// <summary>An open connection to an X display, closed on dispose.</summary>
+    private sealed unsafe class XConnection : IDisposable
     {
-        if (!NativeLibrary.TryLoad(X11Library, out var library)) return null;
-        try
+        private readonly nint library, connection, close;
+
+        private XConnection(nint library, nint connection, nint close)
         {
+            this.library = library;
+            this.connection = connection;
+            this.close = close;
+        }
+
+        /// <summary>
+        /// True with the connection when the display answered, true with none when libX11 is not there to ask,
+        /// false when the display did not answer.
+        /// </summary>
+        public static bool TryOpen(string display, out XConnection? connection)
+        {
+            connection = null;
+            if (!NativeLibrary.TryLoad(X11Library, out var library)) return true;
             if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
                 || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
-                return null;
+            {
+                NativeLibrary.Free(library);
+                return true;
+            }
             var name = Marshal.StringToCoTaskMemUTF8(display);
+            nint handle;
             try
             {
-                nint connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                if (connection == 0) return false;
-                ((delegate* unmanaged<nint, int>)close)(connection);
-                return true;
+                handle = ((delegate* unmanaged<nint, nint>)open)(name);
             }
             finally
             {
                 Marshal.FreeCoTaskMem(name);
             }
+            if (handle == 0)
+            {
+                NativeLibrary.Free(library);
+                return false;
+            }
+            connection = new XConnection(library, handle, close);
+            return true;
         }
-        finally
+
+        public void Dispose()
         {
+            ((delegate* unmanaged<nint, int>)close)(connection);
             NativeLibrary.Free(library);
         }
     }

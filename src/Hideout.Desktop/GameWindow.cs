@@ -21,7 +21,7 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
-        if (!DisplayProbe.CanOpenWindow())
+        if (!DisplayProbe.CanOpenWindow(out var displayHold))
         {
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
@@ -32,6 +32,7 @@ public sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTargetFPS(FallbackRefreshRate);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        displayHold?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
