@@ -104,6 +104,7 @@ public static class GameLaunch
         NotificationToast.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
         ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
+        RolePreview.Install(ui.UiShowRole, Engine.Rendering.Camera.Main, game.playerDataManager.Catalogs!);
         MoreGamePanelBuilder.AttachTo(ui);
         // The settings screen's rate button opens the store page the way a promotion tile does.
         if (ui.Settings is { } rateFrom)
