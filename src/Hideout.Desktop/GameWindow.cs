@@ -89,9 +89,8 @@ public sealed class GameWindow
     {
         // Text and 2D shapes wait in Raylib's batch until the frame ends; send them before reading pixels.
         Rlgl.DrawRenderBatchActive();
+        // The folder was made before the window opened, when the command line was checked.
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
