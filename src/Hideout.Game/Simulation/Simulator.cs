@@ -19,12 +19,13 @@ public static class Simulator
 
     /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
     /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
+    /// <param name="warnings">Where warnings and errors are told as they happen (a bad save, a bad settings file); none to keep quiet.</param>
     public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
-        Action<int>? afterLevel = null)
+        Action<int>? afterLevel = null, TextWriter? warnings = null)
     {
         var prefs = PreferenceStore.Open(dataFolder);
         using var runtime = new Runtime(seed, prefs);
-        runtime.Logger.Echo = null;
+        runtime.Logger.Echo = warnings;
         var errors = new List<string>();
         runtime.Logger.Written += entry =>
         {

@@ -6,8 +6,8 @@ namespace Hideout.Simulation;
 /// <summary>The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR]".</summary>
 public static class SimulatorCommand
 {
-    public static int Run(int levels, int seed, string? dataDir, TextWriter output) =>
-        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output);
+    public static int Run(int levels, int seed, string? dataDir, TextWriter output, TextWriter? warnings = null) =>
+        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output, warnings: warnings);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
