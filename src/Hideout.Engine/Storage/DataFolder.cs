@@ -19,6 +19,7 @@ public static class DataFolder
     public static string? Prepare(string folder)
     {
         if (File.Exists(folder)) return $"{folder} is a file, not a folder";
+        if (FileAmongParents(folder) is { } file) return $"{file} is a file, so no folder can be made inside it";
         try
         {
             Directory.CreateDirectory(folder);
@@ -28,5 +29,15 @@ public static class DataFolder
         {
             return $"the folder {folder} cannot be created ({e.Message})";
         }
+    }
+
+    private static string? FileAmongParents(string folder)
+    {
+        for (var parent = Path.GetDirectoryName(Path.GetFullPath(folder)); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent)) return parent;
+            if (Directory.Exists(parent)) return null;
+        }
+        return null;
     }
 }

@@ -113,7 +113,7 @@ internal sealed class PreferenceWriter
         }
         catch (UnauthorizedAccessException)
         {
-            return new SaveOutcome(false, $"{Path.GetDirectoryName(path)} may not be written");
+            return new SaveOutcome(false, $"no permission to write in {Path.GetDirectoryName(path)}");
         }
         catch (IOException e)
         {
