@@ -155,11 +155,8 @@ public sealed class PreferenceStore
             + $"and {(copy is not null ? $"the file was copied to {copy}" : $"the file could not be copied aside ({copyError})")}.");
     }
 
-    private void Warn(string message)
-    {
-        LoadWarning = message;
-        Log.Warning(message);
-    }
+    // Told by the runtime that takes the store, into its own log: the store opens before any runtime exists.
+    private void Warn(string message) => LoadWarning = message;
 }
 
 /// <summary>Static view of the current runtime's preferences, named as game code expects.</summary>

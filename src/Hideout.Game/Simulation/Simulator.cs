@@ -24,8 +24,7 @@ public static class Simulator
         Action<int>? afterLevel = null, TextWriter? warnings = null)
     {
         var prefs = PreferenceStore.Open(dataFolder);
-        using var runtime = new Runtime(seed, prefs);
-        runtime.Logger.Echo = warnings;
+        using var runtime = new Runtime(seed, prefs, echo: warnings ?? TextWriter.Null);
         var errors = new List<string>();
         runtime.Logger.Written += entry =>
         {

@@ -18,9 +18,10 @@ internal sealed class RemoteConfigCache
         var cache = new RemoteConfigCache();
         if (folder is null) return cache;
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return cache;
+        if (!File.Exists(path) && !Directory.Exists(path)) return cache;
         try
         {
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
             using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, RemoteConfigBackend.MaxReplyBytes * 2 + 4096));
             var root = doc.RootElement;
             if (root.TryGetProperty("fetchTime", out var time) && time.ValueKind == JsonValueKind.String)
