@@ -132,7 +132,7 @@ public sealed class Runtime : IDisposable
             {
                 Behaviours.RunFixedUpdate();
                 RunSystems(FramePhase.FixedStep);
-                Routines.Resume(endOfFrame: false, fixedStep: true);
+                ResumeRoutines(endOfFrame: false, fixedStep: true);
             }
             finally
             {
@@ -143,13 +143,13 @@ public sealed class Runtime : IDisposable
         Behaviours.RunStarts();
         Behaviours.RunUpdate();
         Updated?.Invoke();
-        Routines.Resume(endOfFrame: false, fixedStep: false);
+        ResumeRoutines(endOfFrame: false, fixedStep: false);
         Timers.Advance();
         RunSystems(FramePhase.PostUpdate);
         Behaviours.RunLateUpdate();
         RunSystems(FramePhase.PostLateUpdate);
         Clock.InEndOfFrame = true;
-        Routines.Resume(endOfFrame: true, fixedStep: false);
+        ResumeRoutines(endOfFrame: true, fixedStep: false);
         Clock.InEndOfFrame = false;
         FlushDestroyed();
         Prefs.FlushIfDirty();
@@ -171,6 +171,12 @@ public sealed class Runtime : IDisposable
             Step(deltaSeconds);
         }
         return condition();
+    }
+
+    /// <summary>A suspended game's routines wait where they are, even those waiting only for the next frame.</summary>
+    private void ResumeRoutines(bool endOfFrame, bool fixedStep)
+    {
+        if (!Clock.IsSuspended) Routines.Resume(endOfFrame, fixedStep);
     }
 
     internal void QueueDestroy(GameObject go) => destroyQueue.Add(go);

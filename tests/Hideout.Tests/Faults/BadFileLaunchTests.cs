@@ -6,6 +6,7 @@ namespace Hideout.Tests.Faults;
 /// Each file the game reads from its data folder, holding something it cannot use: the whole game still starts
 /// and plays a level through its screens, says once what was wrong, and logs no error.
 /// </summary>
+[Collection(WholeGameCollection.Name)]
 public sealed class BadFileLaunchTests : IDisposable
 {
     private readonly FaultFolder folder = new();

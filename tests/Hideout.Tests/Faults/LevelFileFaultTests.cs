@@ -9,6 +9,7 @@ namespace Hideout.Tests.Faults;
 /// A shipped level with one value past all sense: the level checks name it, and the game leaves that one level
 /// out of the rotation with one warning and plays the others.
 /// </summary>
+[Collection(WholeGameCollection.Name)]
 public sealed class LevelFileFaultTests : IDisposable
 {
     private const string Broken = "level02.json";

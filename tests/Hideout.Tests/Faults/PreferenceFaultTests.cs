@@ -8,8 +8,14 @@ public sealed class PreferenceFaultTests : IDisposable
 {
     private static readonly DateTime Launch = new(2026, 12, 26, 9, 0, 0);
     private readonly FaultFolder folder = new();
+    // The stores log into a runtime of this test's own, never into another test's game.
+    private readonly Runtime runtime = new(echo: TextWriter.Null);
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        runtime.Dispose();
+        folder.Dispose();
+    }
 
     private string Prefs => folder.File("prefs.json");
 
