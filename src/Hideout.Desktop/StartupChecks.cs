@@ -23,7 +23,11 @@ internal static class StartupChecks
         }
         held = DataFolderLock.TryAcquire(folder, out var warning);
         if (warning is not null) Console.Error.WriteLine($"hideout: {warning}");
-        if (held is not null) return null;
+        if (held is not null)
+        {
+            if (held.Held) AtomicFile.DeleteStaleTemporaries(folder);
+            return null;
+        }
         Console.Error.WriteLine($"hideout: {DataFolderLock.InUseMessage(folder)}");
         return AlreadyRunningExitCode;
     }

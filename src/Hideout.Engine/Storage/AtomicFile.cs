@@ -4,7 +4,7 @@ namespace Hideout.Engine;
 /// Replaces a file in one step: the new contents go to a temporary file of a name no other writer uses, reach
 /// the disk, and are then renamed over the old file. A crash or a full disk leaves the old file whole.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     /// <summary>Writes through <paramref name="write"/> and puts the result in place of <paramref name="path"/>.</summary>
     /// <exception cref="IOException">The folder or the disk refused the write.</exception>
@@ -36,6 +36,31 @@ public static class AtomicFile
     /// </summary>
     public static string TemporaryNameFor(string path) =>
         $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+
+    /// <summary>
+    /// Removes what writers killed mid-write left behind in the folder. Only safe while this process holds
+    /// the folder's lock: then no other writer can be using one.
+    /// </summary>
+    public static int DeleteStaleTemporaries(string folder)
+    {
+        int deleted = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories))
+            {
+                if (!TemporaryName().IsMatch(Path.GetFileName(file))) continue;
+                TryDelete(file);
+                deleted++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return deleted;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\.\d+-[0-9a-f]{32}\.tmp$")]
+    private static partial System.Text.RegularExpressions.Regex TemporaryName();
 
     private static void TryDelete(string file)
     {

@@ -123,8 +123,9 @@ public sealed class PreferenceStore
             }
             else if (SaveProblem != outcome.Error)
             {
-                // Once per different reason, not once per retry.
-                Log.Error($"Could not save preferences to {path}: {outcome.Error}");
+                // Once per different reason, not once per retry. A warning: the player is told on screen, and
+                // the game plays on as it should.
+                Log.Warning($"Could not save preferences to {path}: {outcome.Error}");
                 SaveProblem = outcome.Error;
             }
         }
