@@ -9,6 +9,7 @@ public static class Program
         ("physics", "ray casts and character moves", PhysicsBench.Run),
         ("sound", "synthesis of every sound clip", SoundSynthesisBench.Run),
         ("frame", "game logic per frame in play, and memory over a 100-level simulation", FrameBench.Run),
+        ("save", "main-thread time of a preference save, on the thread and handed to the writer", SaveBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -26,6 +26,8 @@ public sealed class GameWindow
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
+        // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
+        NativeHeap.KeepFreedMemory();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

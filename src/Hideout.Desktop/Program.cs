@@ -4,11 +4,7 @@ namespace Hideout.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        NativeHeap.KeepFreedMemory();
-        return Launch(args, new HideoutComposition());
-    }
+    public static int Main(string[] args) => Launch(args, new HideoutComposition());
 
     /// <summary>Reads the command line and runs the game the composition puts together.</summary>
     public static int Launch(string[] args, IGameComposition composition)

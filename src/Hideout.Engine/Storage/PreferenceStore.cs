@@ -97,8 +97,11 @@ public sealed class PreferenceStore
     public void Save()
     {
         dirty = false;
-        writer?.Submit(values.ToArray());
+        writer?.Submit(Snapshot());
     }
+
+    /// <summary>The values as they stand, for a writer to serialise on its own thread.</summary>
+    internal KeyValuePair<string, object>[] Snapshot() => values.ToArray();
 
     /// <summary>Writes the state and waits until it is on disk (on exit).</summary>
     public void Flush()
