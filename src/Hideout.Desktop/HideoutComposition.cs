@@ -22,7 +22,7 @@ public sealed class HideoutComposition : IGameComposition
         if (options.ValidateLevels) return ValidateLevels();
         if (options.ExportSounds is { } folder) return ExportSounds(folder);
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out, warnings: Console.Error);
         return null;
     }
 
