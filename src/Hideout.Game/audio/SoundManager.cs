@@ -18,6 +18,12 @@ public sealed class SoundManager : Singleton<SoundManager>
     public const float SeekerFootstepVolume = 0.7f;
     public const float MusicFadeSeconds = 1f;
 
+    /// <summary>
+    /// Within this distance a bot's bite is at full volume; beyond it the bite falls off with distance but stays
+    /// above the music across most of a level, as a warning should.
+    /// </summary>
+    public const float BiteNearDistance = 6f;
+
     /// <summary>Within this distance an action in the world (an arm, a box, a teleport) is heard at full volume.</summary>
     public const float ActionNearDistance = 8f;
 
@@ -167,11 +173,10 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// A clip heard from a point in the world at its group's volume, on a source of its own. With the sound
     /// setting off it is not played: a muted effects source silences world sounds too.
     /// </summary>
-    public void PlayFxSoundAt(AudioClip? clip, Vector3 position, float nearDistance = 3f)
+    public void PlayFxSoundAt(AudioClip? clip, Vector3 position, float nearDistance = BiteNearDistance)
     {
         if (clip is null || fxSound is null || fxSound.Mute) return;
         var (volume, _) = Varied(clip);
-        // Bots' bites carry across a level but fade with distance.
         AudioSource.PlayClipAtPoint(clip, position, volume, minDistance: nearDistance, maxDistance: 60f);
     }
 
@@ -230,7 +235,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     }
 
     /// <summary>The one-shot's group volume, with a small random change of volume and pitch for short effects.</summary>
-    public (float Volume, float Pitch) Varied(AudioClip clip)
+    private (float Volume, float Pitch) Varied(AudioClip clip)
     {
         var soundClass = SoundLibrary.Shared.ClassOf(clip);
         float volume = GetVolume(MixPlan.Of(soundClass).Group);
@@ -271,8 +276,8 @@ public sealed class SoundManager : Singleton<SoundManager>
         float duck = mix.Duck;
         if (bgMusic is not null) bgMusic.Volume = duck * mix.Current;
         if (bgMusicOut is not null) bgMusicOut.Volume = duck * mix.Outgoing;
-        if (mix.CurrentFinished) bgMusic?.Stop();
-        if (mix.OutgoingFinished) bgMusicOut?.Stop();
+        if (mix.TakeCurrentFinished()) bgMusic?.Stop();
+        if (mix.TakeOutgoingFinished()) bgMusicOut?.Stop();
     }
 
     private bool PlayerIsHider => (Context.PlayerRole & Role.Hider) != 0;
