@@ -5,6 +5,8 @@ using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
 using Hideout.Game;
 using Hideout.Engine.UI;
+using Hideout.Levels;
+using Hideout.Tests.GameFlow;
 
 namespace Hideout.Tests.CameraRig;
 
@@ -54,5 +56,34 @@ public sealed class NameLabelSightTests : IDisposable
         declutter.Resolve(shown);
 
         Assert.Equal(new[] { false, true, true, false }, shown.ToArray());
+    }
+}
+
+public sealed class NameLabelSightInPlayTests
+{
+    [Fact]
+    public void A_name_switched_on_behind_a_wall_is_hidden_from_its_first_frame()
+    {
+        // Hiders line up at z 12, seekers at z -12; the wall between them is taller than anyone.
+        var levels = GameFlowFixture.Levels(1, (_, level) => level with
+        {
+            Boxes = [new LevelBox(PropKind.Wall, new Vector3(0f, 3f, 0f), new Vector3(40f, 6f, 1f), 0f, null)],
+        });
+        using var f = new GameFlowFixture(levels);
+        f.Headless.PlayToInGame(GameMode.SEEK);
+        var camera = GameObject.Create("Main Camera", new Vector3(0f, 2.4f, -12f));
+        camera.AddComponent<NameLabelSight>();
+        var hiders = f.Level.Characters.Where(c => c is not null && !c.IsPlayer && (c.Role & Role.Hider) != 0).ToList();
+        foreach (var hider in hiders) hider.ActiveName(false);
+        f.Step();
+
+        for (int frame = 0; frame < NameLabelSight.Stride; frame++)
+        {
+            var hider = hiders[frame % hiders.Count];
+            hider.ActiveName(true);
+            f.Step();
+            Assert.False(hider.txtName!.InSight, $"{hider.Name}'s name showed through the wall on the frame it was switched on");
+            hider.ActiveName(false);
+        }
     }
 }
