@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideout.Characters;
+using Hideout.Characters.Presentation;
 using Hideout.Engine;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
@@ -30,17 +31,20 @@ public sealed class NameLabelSightTests : IDisposable
     }
 
     [Theory]
-    [InlineData("open ground", 0f, false, true)]
-    [InlineData("a wall taller than both", 6f, false, false)]
-    [InlineData("a low wall the head shows over", 1.8f, false, true)]
-    [InlineData("another character", 6f, true, true)]
-    public void A_name_shows_only_while_something_of_its_character_is_in_the_cameras_line_of_sight(string between, float height, bool isCharacter, bool seen)
+    [InlineData("open ground", 0f, false, HiderModel.NameHeight, true)]
+    [InlineData("a wall taller than both", 6f, false, HiderModel.NameHeight, false)]
+    [InlineData("a low wall the head shows over", 1.8f, false, HiderModel.NameHeight, true)]
+    [InlineData("a wall that hides a hider", 3.2f, false, HiderModel.NameHeight, false)]
+    [InlineData("the same wall, a monster's head over it", 3.2f, false, MonsterModel.NameHeight, true)]
+    [InlineData("another character", 6f, true, HiderModel.NameHeight, true)]
+    public void A_name_shows_only_while_something_of_its_character_is_in_the_cameras_line_of_sight(string between, float height, bool isCharacter,
+        float nameHeight, bool seen)
     {
         if (height > 0f) Solid(between, new Vector3(0f, height / 2f, 5f), new Vector3(6f, height, 0.5f), isCharacter);
         // The player's own capsule around the eye never hides anyone.
         Solid("player", new Vector3(0f, 1.5f, 0f), new Vector3(2.6f, 3f, 2.6f), character: true);
 
-        Assert.Equal(seen, sight.CanSee(Eye, Feet));
+        Assert.Equal(seen, sight.CanSee(Eye, Feet, nameHeight));
     }
 
     [Fact]
