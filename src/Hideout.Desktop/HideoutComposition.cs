@@ -26,6 +26,7 @@ public sealed class HideoutComposition : IGameComposition
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
+        runtime.Service<ApplicationPause>().Source = new WindowForeground();
         GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder));
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
@@ -37,6 +38,7 @@ public sealed class HideoutComposition : IGameComposition
         StartLevel = options.Level,
         AdsFill = options.AdsFill,
         Offline = options.Offline,
+        AppOpenAds = options.Screenshot is null,
     };
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)

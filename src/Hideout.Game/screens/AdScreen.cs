@@ -55,7 +55,12 @@ public sealed class AdScreen : Behaviour
         fullScreen.SetActive(ad is not null);
         banner.SetActive(network.BannerVisible && ad is null);
         if (ad is null) return;
-        txtTitle.Value = ad.Info.Kind == AdKind.Rewarded ? "Watch to the end for your reward" : "A word from our sponsor";
+        txtTitle.Value = ad.Info.Kind switch
+        {
+            AdKind.Rewarded => "Watch to the end for your reward",
+            AdKind.AppOpen => "Welcome back! A word from our sponsor",
+            _ => "A word from our sponsor",
+        };
         txtCountdown.Value = ad.RunToEnd
             ? (ad.Info.Kind == AdKind.Rewarded ? "Reward granted" : "")
             : string.Format(CultureInfo.InvariantCulture, "{0} s", ad.SecondsLeft);

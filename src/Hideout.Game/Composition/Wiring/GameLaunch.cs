@@ -38,9 +38,16 @@ public static class GameLaunch
             Levels = catalog.Levels,
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
-            BuildBoot = _ => BootScene.Build(),
+            BuildBoot = _ => BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null),
             ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
         };
+    }
+
+    private static AppOpenAdManager AppOpenAds(AdUnitSettings units)
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.Units = units.AppOpenUnits;
+        return manager;
     }
 
     /// <summary>Installs the build list and opens the boot scene.</summary>

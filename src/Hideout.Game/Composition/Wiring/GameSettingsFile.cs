@@ -78,7 +78,16 @@ public sealed record GameSettingsFile
             BannerUnit = Text(s, "banner") ?? d.BannerUnit,
             RewardedInterstitialUnit = Text(s, "rewardedInterstitial") ?? d.RewardedInterstitialUnit,
             MRecUnit = Text(s, "mrec") ?? d.MRecUnit,
+            AppOpenUnits = Texts(s, "appOpen") ?? d.AppOpenUnits,
         };
+    }
+
+    private static IReadOnlyList<string>? Texts(JsonElement section, string name)
+    {
+        if (!section.TryGetProperty(name, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0 || v.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
+            throw new FormatException($"\"{name}\" must be a list of texts");
+        return v.EnumerateArray().Select(e => e.GetString()!).ToList();
     }
 
     private static string? Text(JsonElement section, string name) =>
