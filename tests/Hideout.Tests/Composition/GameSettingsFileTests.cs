@@ -33,6 +33,22 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Equal((0.25f, false), (network.FillRate, network.Reachable));
     }
 
+    [Fact]
+    public void The_attribution_layer_starts_at_boot_with_the_account_of_the_settings_file()
+    {
+        File.WriteAllText(Path.Combine(folder, GameSettingsFile.FileName),
+            """{"attribution": {"devKey": "dev-key-1", "appId": "1234567", "isDebug": true, "getConversionData": false}}""");
+        using var runtime = new Runtime(seed: 5, PreferenceStore.Open(folder));
+        runtime.Logger.Echo = null;
+        GameLaunch.Start(runtime, new LaunchSettings { DataFolder = folder, AppOpenAds = false });
+        runtime.Run(3);
+
+        var sdk = Hideout.Engine.Services.Analytics.AnalyticsBackends.Current.Attribution;
+        Assert.True(sdk.Started);
+        Assert.Equal(("dev-key-1", "1234567", true), (sdk.DevKey, sdk.AppId, sdk.IsDebug));
+        Assert.Null(sdk.ConversionDataListener);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"ads": {"fillRate": "lots"}}""")]

@@ -38,7 +38,11 @@ public static class GameLaunch
             Levels = catalog.Levels,
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
-            BuildBoot = _ => BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null),
+            BuildBoot = _ =>
+            {
+                AttributionObjectScript.Create(file.Attribution);
+                BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null);
+            },
             ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
         };
     }

@@ -3,6 +3,7 @@ using Hideout.Engine;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
 using Hideout.Promotion;
+using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -20,6 +21,7 @@ public sealed record GameSettingsFile
     public AdNetworkSettings AdNetwork { get; init; } = new();
     public AdUnitSettings AdUnits { get; init; } = new();
     public PromotionSettings Promotion { get; init; } = new();
+    public AttributionSettings Attribution { get; init; } = new();
 
     public static GameSettingsFile Load(string dataFolder)
     {
@@ -37,6 +39,7 @@ public sealed record GameSettingsFile
                 AdNetwork = ReadAdNetwork(root, defaults.AdNetwork),
                 AdUnits = ReadAdUnits(root, defaults.AdUnits),
                 Promotion = PromotionSettings.Read(root, dataFolder),
+                Attribution = ReadAttribution(root, defaults.Attribution),
             };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
@@ -88,6 +91,18 @@ public sealed record GameSettingsFile
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0 || v.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
             throw new FormatException($"\"{name}\" must be a list of texts");
         return v.EnumerateArray().Select(e => e.GetString()!).ToList();
+    }
+
+    private static AttributionSettings ReadAttribution(JsonElement root, AttributionSettings d)
+    {
+        if (!root.TryGetProperty("attribution", out var s)) return d;
+        return new AttributionSettings
+        {
+            DevKey = Text(s, "devKey") ?? d.DevKey,
+            AppId = Text(s, "appId") ?? d.AppId,
+            IsDebug = Flag(s, "isDebug") ?? d.IsDebug,
+            GetConversionData = Flag(s, "getConversionData") ?? d.GetConversionData,
+        };
     }
 
     private static string? Text(JsonElement section, string name) =>
