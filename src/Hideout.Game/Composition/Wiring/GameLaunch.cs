@@ -7,6 +7,7 @@ using Hideout.Engine;
 using Hideout.Engine.Audio;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Store;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.Services.Review;
@@ -71,6 +72,7 @@ public static class GameLaunch
         ads.LoadLatency = settings.AdsLatency ?? ads.LoadLatency;
         if (settings.Offline) ads.Reachable = false;
         runtime.Service<SimulatedAdNetwork>().Settings = ads;
+        runtime.Service<SimulatedStore>().Settings = settings.Offline ? file.Store with { Answer = PurchaseAnswer.Unreachable } : file.Store;
     }
 
     private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings, AdUnitSettings adUnits)

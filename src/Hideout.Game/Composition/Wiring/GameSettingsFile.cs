@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hideout.Engine;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Store;
 using Hideout.Promotion;
 using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
@@ -22,6 +23,7 @@ public sealed record GameSettingsFile
     public AdUnitSettings AdUnits { get; init; } = new();
     public PromotionSettings Promotion { get; init; } = new();
     public AttributionSettings Attribution { get; init; } = new();
+    public StoreSettings Store { get; init; } = new();
 
     public static GameSettingsFile Load(string dataFolder)
     {
@@ -40,6 +42,7 @@ public sealed record GameSettingsFile
                 AdUnits = ReadAdUnits(root, defaults.AdUnits),
                 Promotion = PromotionSettings.Read(root, dataFolder),
                 Attribution = ReadAttribution(root, defaults.Attribution),
+                Store = ReadStore(root, defaults.Store),
             };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
@@ -102,6 +105,26 @@ public sealed record GameSettingsFile
             AppId = Text(s, "appId") ?? d.AppId,
             IsDebug = Flag(s, "isDebug") ?? d.IsDebug,
             GetConversionData = Flag(s, "getConversionData") ?? d.GetConversionData,
+        };
+    }
+
+    private static StoreSettings ReadStore(JsonElement root, StoreSettings d)
+    {
+        if (!root.TryGetProperty("store", out var s)) return d;
+        var answer = Text(s, "answer") switch
+        {
+            null => d.Answer,
+            "approve" => PurchaseAnswer.Approve,
+            "decline" => PurchaseAnswer.Decline,
+            "fail" => PurchaseAnswer.Fail,
+            "unreachable" => PurchaseAnswer.Unreachable,
+            var other => throw new FormatException($"\"answer\" must be approve, decline, fail or unreachable, not \"{other}\""),
+        };
+        return new StoreSettings
+        {
+            Answer = answer,
+            Latency = Math.Max(0f, Number(s, "latency") ?? d.Latency),
+            NoAdsPrice = Text(s, "price") ?? d.NoAdsPrice,
         };
     }
 

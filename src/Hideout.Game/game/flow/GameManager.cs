@@ -297,6 +297,13 @@ public sealed class GameManager : Behaviour, IGameSession
         if (!playerDataManager.IsNoAds()) seams.Ads.ShowBanner(1);
     }
 
+    /// <summary>The player bought the removal of advertising: remember it and take the banner down at once.</summary>
+    public void SetNoAds()
+    {
+        playerDataManager.SetNoAds();
+        seams.Ads.HideBanner(1);
+    }
+
     public void ShowInterAds(string placement)
     {
         if (!playerDataManager.IsNoAds()) seams.Ads.ShowInterstitial(placement, 1);
