@@ -77,8 +77,11 @@ public sealed class AppOpenAdTests : IDisposable
     {
         Seconds(1.2f);
         Assert.Equal(AdKind.AppOpen, OnScreen);
+        // It covers the game as the other full-screen ads do, so the game stands still under it.
+        Assert.True(runtime.Service<FullScreenAdState>().IsShowing);
         Assert.Contains(AnalyticsBackends.Current.Attribution.Log.Lines, l => l.Contains("event_app_open_ad_impression"));
         CloseAd();
+        Assert.False(runtime.Service<FullScreenAdState>().IsShowing);
 
         Seconds(10f);
         Assert.True(Manager.IsAdAvailable);

@@ -105,6 +105,7 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         }
         ready.Remove(unit);
         Showing = new ShowingAd(this, info, Settings.AdSeconds);
+        Runtime.Current.Service<FullScreenAdState>().Opened(Showing);
         var events = EventsOf(kind);
         events.RaiseDisplayed(info);
         PayImpression(info);
@@ -155,6 +156,8 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         }
         ad.IsSpent = true;
         Showing = new ShowingAd(this, ad.Info, Settings.AdSeconds) { AppOpen = ad };
+        // The same full screen as the mediated ads, so the game stands still under it too.
+        Runtime.Current.Service<FullScreenAdState>().Opened(Showing);
         ad.RaiseOpened();
         ad.RaiseImpression();
         ad.RaisePaid("USD", ad.Info.Revenue);
@@ -177,6 +180,7 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         if (ad != Showing || ad.IsOver || !ad.CanClose) return;
         ad.IsOver = true;
         Showing = null;
+        Runtime.Current.Service<FullScreenAdState>().Closed(ad);
         if (ad.AppOpen is { } appOpen) appOpen.RaiseClosed();
         else EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
     }
