@@ -94,6 +94,7 @@ public sealed class UiController : Behaviour, IGameScreens
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);
         GameObject.AddComponent(new BackKey { Controller = this });
+        GameObject.AddComponent(new PointerHold { Controller = this });
     }
 
     private void BuildHud()

@@ -105,7 +105,6 @@ public sealed class GameManager : Behaviour, IGameSession
 
     protected override void Start()
     {
-        seams.Input.ConfinePointer();
         seams.Analytics.Init();
         seams.Ads.Init();
         LoadLevelScene(playerDataManager.GetDataLevel().level);
