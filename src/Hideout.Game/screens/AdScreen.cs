@@ -58,7 +58,7 @@ public sealed class AdScreen : Behaviour
         txtTitle.Value = ad.Info.Kind switch
         {
             AdKind.Rewarded => "Watch to the end for your reward",
-            AdKind.AppOpen => "Welcome back! A word from our sponsor",
+            AdKind.AppOpen => "Welcome back!",
             _ => "A word from our sponsor",
         };
         txtCountdown.Value = ad.RunToEnd
