@@ -80,7 +80,7 @@ internal sealed class ModelIconRenderer : IDisposable
         shader!.SetLighting(new LightingUniforms(
             Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f)), new Vector3(0.85f),
             Vector3.Normalize(new Vector3(0.6f, -0.3f, 0.7f)), new Vector3(0.3f, 0.32f, 0.4f),
-            new Vector3(0.42f, 0.42f, 0.46f), camera.Position, Vector3.Zero, 0f));
+            new Vector3(0.42f, 0.42f, 0.46f), camera.Position, Vector3.Zero, 0f, 0f));
         // Solid shapes first; see-through ones (a bubble helmet) over them without hiding what is behind.
         shapes.Sort(static (a, b) => (a.Color.A < 0.999f).CompareTo(b.Color.A < 0.999f));
         foreach (var shape in shapes)
