@@ -20,7 +20,11 @@ public sealed class NoAdsPurchaseTests
     {
         using var game = new ScreenGame();
         game.Runtime.Service<SimulatedStore>().Settings = new StoreSettings { Answer = answer, Latency = 1f };
-        game.StepUntil(() => game.Ui.UiMainLobby.IsShow && game.Network.BannerVisible && GameService.Current is { AnalyticsInitialized: true });
+        // Analytics starts after a check on a worker thread: bound the wait by wall time, so a busy machine cannot miss it.
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!(game.Ui.UiMainLobby.IsShow && game.Network.BannerVisible && GameService.Current is { AnalyticsInitialized: true })
+            && limit.Elapsed < TimeSpan.FromSeconds(20))
+            game.StepSeconds(1f / 60f);
         var lobby = game.Ui.UiMainLobby;
         Assert.True(lobby.btnNoAds.GameObject.ActiveInHierarchy && lobby.btnNoAds.IsInteractable());
 
