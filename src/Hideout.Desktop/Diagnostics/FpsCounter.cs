@@ -66,7 +66,7 @@ public sealed class FpsCounter : IDesktopLayer
         var s = frames.Summary();
         const double mb = 1024 * 1024;
         return string.Format(CultureInfo.InvariantCulture,
-            "{0:0.0} fps\nframe {1:0.0} ms mean, {2:0.0} ms worst (last second)\n{3} draw calls\nmemory {4:0} MB in use, {5:0} MB managed",
+            "{0:0.0} fps\nframe {1:0.0} ms mean, {2:0.0} ms worst (last second)\n{3} draw calls in the scene\nmemory {4:0} MB in use, {5:0} MB managed",
             s.FramesPerSecond, s.MeanSeconds * 1000f, s.WorstSeconds * 1000f, drawCalls(),
             Environment.WorkingSet / mb, GC.GetTotalMemory(false) / mb);
     }
