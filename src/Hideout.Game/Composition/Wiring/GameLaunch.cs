@@ -39,13 +39,16 @@ public static class GameLaunch
             Levels = catalog.Levels,
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
-            BuildBoot = _ =>
-            {
-                AttributionObjectScript.Create(file.Attribution);
-                BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null);
-            },
+            BuildBoot = _ => BuildBoot(settings, file),
             ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
         };
+    }
+
+    /// <summary>The boot scene: the attribution layer's start-up object, and the loading screen with its app-open ads.</summary>
+    private static void BuildBoot(LaunchSettings settings, GameSettingsFile file)
+    {
+        AttributionObjectScript.Create(file.Attribution);
+        BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null);
     }
 
     private static AppOpenAdManager AppOpenAds(AdUnitSettings units)
