@@ -27,6 +27,8 @@ public sealed class GameWindow
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
+        // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
+        NativeHeap.KeepFreedMemory();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -96,9 +98,8 @@ public sealed class GameWindow
     {
         // Text and 2D shapes wait in Raylib's batch until the frame ends; send them before reading pixels.
         Rlgl.DrawRenderBatchActive();
+        // The folder was made before the window opened, when the command line was checked.
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
