@@ -275,7 +275,12 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         float duck = mix.Duck;
         if (bgMusic is not null) bgMusic.Volume = duck * mix.Current;
-        if (bgMusicOut is not null) bgMusicOut.Volume = duck * mix.Outgoing;
+        if (bgMusicOut is not null)
+        {
+            bgMusicOut.Volume = duck * mix.Outgoing;
+            // The two music sources are one bus: whichever carries the track next has the player's music volume.
+            if (bgMusic is not null) bgMusicOut.SettingsGain = bgMusic.SettingsGain;
+        }
         if (mix.TakeCurrentFinished()) bgMusic?.Stop();
         if (mix.TakeOutgoingFinished()) bgMusicOut?.Stop();
     }
