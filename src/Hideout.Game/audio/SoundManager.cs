@@ -8,9 +8,9 @@ namespace Hideout.Audio;
 
 /// <summary>
 /// Plays all music and sound effects: music on two sources that crossfade, one-shot effects on a third, footsteps
-/// on a fourth, and the simulated advertisement's own sound on a fifth. Everything is fire-and-forget; nothing is queued. It mixes by the <see cref="MixPlan"/>: each
-/// sound at the player's volume for its group, the music pulled down under stings, repeated short effects varied
-/// a little.
+/// on a fourth, and the simulated advertisement's own sound on a fifth. Everything is fire-and-forget; nothing is
+/// queued. It mixes by the <see cref="MixPlan"/>: each sound at the player's volume for its group, the music
+/// pulled down under stings, repeated short effects varied a little.
 /// </summary>
 [Singleton("SoundManager", true)]
 public sealed class SoundManager : Singleton<SoundManager>
@@ -27,6 +27,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>Within this distance an action in the world (an arm, a box, a teleport) is heard at full volume.</summary>
     public const float ActionNearDistance = 8f;
 
+    /// <summary>The advertisement's sound comes in and goes out over this long, so it neither clicks nor cuts.</summary>
+    public const float AdSoundFadeSeconds = 0.2f;
+
     // Effects shorter than this are the ones that come in runs (coins, clicks, bites, boxes) and are varied.
     private const float VariedUnderSeconds = 0.5f;
 
@@ -39,9 +42,6 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The simulated advertisement's own sound, the one source that plays on while the game's sound stands still.</summary>
     public AudioSource? adSound;
     public bool isPlayFootStep;
-
-    /// <summary>The advertisement's sound comes in and goes out over this long, so it neither clicks nor cuts.</summary>
-    public const float AdSoundFadeSeconds = 0.2f;
 
     private SoundData? data;
     private readonly MusicMix mix = new();
