@@ -12,10 +12,10 @@ namespace Hideout.Tests.Services;
 public sealed class NoAdsPurchaseTests
 {
     [Theory]
-    [InlineData(PurchaseAnswer.Approve, "approved", "Ads removed. Thank you!")]
-    [InlineData(PurchaseAnswer.Decline, "declined", "Purchase cancelled. Nothing was charged.")]
-    [InlineData(PurchaseAnswer.Fail, "failed", "The purchase failed. Nothing was charged.")]
-    [InlineData(PurchaseAnswer.Unreachable, "unreachable", "The store cannot be reached. Nothing was charged.")]
+    [InlineData(PurchaseAnswer.Approve, "approved", "Ads removed!")]
+    [InlineData(PurchaseAnswer.Decline, "declined", "Cancelled.")]
+    [InlineData(PurchaseAnswer.Fail, "failed", "Purchase failed.")]
+    [InlineData(PurchaseAnswer.Unreachable, "unreachable", "Store offline.")]
     public void Buying_from_the_lobby_removes_ads_only_when_the_store_approves(PurchaseAnswer answer, string result, string message)
     {
         using var game = new ScreenGame();
