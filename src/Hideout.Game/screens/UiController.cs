@@ -114,6 +114,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiTop.txtGold = Label(top.RectTransform, "Gold", "0", new Vector2(1f, 0.5f), new Vector2(170, 70), new Vector2(-16, 0), Palette.ButtonTextSize, bold: true);
         UiTop.txtGold.Alignment = TextAnchor.MiddleRight;
         UiTop.btnSetting = top.GameObject.AddComponent<Button>();
+        UiTop.btnSetting.Navigable = false;
         UiTop.objKey = Node(hud, "KeyBar", Top, new Vector2(260, 80), new Vector2(0, 135));
         UiTop.listImgKeys.AddRange(KeySlots(UiTop.objKey));
 
@@ -139,6 +140,11 @@ public sealed class UiController : Behaviour, IGameScreens
         ObjCrossHair = Label(hud, "CrossHair", "+", Center, new Vector2(60, 60), Vector2.Zero, 56f, bold: true).GameObject;
         ObjCrossHair.SetActive(false);
         ObjTutorial = Label(hud, "Tutorial", "Drag to look around, W A S D to move", Bottom, new Vector2(900, 70), new Vector2(0, 140), Palette.BodySize, bold: true).GameObject;
+        ObjTutorial.AddComponent(new BindingHint
+        {
+            Pattern = "Drag to look around, {MoveForward} {MoveLeft} {MoveBack} {MoveRight} to move",
+            GamepadPattern = "Right stick to look around, left stick to move",
+        });
         ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
         ObjTutHand = TutHand.Build(hud).GameObject;

@@ -17,6 +17,7 @@ using Hideout.Promotion.Platform;
 using Hideout.Screens;
 using Hideout.Screens.Shop;
 using Hideout.Services;
+using Hideout.Settings;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -30,6 +31,7 @@ public static class GameLaunch
     public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings)
     {
         var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
+        if (runtime.FindService<GameSettings>() is null) GameSettings.Load(runtime);
         var file = GameSettingsFile.Load(settings.DataFolder);
         ConfigureServices(runtime, settings, file);
         SoundManagerTemplate.Register(runtime.Resources);
@@ -93,6 +95,7 @@ public static class GameLaunch
             // The controller puts the listener at the followed character's body, so it cannot be the camera itself.
             controller.audioListener = new GameObject("AudioListener", cameraTransform).AddComponent<AudioListener>();
             game.seams.Camera = new CameraRig(controller);
+            new GameObject("SettingsApplier").AddComponent(new SettingsApplier { cameraController = controller });
         }
 
         game.seams.Indicators = new CharacterIndicators();
