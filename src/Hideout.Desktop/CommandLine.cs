@@ -29,6 +29,7 @@ public static class CommandLine
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --export-icon FILE      write the game's icon as a PNG to FILE and exit
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -68,6 +69,10 @@ public static class CommandLine
                 case "--height":
                     if (Int(Value(), 1) is { } h) { o = o with { Height = h }; heightGiven = true; }
                     else error = "--height needs a number of pixels";
+                    break;
+                case "--export-icon":
+                    if (Value() is { Length: > 0 } icon) o = o with { ExportIcon = icon };
+                    else error = "--export-icon needs a file name";
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
@@ -117,7 +122,7 @@ public static class CommandLine
             if (error is not null) return new ParsedCommandLine(null, $"hideout: {error}\n\n{Usage}", UsageExitCode, notes);
         }
         if (widthGiven != heightGiven) notes.Add($"hideout: only one of --width and --height was given; the other stays at its default.");
-        return new ParsedCommandLine(Clamp(o, notes), null, 0, notes);
+        return new ParsedCommandLine(Clamp(o with { SizeGiven = widthGiven || heightGiven }, notes), null, 0, notes);
     }
 
     private static LaunchOptions Clamp(LaunchOptions o, List<string> notes)

@@ -89,6 +89,7 @@ public sealed class UiController : Behaviour, IGameScreens
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
         Settings = UISetting.Build(this);
+        UiToast.Create(Transform);
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);
         GameObject.AddComponent(new BackKey { Controller = this });

@@ -10,10 +10,12 @@ namespace Hideout.Screens.Settings;
 /// <summary>Lays out the settings screen: a title, four tabs, two columns of rows per tab, a message line and Close.</summary>
 public static class SettingsScreenBuilder
 {
-    private static readonly Vector2 PanelSize = new(1120f, 660f);
+    private static readonly Vector2 PanelSize = new(1120f, 600f);
+    // Raised so the bottom stays clear of the banner strip along the bottom of the window.
+    private static readonly Vector2 PanelPosition = new(0f, 45f);
     private const float ColumnWidth = 520f;
     private const float ColumnX = 275f;
-    private const float FirstRowY = 150f;
+    private const float FirstRowY = 140f;
     private const float RowPitch = 60f;
     private static readonly string[] TabNames = ["VIDEO", "CONTROLS", "AUDIO", "GAME"];
 
@@ -23,12 +25,12 @@ public static class SettingsScreenBuilder
         popup.Controller = controller;
         var root = popup.GetComponent<RectTransform>()!;
         Backdrop(root);
-        var panel = Panel(root, "Panel", Center, PanelSize, Vector2.Zero, Palette.Panel).RectTransform;
-        Label(panel, "Title", "SETTINGS", Top, new Vector2(600, 60), new Vector2(0, -12), 48f, bold: true);
+        var panel = Panel(root, "Panel", Center, PanelSize, PanelPosition, Palette.Panel).RectTransform;
+        Label(panel, "Title", "SETTINGS", Top, new Vector2(600, 56), new Vector2(0, -8), 44f, bold: true);
         for (int i = 0; i < TabNames.Length; i++)
         {
             var tab = (SettingsTab)i;
-            var button = Button(panel, "Tab" + TabNames[i], TabNames[i], Top, new Vector2(240, 56), new Vector2(-390 + 260 * i, -80), Palette.PanelLight, out _, 30f);
+            var button = Button(panel, "Tab" + TabNames[i], TabNames[i], Top, new Vector2(240, 52), new Vector2(-390 + 260 * i, -70), Palette.PanelLight, out _, 30f);
             button.OnClick.AddListener(() =>
             {
                 popup.ShowTab(tab);
@@ -43,8 +45,8 @@ public static class SettingsScreenBuilder
         BuildAudio(popup, Page(popup, SettingsTab.Audio), settings);
         BuildGame(popup, Page(popup, SettingsTab.Game));
 
-        popup.txtMessage = Label(panel, "Message", "", Bottom, new Vector2(1060, 40), new Vector2(0, 92), 26f, color: Palette.TextMuted);
-        popup.btnClose = Button(panel, "BtnClose", "CLOSE", Bottom, new Vector2(240, 64), new Vector2(0, 20), Palette.Primary);
+        popup.txtMessage = Label(panel, "Message", "", Bottom, new Vector2(1060, 36), new Vector2(0, 70), 26f, color: Palette.TextMuted);
+        popup.btnClose = Button(panel, "BtnClose", "CLOSE", Bottom, new Vector2(220, 54), new Vector2(0, 12), Palette.Primary);
         popup.btnClose.OnClick.AddListener(popup.Close);
         BuildConfirmReset(popup, panel);
         popup.ShowTab(SettingsTab.Video);
@@ -88,7 +90,7 @@ public static class SettingsScreenBuilder
         Setting(popup, page, GameSettings.FrameCap, "Frame cap", 0, 3, settings, FramePacing.Label);
         Setting(popup, page, GameSettings.FieldOfView, "Field of view", 1, 0, settings, v => $"{v}°");
         Setting(popup, page, GameSettings.UiScale, "UI scale", 1, 1, settings, Percent);
-        Setting(popup, page, GameSettings.ColourBlindPalette, "Colour-blind colours", 1, 2, settings, OnOff);
+        Setting(popup, page, GameSettings.ColourBlindPalette, "Colour-blind", 1, 2, settings, OnOff);
     }
 
     private static string ResolutionLabel(int packed)
@@ -144,7 +146,7 @@ public static class SettingsScreenBuilder
         popup.btnSound = Switch(page, "Sound", "Sound", Cell(0, 1), out popup.txtSound);
         popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
         popup.btnSound.OnClick.AddListener(popup.ToggleSound);
-        Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute in background", 0, 2, settings, OnOff);
+        Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute when away", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.MusicVolume, "Music volume", 1, 0, settings, Percent);
         Setting(popup, page, GameSettings.EffectsVolume, "Effects volume", 1, 1, settings, Percent);
         Setting(popup, page, GameSettings.AmbienceVolume, "Ambience volume", 1, 2, settings, Percent);
