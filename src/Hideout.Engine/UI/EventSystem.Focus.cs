@@ -13,6 +13,7 @@ public sealed partial class EventSystem
     private const float StickFlick = 0.6f;
     // Sideways distance counts double, so the focus prefers the widget straight ahead over a nearer one aside.
     private const float SidewaysWeight = 2f;
+    private const float InLineSidewaysWeight = 0.25f;
 
     private readonly List<Selectable> candidates = new();
     private KeyBindings? bindings;
@@ -46,13 +47,15 @@ public sealed partial class EventSystem
 
         if (Focused is not null && !IsCandidate(Focused)) SetFocus(null);
         var move = NavigationInput();
+        int cycle = input.GetKeyDown(Key.Tab) ? (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1) : 0;
+        if (cycle != 0) navigating = true;
         bool submit = input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A);
         if (move != Vector2.Zero || submit) navigating = true;
 
         if (Focused is null)
         {
             // Re-enter the front screen once after its widgets change (a screen opened or closed), not every frame.
-            if (!navigating || (move == Vector2.Zero && !submit && searchedVersion == selectablesVersion)) return;
+            if (!navigating || (move == Vector2.Zero && !submit && cycle == 0 && searchedVersion == selectablesVersion)) return;
             searchedVersion = selectablesVersion;
             SetFocus(FirstCandidate());
             return;
@@ -61,6 +64,11 @@ public sealed partial class EventSystem
         if (submit)
         {
             Focused.OnSubmit();
+            return;
+        }
+        if (cycle != 0)
+        {
+            SetFocus(InReadingOrder(Focused, cycle));
             return;
         }
         if (move == Vector2.Zero) return;
@@ -115,24 +123,47 @@ public sealed partial class EventSystem
         return best;
     }
 
+    /// <summary>Tab and Shift+Tab: the next or previous widget in reading order, round the screen.</summary>
+    private Selectable InReadingOrder(Selectable from, int step)
+    {
+        var ordered = FocusCandidates().ToList();
+        ordered.Sort((a, b) => a == b ? 0 : IsBefore(Centre(a), Centre(b)) ? -1 : 1);
+        int at = ordered.IndexOf(from);
+        if (at < 0) return ordered.Count > 0 ? ordered[0] : from;
+        return ordered[((at + step) % ordered.Count + ordered.Count) % ordered.Count];
+    }
+
     private static bool IsBefore(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 1f ? a.Y > b.Y : a.X < b.X;
 
+    /// <summary>
+    /// The nearest widget ahead; widgets in line with this one (overlapping it across the direction of travel)
+    /// come before any off to the side, so Right along a row of tabs stays on the row.
+    /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
-        var origin = Centre(from);
+        var fromRect = from.GetComponent<RectTransform>()!.ScreenRect;
+        var origin = fromRect.Center;
         Selectable? best = null;
+        bool bestInLine = false;
         float bestScore = float.MaxValue;
         foreach (var s in FocusCandidates())
         {
             if (s == from) continue;
-            var offset = Centre(s) - origin;
+            var rect = s.GetComponent<RectTransform>()!.ScreenRect;
+            var offset = rect.Center - origin;
             float ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f) continue;
             float aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = ahead + aside * SidewaysWeight;
-            if (score < bestScore)
+            bool inLine = direction.X != 0f
+                ? rect.Min.Y < fromRect.Max.Y && rect.Max.Y > fromRect.Min.Y
+                : rect.Min.X < fromRect.Max.X && rect.Max.X > fromRect.Min.X;
+            // In line, the nearest row or column wins; off to the side, straight ahead is worth more than near.
+            float score = ahead + aside * (inLine ? InLineSidewaysWeight : SidewaysWeight);
+            if (bestInLine && !inLine) continue;
+            if (inLine && !bestInLine || score < bestScore)
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = s;
             }
         }
@@ -140,7 +171,14 @@ public sealed partial class EventSystem
     }
 
     private bool IsCandidate(Selectable s) =>
-        s.Navigable && s.IsInteractable() && s.IsAttached && IsUncovered(s);
+        s.Navigable && s.IsInteractable() && s.IsAttached && IsOnScreen(s) && IsUncovered(s);
+
+    /// <summary>Widgets slid out of the window (offers waiting to come in) are not there for the player yet.</summary>
+    private bool IsOnScreen(Selectable s)
+    {
+        var centre = Centre(s);
+        return centre.X >= 0f && centre.Y >= 0f && centre.X <= input.ScreenSize.X && centre.Y <= input.ScreenSize.Y;
+    }
 
     private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()!.ScreenRect.Center;
 

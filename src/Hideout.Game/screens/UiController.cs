@@ -177,6 +177,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
         UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
         UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
+        UiMainLobby.btnTapToPlay.DefaultFocus = true;
         UiMainLobby.Bind();
     }
 
@@ -232,6 +233,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin.txtCoinBonus.Color = Palette.TextDark;
         AdMark(UiWin.btnX3Coin);
         UiWin.btnCollectGold = UiBuilder.Button(panel.RectTransform, "BtnCollectGold", "", Bottom, new Vector2(320, 80), new Vector2(0, 24), Palette.PanelLight, out UiWin.txtCoin, 32f);
+        UiWin.btnCollectGold.DefaultFocus = true;
         UiWin.objFx = Label(panel.RectTransform, "Fx", "* * *", Top, new Vector2(400, 60), new Vector2(0, 40), Palette.TitleSize, bold: true, color: Palette.Accent).GameObject;
         UiWin.Bind();
 
