@@ -24,6 +24,11 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
+            return 1;
+        }
         // The runtime and its settings come first: the window opens at the size it had last time.
         string dataFolder = DataFolder.Resolve(options.DataDir);
         int seed = options.Seed ?? System.Random.Shared.Next();
@@ -37,7 +42,7 @@ public sealed class GameWindow
         Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("hideout: could not open a window (is a display available?).");
+            Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
         try

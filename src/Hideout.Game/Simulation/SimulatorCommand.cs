@@ -1,19 +1,27 @@
 using System.Globalization;
+using Hideout.Composition;
 using Hideout.Engine;
 
 namespace Hideout.Simulation;
 
-/// <summary>The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR]".</summary>
+/// <summary>
+/// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--level L]
+/// [--ads-fill F] [--offline]".
+/// </summary>
 public static class SimulatorCommand
 {
-    public static int Run(int levels, int seed, string? dataDir, TextWriter output) =>
-        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output);
+    /// <param name="launch">What the person asked for at launch; its data folder is resolved from <paramref name="dataDir"/>.</param>
+    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output) =>
+        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         int levels = 0, seed = 1;
         string? dataDir = null;
+        int? level = null;
+        float? fill = null;
+        bool offline = false;
         for (int i = 0; i < args.Count; i++)
         {
             string? next = i + 1 < args.Count ? args[i + 1] : null;
@@ -22,6 +30,17 @@ public static class SimulatorCommand
                 case "--simulate" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels):
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
                     i++;
+                    break;
+                case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 1:
+                    level = l;
+                    i++;
+                    break;
+                case "--ads-fill" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f:
+                    fill = f;
+                    i++;
+                    break;
+                case "--offline":
+                    offline = true;
                     break;
                 case "--data-dir" when next is not null:
                     dataDir = next;
@@ -34,6 +53,7 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        return Run(levels, seed, dataDir, output);
+        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline };
+        return Run(levels, seed, dataDir, launch, output);
     }
 }

@@ -20,7 +20,7 @@ public sealed class BackKey : Behaviour
         // While the settings wait for a key to bind, that key is theirs.
         if (Controller.Settings is { IsCapturingKey: true }) return;
         // A full-screen advertisement is closed with its own button once its countdown allows it.
-        if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return;
+        if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return;
         // The rating prompt is closed only by confirming a choice, and the waiting overlay by what it waits for.
         if (PopupRateGame.Current is { isShow: true } || WaitingCanvas.Current is { isShow: true }) return;
         if (Front() is { } close) close();
