@@ -41,6 +41,7 @@ public static class GameIcon
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Create();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
