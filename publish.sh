@@ -16,8 +16,11 @@ for rid in "${rids[@]}"; do
     folder="$out/hideout-$rid"
     rm -rf "$folder"
     echo "== $rid -> $folder"
+    # On Windows the game is a windowed program: no console window opens beside it.
+    extra=()
+    [ "$rid" = win-x64 ] && extra=(-p:OutputType=WinExe)
     dotnet publish src/Hideout.Desktop/Hideout.Desktop.csproj -c Release -r "$rid" --self-contained true \
-        -p:PublishSingleFile=false -p:DebugType=none -p:GenerateDocumentationFile=false -o "$folder" --nologo -v quiet
+        -p:PublishSingleFile=false -p:DebugType=none -p:GenerateDocumentationFile=false "${extra[@]}" -o "$folder" --nologo -v quiet
     cp README.md "$folder"/
     case "$rid" in
         linux-x64)

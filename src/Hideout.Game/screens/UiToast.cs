@@ -5,7 +5,7 @@ using static Hideout.Screens.UiBuilder;
 
 namespace Hideout.Screens;
 
-/// <summary>A short line near the bottom of the window ("Screenshot saved: ..."), gone after a moment; it catches no clicks.</summary>
+/// <summary>A short line at the top of the window ("Screenshot saved: ..."), gone after a moment; it catches no clicks.</summary>
 public sealed class UiToast : Behaviour
 {
     public const float ShowSeconds = 2.5f;
@@ -21,9 +21,11 @@ public sealed class UiToast : Behaviour
         var go = new GameObject("UiToast", parent);
         go.AddComponent<Canvas>().SortOrder = 95;
         var toast = go.AddComponent<UiToast>();
-        var box = Panel(go.GetComponent<RectTransform>()!, "Panel", Bottom, new Vector2(900, 64), new Vector2(0, 160), Palette.Panel, 18f);
+        // At the top, over the title for a moment, so it never hides a button and stands out on any screen.
+        var box = Panel(go.GetComponent<RectTransform>()!, "Panel", Top, new Vector2(900, 56), new Vector2(0, -10), Palette.Accent, 18f);
         box.RaycastTarget = false;
-        toast.txtMessage = Label(box.RectTransform, "Message", "", Center, new Vector2(880, 60), Vector2.Zero, 28f, bold: true);
+        toast.txtMessage = Label(box.RectTransform, "Message", "", Center, new Vector2(880, 52), Vector2.Zero, 28f, bold: true, color: Palette.TextDark);
+        toast.txtMessage.Shadow = false;
         toast.panel = box.GameObject;
         toast.panel.SetActive(false);
         Runtime.Current.Service<UiToastHolder>().Toast = toast;
