@@ -203,4 +203,68 @@ public sealed class KeyboardNavigationTests : IDisposable
         Press(Key.Escape);
         Assert.True(game.Ui.Settings.IsShow);
     }
+
+    public static TheoryData<string> Popups => new() { "wheel", "shop", "chest", "settings" };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void Every_popup_can_be_walked_with_tab_and_closed_with_escape(string name)
+    {
+        var ui = game.Ui;
+        Func<bool> shown;
+        switch (name)
+        {
+            case "wheel":
+                ui.OpenLuckyWheel();
+                shown = () => ui.LuckeyWheel!.IsShow;
+                break;
+            case "shop":
+                ui.OpenShopCharacter();
+                game.StepUntil(() => ui.ShopCharater is { IsShow: true });
+                shown = () => ui.ShopCharater is { IsShow: true };
+                break;
+            case "chest":
+                game.Game.Profile.AddKey(3, "test");
+                ((Hideout.Game.IGameScreens)ui).ShowChestKey(0);
+                shown = () => ui.PopupChestKey!.IsShow;
+                break;
+            default:
+                ui.Settings!.Open();
+                shown = () => ui.Settings.IsShow;
+                break;
+        }
+        game.StepSeconds(1.5f);
+        Assert.True(shown());
+
+        var candidates = Events.FocusCandidates().ToList();
+        Assert.NotEmpty(candidates);
+        var visited = new HashSet<Selectable>();
+        for (int i = 0; i <= candidates.Count; i++)
+        {
+            Press(Key.Tab);
+            if (Focused is not null) visited.Add(Focused);
+        }
+        Assert.Equal(candidates.Count, visited.Count);
+
+        Press(Key.Escape);
+        game.StepSeconds(0.5f);
+        Assert.False(shown());
+    }
+
+    [Fact]
+    public void The_rating_prompt_is_answered_with_keys_alone()
+    {
+        game.Ui.ShowRateGame();
+        Frame();
+        var rate = PopupRateGame.Current!;
+        // Three stars: Tab into the row, Right twice, Enter; then Down to confirm and Enter.
+        PressUntil(Key.Tab, () => Focused == rate.listBtnStar[0]);
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal(3, rate.star);
+        PressUntil(Key.Down, () => Focused == rate.btnConfirm, tries: 3);
+        Press(Key.Enter);
+        Assert.False(rate.gameObject.ActiveSelf);
+    }
 }
