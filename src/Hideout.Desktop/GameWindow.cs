@@ -24,7 +24,8 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
-        if (!DisplayProbe.CanOpenWindow())
+        using var display = DisplayProbe.Ask();
+        if (!display.CanOpenWindow)
         {
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
