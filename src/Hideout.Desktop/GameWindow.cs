@@ -53,15 +53,15 @@ public sealed class GameWindow
             var icon = GameIcon.Create();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
-            var display = new DisplaySettings(settings, options, runtime.Service<AudioSystem>());
-            display.Start(runtime.Service<DisplayModes>());
+            var displaySettings = new DisplaySettings(settings, options, runtime.Service<AudioSystem>());
+            displaySettings.Start(runtime.Service<DisplayModes>());
             try
             {
-                return Loop(runtime, dataFolder, display, composition, afterFrame);
+                return Loop(runtime, dataFolder, displaySettings, composition, afterFrame);
             }
             finally
             {
-                display.Remember();
+                displaySettings.Remember();
             }
         }
         finally
