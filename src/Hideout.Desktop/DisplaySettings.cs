@@ -16,7 +16,9 @@ internal sealed class DisplaySettings
     private readonly LaunchOptions options;
     private readonly AudioSystem audio;
     private WindowMode applied = WindowMode.Windowed;
-    private bool dirty = true;
+    // What changed since the last frame: the mode and size are applied only when they change, so a window the
+    // player resized keeps its size when, say, a volume moves.
+    private bool modeDirty = true, pacingDirty = true;
     // --fullscreen asks for this launch only; it is not stored as the player's choice.
     private WindowMode? launchMode;
     private int windowedWidth, windowedHeight;
@@ -28,7 +30,8 @@ internal sealed class DisplaySettings
         this.audio = audio;
         settings.Changed += changed =>
         {
-            dirty = true;
+            if (changed == GameSettings.WindowModeSetting || changed == GameSettings.Resolution) modeDirty = true;
+            if (changed == GameSettings.VSync || changed == GameSettings.FrameCap) pacingDirty = true;
             if (changed == GameSettings.WindowModeSetting) launchMode = null;
         };
     }
@@ -58,7 +61,7 @@ internal sealed class DisplaySettings
     /// <summary>Once a frame: applies what changed, and silences the game while the window is in the background.</summary>
     public void Update()
     {
-        if (dirty) Apply();
+        if (modeDirty || pacingDirty) Apply();
         bool mute = settings.IsOn(GameSettings.MuteWhenUnfocused) && !Raylib.IsWindowFocused();
         audio.MasterVolume = mute ? 0f : 1f;
         if (applied == WindowMode.Windowed && !Raylib.IsWindowFullscreen())
@@ -73,7 +76,8 @@ internal sealed class DisplaySettings
     {
         var next = applied == WindowMode.Windowed ? WindowMode.Fullscreen : WindowMode.Windowed;
         launchMode = null;
-        if (!settings.Set(GameSettings.WindowModeSetting, (int)next) || settings.WindowMode == next) dirty = true;
+        settings.Set(GameSettings.WindowModeSetting, (int)next);
+        modeDirty = true;
     }
 
     /// <summary>On the way out: where the window was and how large, in windowed mode.</summary>
@@ -89,13 +93,16 @@ internal sealed class DisplaySettings
 
     private void Apply()
     {
-        dirty = false;
+        bool mode = modeDirty, pacing = pacingDirty;
+        modeDirty = pacingDirty = false;
         if (FixedPacing)
         {
             Raylib.SetTargetFPS(0);
             return;
         }
-        ApplyMode(launchMode ?? settings.WindowMode);
+        if (mode) ApplyMode(launchMode ?? settings.WindowMode);
+        // A change of monitor or mode can change the refresh rate the cap is measured against.
+        if (!pacing && !mode) return;
         bool vsync = settings.IsOn(GameSettings.VSync);
         if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);

@@ -8,8 +8,8 @@ public sealed class PresentationSettingsTests
 {
     [Theory]
     [InlineData(1280, 720, 1.0f, 0.75f, 0.75f)]   // shrinking always works
-    [InlineData(1280, 720, 1.0f, 1.5f, 1.0909f)]  // enlarging stops where the screens still fit (720 / 660)
-    [InlineData(2560, 1440, 2.0f, 1.5f, 2.1818f)]
+    [InlineData(1280, 720, 1.0f, 1.5f, 1.0286f)]  // enlarging stops where the screens still fit (720 / 700)
+    [InlineData(2560, 1440, 2.0f, 1.5f, 2.0571f)]
     [InlineData(3840, 2160, 1.5f, 1.25f, 1.875f)] // room enough: the full 125 %
     public void Ui_scale_enlarges_only_as_far_as_the_screens_still_fit_the_window(int w, int h, float fitted, float user, float expected) =>
         Assert.Equal(expected, Canvas.WithUserScale(fitted, new Vector2(w, h), user), 3);
