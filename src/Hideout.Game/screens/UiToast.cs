@@ -32,8 +32,6 @@ public sealed class UiToast : Behaviour
         return toast;
     }
 
-    public bool IsShowing => panel.ActiveSelf;
-
     public void Show(string message)
     {
         txtMessage.Value = message;

@@ -19,8 +19,5 @@ public static class FramePacing
         return cap == 0 ? refresh : Math.Min(cap, refresh);
     }
 
-    /// <summary>Seconds one frame may take at that rate; 0 for no limit.</summary>
-    public static double FrameSeconds(int framesPerSecond) => framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
-
     public static string Label(int cap) => cap == 0 ? "Unlimited" : $"{cap} fps";
 }

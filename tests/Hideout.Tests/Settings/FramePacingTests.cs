@@ -15,11 +15,4 @@ public sealed class FramePacingTests
     [InlineData(-5, false, 60, 0)]
     public void The_target_rate_is_the_lower_of_the_cap_and_what_vsync_allows(int cap, bool vsync, int refresh, int expected) =>
         Assert.Equal(expected, FramePacing.TargetFramesPerSecond(cap, vsync, refresh));
-
-    [Theory]
-    [InlineData(60, 1.0 / 60)]
-    [InlineData(144, 1.0 / 144)]
-    [InlineData(0, 0.0)]
-    public void A_frame_may_take_one_period_of_the_target_rate(int fps, double seconds) =>
-        Assert.Equal(seconds, FramePacing.FrameSeconds(fps), 12);
 }
