@@ -95,12 +95,12 @@ internal sealed class DisplaySettings
     {
         bool mode = modeDirty, pacing = pacingDirty;
         modeDirty = pacingDirty = false;
+        if (mode) ApplyMode(launchMode ?? settings.WindowMode);
         if (FixedPacing)
         {
             Raylib.SetTargetFPS(0);
             return;
         }
-        if (mode) ApplyMode(launchMode ?? settings.WindowMode);
         // A change of monitor or mode can change the refresh rate the cap is measured against.
         if (!pacing && !mode) return;
         bool vsync = settings.IsOn(GameSettings.VSync);
