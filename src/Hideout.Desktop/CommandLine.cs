@@ -30,6 +30,7 @@ public static class CommandLine
           --offline               behave as if there were no network
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
           --export-icon FILE      write the game's icon as a PNG to FILE and exit
+          --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -105,6 +106,10 @@ public static class CommandLine
                 case "--bench-draw":
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
+                    break;
+                case "--export-sounds":
+                    if (Value() is { } folder) o = o with { ExportSounds = folder };
+                    else error = "--export-sounds needs a folder";
                     break;
                 case "--preview-characters":
                     // Left out of the usage text: a developer's view of the models, not a player's option.

@@ -30,6 +30,8 @@ public sealed class GameWindow
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
+        // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
+        NativeHeap.KeepFreedMemory();
         // The runtime and its settings come first: the window opens at the size it had last time.
         string dataFolder = DataFolder.Resolve(options.DataDir);
         int seed = options.Seed ?? System.Random.Shared.Next();
@@ -116,9 +118,8 @@ public sealed class GameWindow
     {
         // Text and 2D shapes wait in Raylib's batch until the frame ends; send them before reading pixels.
         Rlgl.DrawRenderBatchActive();
+        // The folder was made before the window opened, when the command line was checked.
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -32,7 +32,7 @@ public sealed class AdScreen : Behaviour
         screen.fullScreen = full.GameObject;
         var card = Panel(full.RectTransform, "Card", Center, new Vector2(760, 420), Vector2.Zero, Palette.PanelLight);
         Label(card.RectTransform, "Tag", "ADVERTISEMENT", Top, new Vector2(700, 60), new Vector2(0, -20), Palette.BodySize, color: Palette.TextMuted);
-        screen.txtTitle = Label(card.RectTransform, "Title", "", Center, new Vector2(700, 120), new Vector2(0, 40), Palette.TitleSize, bold: true);
+        screen.txtTitle = Label(card.RectTransform, "Title", "", Center, new Vector2(700, 120), new Vector2(0, 40), Palette.TitleSize * 0.75f, bold: true);
         screen.btnClick = UiBuilder.Button(card.RectTransform, "Install", "INSTALL", Bottom, new Vector2(300, 90), new Vector2(0, 30), Palette.Primary);
         screen.btnClick.OnClick.AddListener(screen.Click);
         screen.txtCountdown = Label(full.RectTransform, "Countdown", "", TopRight, new Vector2(260, 60), new Vector2(-140, -30), Palette.BodySize);

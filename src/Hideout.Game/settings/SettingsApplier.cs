@@ -1,4 +1,5 @@
 using Hideout.Audio;
+using Hideout.Audio.Mix;
 using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
@@ -49,9 +50,10 @@ public sealed class SettingsApplier : Behaviour
     {
         if (SoundManager.Instance is not { } sounds) return;
         volumesApplied = true;
-        if (sounds.bgMusic is { } music) music.SettingsGain = s[GameSettings.MusicVolume] / 100f;
-        if (sounds.fxSound is { } effects) effects.SettingsGain = s[GameSettings.EffectsVolume] / 100f;
-        if (sounds.fxSoundFootStep is { } steps) steps.SettingsGain = s[GameSettings.AmbienceVolume] / 100f;
+        sounds.SetVolume(VolumeGroup.Music, s[GameSettings.MusicVolume] / 100f);
+        sounds.SetVolume(VolumeGroup.Effects, s[GameSettings.EffectsVolume] / 100f);
+        // The mixer's third group carries the interface, the stings and the ambient beds.
+        sounds.SetVolume(VolumeGroup.Interface, s[GameSettings.AmbienceVolume] / 100f);
     }
 
     /// <summary>The first-person view widens as the player asks once the camera is on the player's eyes.</summary>

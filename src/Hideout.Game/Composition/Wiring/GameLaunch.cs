@@ -105,6 +105,7 @@ public static class GameLaunch
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
         NotificationToast.Create(ui.Transform);
+        SaveProblemNotice.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
         ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
         RolePreview.Install(ui.UiShowRole, Engine.Rendering.Camera.Main, game.playerDataManager.Catalogs!);

@@ -15,6 +15,7 @@ namespace Hideout.Composition;
 public sealed record GameSettingsFile
 {
     public const string FileName = "settings.json";
+    private const int MaxBytes = 256 * 1024;
 
     public RemoteConfigSettings RemoteConfig { get; init; } = new();
     public AdNetworkSettings AdNetwork { get; init; } = new();
@@ -25,10 +26,10 @@ public sealed record GameSettingsFile
     {
         string path = Path.Combine(dataFolder, FileName);
         var defaults = new GameSettingsFile { RemoteConfig = new RemoteConfigSettings(CacheFolder: dataFolder) };
-        if (!File.Exists(path)) return defaults;
+        if (!File.Exists(path) && !Directory.Exists(path)) return defaults;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             return new GameSettingsFile
@@ -39,8 +40,9 @@ public sealed record GameSettingsFile
                 Promotion = PromotionSettings.Read(root, dataFolder),
             };
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException || BoundedFile.IsReadFailure(e))
         {
+            // Left where it is: the person who wrote it will want to mend it, and the game never writes it.
             Log.Warning($"{path} could not be read ({e.Message}); using the default settings.");
             return defaults;
         }

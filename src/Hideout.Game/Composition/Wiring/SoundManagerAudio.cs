@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideout.Audio;
+using Hideout.Audio.Mix;
 using Hideout.Characters;
 
 namespace Hideout.Game;
@@ -10,10 +11,9 @@ public sealed class SoundManagerAudio : IGameAudio, IGameSounds
     private static SoundManager? Manager => SoundManager.Instance;
 
     public void PlayMusic(EnumBgMusic music) => Manager?.PlayMusic(music);
-    public void StopMusic() => Manager?.StopMusic();
     public void PlaySoundRevive() => Manager?.PlaySoundRevive();
     public void PlaySoundReward(Vector3 position) => Manager?.PlaySoundReward();
     public void PlaySoundBite(int attackId) => Manager?.PlaySoundBite(attackId);
     public void PlaySoundBite(Vector3 position, int attackId) => Manager?.PlaySoundBite(position, attackId);
-    public float EffectsVolume => Manager?.fxSound?.Volume ?? 1f;
+    public float EffectsVolume => Manager?.GetVolume(VolumeGroup.Effects) ?? 1f;
 }

@@ -239,7 +239,7 @@ public sealed class GameManager : Behaviour, IGameSession
     {
         currentLevel = GetNextLevel();
         var record = playerDataManager.GetDataLevel();
-        record.displayLevel++;
+        record.displayLevel = Saturating.Add(record.displayLevel, 1);
         if (record.displayLevel > Runtime.Current.Scenes.SceneCountInBuildSettings && record.displayLevel % 5 == 0 && bonusLevels.Count > 0)
             currentLevel = bonusLevels[GameRandom.Range(0, bonusLevels.Count)];
         record.isKeyCollected = false;
@@ -250,7 +250,7 @@ public sealed class GameManager : Behaviour, IGameSession
     public int GetNextLevel()
     {
         int sceneCount = Runtime.Current.Scenes.SceneCountInBuildSettings;
-        if (playerDataManager.GetMaxLevelReached() + 1 < sceneCount - 1) return currentLevel + 1;
+        if (playerDataManager.GetMaxLevelReached() < sceneCount - 2) return currentLevel + 1;
         int draw = loopLevelMin;
         for (int i = 0; i < 10; i++)
         {

@@ -149,7 +149,7 @@ public static class SettingsScreenBuilder
         Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute when away", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.MusicVolume, "Music volume", 1, 0, settings, Percent);
         Setting(popup, page, GameSettings.EffectsVolume, "Effects volume", 1, 1, settings, Percent);
-        Setting(popup, page, GameSettings.AmbienceVolume, "Ambience volume", 1, 2, settings, Percent);
+        Setting(popup, page, GameSettings.AmbienceVolume, "Ambience & UI", 1, 2, settings, Percent);
     }
 
     /// <summary>A caption on the left and its ON / OFF button on the right.</summary>
