@@ -53,7 +53,8 @@ internal sealed class DisplaySettings
         int monitor = Raylib.GetCurrentMonitor();
         modes.UseMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         int x = settings[GameSettings.WindowX], y = settings[GameSettings.WindowY];
-        if (!options.SizeGiven && !options.FixedFrameTime && x >= 0 && y >= 0 && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
+        bool kept = x != GameSettings.UnsetPosition && y != GameSettings.UnsetPosition;
+        if (!options.SizeGiven && !options.FixedFrameTime && kept && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
         if (options.Fullscreen && settings.WindowMode == WindowMode.Windowed) launchMode = WindowMode.Fullscreen;
         Apply();
     }
@@ -85,8 +86,8 @@ internal sealed class DisplaySettings
     {
         if (options.FixedFrameTime || applied != WindowMode.Windowed) return;
         var position = Raylib.GetWindowPosition();
-        settings.Set(GameSettings.WindowX, Math.Max(0, (int)position.X));
-        settings.Set(GameSettings.WindowY, Math.Max(0, (int)position.Y));
+        settings.Set(GameSettings.WindowX, Math.Clamp((int)position.X, GameSettings.UnsetPosition + 1, GameSettings.WindowX.Max));
+        settings.Set(GameSettings.WindowY, Math.Clamp((int)position.Y, GameSettings.UnsetPosition + 1, GameSettings.WindowY.Max));
         settings.Set(GameSettings.WindowWidth, Math.Clamp(Raylib.GetScreenWidth(), LaunchOptions.MinWidth, LaunchOptions.MaxSide));
         settings.Set(GameSettings.WindowHeight, Math.Clamp(Raylib.GetScreenHeight(), LaunchOptions.MinHeight, LaunchOptions.MaxSide));
     }

@@ -15,18 +15,22 @@ public sealed class GameSettings
 {
     public const string Prefix = "settings.";
     public const string KeysPrefix = Prefix + "keys.";
+    /// <summary>The window's position before it has ever been kept.</summary>
+    public const int UnsetPosition = -32768;
+    private const int SmallestSide = 320, LargestSide = 8192;
 
     public static readonly SettingDefinition WindowModeSetting = new(Prefix + "video.windowMode", 0, 0, 2);
     /// <summary>The fullscreen resolution as width × 10000 + height; 0 is the monitor's own.</summary>
-    public static readonly SettingDefinition Resolution = new(Prefix + "video.resolution", 0, 0, 81928192);
+    public static readonly SettingDefinition Resolution = new(Prefix + "video.resolution", 0, 0, 81928192, Rule: IsResolution);
     public static readonly SettingDefinition VSync = SettingDefinition.Toggle(Prefix + "video.vsync", true);
     /// <summary>Frames per second at most; 0 is no cap.</summary>
     public static readonly SettingDefinition FrameCap = SettingDefinition.OneOf(Prefix + "video.frameCap", 0, 30, 60, 120, 144, 0);
     public static readonly SettingDefinition FieldOfView = new(Prefix + "video.fieldOfView", 60, 60, 100, 5);
     public static readonly SettingDefinition UiScale = new(Prefix + "video.uiScale", 100, 75, 150, 5);
     public static readonly SettingDefinition ColourBlindPalette = SettingDefinition.Toggle(Prefix + "video.colourBlindPalette", false);
-    public static readonly SettingDefinition WindowX = new(Prefix + "window.x", -1, -1, 32768);
-    public static readonly SettingDefinition WindowY = new(Prefix + "window.y", -1, -1, 32768);
+    /// <summary>Where the window was, on the desktop spanning every monitor (left of the main one is negative).</summary>
+    public static readonly SettingDefinition WindowX = new(Prefix + "window.x", UnsetPosition, UnsetPosition, 32768);
+    public static readonly SettingDefinition WindowY = new(Prefix + "window.y", UnsetPosition, UnsetPosition, 32768);
     public static readonly SettingDefinition WindowWidth = new(Prefix + "window.width", 0, 0, 8192);
     public static readonly SettingDefinition WindowHeight = new(Prefix + "window.height", 0, 0, 8192);
     /// <summary>Turning speed in percent of the standard.</summary>
@@ -87,6 +91,14 @@ public sealed class GameSettings
 
     public static int PackResolution(int width, int height) => width * 10000 + height;
     public static (int Width, int Height) UnpackResolution(int packed) => (packed / 10000, packed % 10000);
+
+    /// <summary>0 (the monitor's own), or a packed size with both sides of a real screen.</summary>
+    private static bool IsResolution(int packed)
+    {
+        if (packed == 0) return true;
+        var (w, h) = UnpackResolution(packed);
+        return w is >= SmallestSide and <= LargestSide && h is >= SmallestSide and <= LargestSide;
+    }
 
     /// <summary>Reads the stored settings into the runtime, keeping the valid ones and resetting the rest.</summary>
     public static GameSettings Load(Runtime runtime)

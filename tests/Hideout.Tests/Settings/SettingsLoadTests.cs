@@ -24,6 +24,7 @@ public sealed class SettingsLoadTests : IDisposable
         prefs.SetInt(GameSettings.MusicVolume.Key, 40);          // good
         prefs.SetInt(GameSettings.FrameCap.Key, 75);             // not one of the choices
         prefs.SetInt(GameSettings.UiScale.Key, 400);             // out of range
+        prefs.SetInt(GameSettings.Resolution.Key, 5);            // in range, but no screen is 0 x 5
         prefs.SetString(GameSettings.VSync.Key, "yes");          // wrong type
         prefs.SetInt(GameSettings.Prefix + "video.brightness", 3); // unknown
         prefs.SetString(GameSettings.KeysPrefix + nameof(InputAction.LeftArm), "Banana");
@@ -43,7 +44,7 @@ public sealed class SettingsLoadTests : IDisposable
 
         Assert.Equal(1, SettingWarnings());
         var line = runtime.Logger.Recent.Single(e => e.Message.StartsWith("Settings reset", StringComparison.Ordinal)).Message;
-        foreach (var name in new[] { "video.frameCap (75)", "video.uiScale (400)", "video.vsync", "video.brightness", "keys.LeftArm" })
+        foreach (var name in new[] { "video.frameCap (75)", "video.uiScale (400)", "video.resolution (5)", "video.vsync", "video.brightness", "keys.LeftArm" })
             Assert.Contains(name, line);
         Assert.DoesNotContain("fieldOfView", line);
     }
