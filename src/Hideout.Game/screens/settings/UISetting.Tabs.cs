@@ -64,7 +64,7 @@ public sealed partial class UISetting
         captureArmed = false;
         EventSystem.Current.NavigationSuspended = true;
         RefreshKeys();
-        SetMessage($"Press a key for {InputActions.Label(action)} (Esc cancels, Backspace clears).");
+        SetMessage($"Press a key for {InputActions.Label(action)} (Esc or B cancels, Backspace clears).");
     }
 
     private void EndCapture()
@@ -83,6 +83,12 @@ public sealed partial class UISetting
         if (!captureArmed)
         {
             captureArmed = true;
+            return;
+        }
+        if (Input.State.Gamepad.GetButtonDown(GamepadButton.B))
+        {
+            EndCapture();
+            SetMessage("");
             return;
         }
         var key = Input.State.FirstKeyDown();
