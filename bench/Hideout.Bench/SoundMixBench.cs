@@ -48,6 +48,10 @@ public static class SoundMixBench
             Console.WriteLine($"| {plan.Class} | {plan.TargetLoudness:F0} | {list.Count} | {list.Min():F1} | {list.Max():F1} | {list.Max() - list.Min():F1} dB |");
         }
 
+        Console.WriteLine();
+        foreach (var clip in read.Values.Where(c => c.Channels == 2))
+            Console.WriteLine($"{clip.Name}: stereo width (side against mid) {Width(clip):F1} dB");
+
         float crowdPeak = CrowdedMomentPeak(read, out float rawPeak);
         bool crowdOk = crowdPeak <= MixPlan.PeakCeilingDb + 1e-3f;
         ok &= crowdOk;
@@ -86,6 +90,19 @@ public static class SoundMixBench
         float peak = 0f;
         foreach (float s in mix) peak = MathF.Max(peak, MathF.Abs(s));
         return Loudness.Db(peak);
+    }
+
+    /// <summary>Power of L − R against L + R: −∞ for mono, 0 dB for two unrelated sides.</summary>
+    private static float Width(AudioClip clip)
+    {
+        var (left, right) = Loudness.Split(clip);
+        double side = 0, mid = 0;
+        for (int i = 0; i < left.Length; i++)
+        {
+            side += (left[i] - right![i]) * (left[i] - right[i]);
+            mid += (left[i] + right[i]) * (left[i] + right[i]);
+        }
+        return (float)(10 * Math.Log10(side / mid));
     }
 
     private static int LoudestFrame(float[] left, float[] right)

@@ -22,8 +22,10 @@ public static class CommandLine
           --width W --height H    window size in pixels (default 1280 x 720, at least 640 x 360)
           --fullscreen            start in fullscreen (F11 toggles it while playing)
           --screenshot FILE       write frame N as a PNG to FILE, then exit; the game advances
-          --frames N              exactly 1/60 s per frame in this mode (default N = 1)
+          --frames N              exactly 1/60 s per frame in this mode (default N = 1);
+                                  app-open ads are left out, so the picture shows the game
           --simulate N            play N levels headless and print the results
+                                  (with --level, --seed, --ads-fill and --offline as given)
           --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)

@@ -86,6 +86,7 @@ public sealed class GameWindow
         try
         {
             layers.AddRange(composition.CreateLayers(runtime, context));
+            layers.Add(new Diagnostics.FpsCounter(text, () => scene.DrawCalls));
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 foreach (var layer in layers) layer.BeforeStep(runtime);

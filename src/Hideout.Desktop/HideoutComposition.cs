@@ -29,6 +29,7 @@ public sealed class HideoutComposition : IGameComposition
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
+        runtime.Service<ApplicationPause>().Source = new WindowForeground();
         // The sounds take a second or so to draw; workers do it while the boot screen loads.
         SoundLibrary.Shared.WarmUp();
         GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder));
@@ -42,6 +43,7 @@ public sealed class HideoutComposition : IGameComposition
         StartLevel = options.Level,
         AdsFill = options.AdsFill,
         Offline = options.Offline,
+        AppOpenAds = options.Screenshot is null,
     };
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)

@@ -10,6 +10,7 @@ public sealed class AudioSource : Behaviour
 {
     private AudioClip? clip;
     private float volume = 1f;
+    private float settingsGain = 1f;
     private float spatialBlend;
 
     public AudioClip? Clip
@@ -28,6 +29,13 @@ public sealed class AudioSource : Behaviour
     {
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's volume for this source's kind of sound (music, effects, ambience), 0 to 1.</summary>
+    public float SettingsGain
+    {
+        get => settingsGain;
+        set => settingsGain = Math.Clamp(value, 0f, 1f);
     }
 
     public float Pitch { get; set; } = 1f;

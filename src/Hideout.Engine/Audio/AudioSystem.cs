@@ -159,7 +159,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Volume and pan of a source as the listener hears it now.</summary>
     public (float Volume, float Pan) Hear(AudioSource source, float volumeScale = 1f)
     {
-        float volume = source.Mute ? 0f : source.Volume * masterVolume * volumeScale;
+        float volume = source.Mute ? 0f : source.Volume * source.SettingsGain * masterVolume * volumeScale;
         float blend = source.SpatialBlend;
         if (blend <= 0f) return (volume, 0f);
 

@@ -53,12 +53,6 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     private SoundData? Data => data.IsAlive() ? data : data = GetComponent<SoundData>() ?? SoundData.Instance;
 
-    protected override void OnAfterAwake()
-    {
-        foreach (var group in Enum.GetValues<VolumeGroup>())
-            volumes[group] = Math.Clamp(PlayerPrefs.GetFloat(VolumeKey(group), 1f), 0f, 1f);
-    }
-
     protected override void OnEnable()
     {
         ads = Runtime.Current.Service<FullScreenAdState>();
@@ -101,19 +95,22 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (bgMusicOut is not null) bgMusicOut.Mute = !on;
     }
 
-    /// <summary>The player's volume for a group of sounds, 0 to 1 (the settings' sliders).</summary>
+    /// <summary>The player's volume for a group of sounds, 0 to 1.</summary>
     public float GetVolume(VolumeGroup group) => volumes.GetValueOrDefault(group, 1f);
 
-    /// <summary>Sets and stores a group's volume; the music follows at once, effects from their next sound.</summary>
+    /// <summary>
+    /// Sets a group's volume (the settings' sliders drive this and keep the value): the music, the footsteps
+    /// and the ad's bed follow at once, one-shots from their next sound.
+    /// </summary>
     public void SetVolume(VolumeGroup group, float volume)
     {
         volumes[group] = Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
-        PlayerPrefs.SetFloat(VolumeKey(group), volumes[group]);
-        ApplyMusicVolumes();
-        if (group == VolumeGroup.Effects && fxSoundFootStep is not null && isPlayFootStep) fxSoundFootStep.Volume = FootstepVolume();
+        float music = GetVolume(VolumeGroup.Music), ambience = GetVolume(VolumeGroup.Ambience);
+        if (bgMusic is not null) bgMusic.SettingsGain = music;
+        if (bgMusicOut is not null) bgMusicOut.SettingsGain = music;
+        if (fxSoundFootStep is not null) fxSoundFootStep.SettingsGain = ambience;
+        if (adSound is not null) adSound.SettingsGain = ambience;
     }
-
-    public static string VolumeKey(VolumeGroup group) => "Volume" + group;
 
     public void PlayMusic(EnumBgMusic music)
     {
@@ -212,10 +209,15 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         if (isPlayFootStep || fxSoundFootStep is null) return;
         var steps = Data?.AudioFootSteps;
-        fxSoundFootStep.Clip = Context.CurrentGameMode == GameMode.HIDE
-            ? Entry(steps, 0, nameof(Data.AudioFootSteps))
-            : Entry(steps, 1, nameof(Data.AudioFootSteps));
-        fxSoundFootStep.Volume = FootstepVolume();
+        if (Context.CurrentGameMode == GameMode.HIDE)
+        {
+            fxSoundFootStep.Clip = Entry(steps, 0, nameof(Data.AudioFootSteps));
+        }
+        else
+        {
+            fxSoundFootStep.Clip = Entry(steps, 1, nameof(Data.AudioFootSteps));
+            fxSoundFootStep.Volume = SeekerFootstepVolume * (fxSound?.Volume ?? 1f);
+        }
         isPlayFootStep = true;
         fxSoundFootStep.Play();
         Context.LogFirstJoystickUse();
@@ -260,18 +262,15 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (adSound is null || (!adCovers && !adSound.IsPlaying)) return;
         float step = dt / AdSoundFadeSeconds;
         adFade = Math.Clamp(adFade + (adCovers ? step : -step), 0f, 1f);
-        adSound.Volume = adFade * GetVolume(MixPlan.Of(SoundClass.Ambience).Group);
+        adSound.Volume = adFade;
         if (!adCovers && adFade == 0f) adSound.Stop();
     }
 
-    private float FootstepVolume() =>
-        GetVolume(VolumeGroup.Effects) * (Context.CurrentGameMode == GameMode.HIDE ? 1f : SeekerFootstepVolume);
-
     private void ApplyMusicVolumes()
     {
-        float music = GetVolume(VolumeGroup.Music) * mix.Duck;
-        if (bgMusic is not null) bgMusic.Volume = music * mix.Current;
-        if (bgMusicOut is not null) bgMusicOut.Volume = music * mix.Outgoing;
+        float duck = mix.Duck;
+        if (bgMusic is not null) bgMusic.Volume = duck * mix.Current;
+        if (bgMusicOut is not null) bgMusicOut.Volume = duck * mix.Outgoing;
         if (mix.CurrentFinished) bgMusic?.Stop();
         if (mix.OutgoingFinished) bgMusicOut?.Stop();
     }

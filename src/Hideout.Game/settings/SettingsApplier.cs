@@ -52,8 +52,7 @@ public sealed class SettingsApplier : Behaviour
         volumesApplied = true;
         sounds.SetVolume(VolumeGroup.Music, s[GameSettings.MusicVolume] / 100f);
         sounds.SetVolume(VolumeGroup.Effects, s[GameSettings.EffectsVolume] / 100f);
-        // The mixer's third group carries the interface, the stings and the ambient beds.
-        sounds.SetVolume(VolumeGroup.Interface, s[GameSettings.AmbienceVolume] / 100f);
+        sounds.SetVolume(VolumeGroup.Ambience, s[GameSettings.AmbienceVolume] / 100f);
     }
 
     /// <summary>The first-person view widens as the player asks once the camera is on the player's eyes.</summary>

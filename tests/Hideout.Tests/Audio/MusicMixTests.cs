@@ -90,23 +90,31 @@ public sealed class MusicMixTests : IDisposable
     }
 
     [Fact]
-    public void Volume_groups_scale_their_sounds_are_stored_and_leave_the_switches_working()
+    public void Volume_groups_scale_their_sounds_and_leave_the_switches_working()
     {
         manager.SetVolume(VolumeGroup.Music, 0.5f);
-        manager.SetVolume(VolumeGroup.Interface, 0.25f);
+        manager.SetVolume(VolumeGroup.Effects, 0.25f);
+        manager.SetVolume(VolumeGroup.Ambience, 0.6f);
         runtime.Step(Frame);
         Assert.Equal(0.5f, VolumeOf("bgm_lobby"), 3);
-        Assert.Equal(0.5f, PlayerPrefs.GetFloat(SoundManager.VolumeKey(VolumeGroup.Music)));
+
+        // A new track comes in on the other music source, at the same volume.
+        manager.PlayMusic(SoundLibrary.Shared.Bonus, true);
+        RunSeconds(1f);
+        Assert.Equal(0.5f, VolumeOf("bgm_bonus"), 3);
+
+        manager.PlayFootStep();
+        Assert.Equal(0.6f, VolumeOf("footsteps_hider"), 3);
 
         manager.SettingMusic(false);
         runtime.Step(Frame);
-        Assert.Equal(0f, VolumeOf("bgm_lobby"));
+        Assert.Equal(0f, VolumeOf("bgm_bonus"));
         manager.SettingMusic(true);
         manager.SetVolume(VolumeGroup.Music, 3f);
         runtime.Step(Frame);
-        Assert.Equal(1f, VolumeOf("bgm_lobby"), 3);
+        Assert.Equal(1f, VolumeOf("bgm_bonus"), 3);
 
-        // A sting follows the interface group; the revive sting is long enough not to be varied.
+        // The revive sting follows the effects group, and is long enough not to be varied.
         manager.PlaySoundRevive();
         Assert.Equal(0.25f, VolumeOf("revive"), 3);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hideout.Audio;
-using Hideout.Audio.Mix;
 using Hideout.Engine;
 using Hideout.Engine.Audio;
 
@@ -118,7 +117,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         var manager = Start();
         game.CurrentGameMode = GameMode.SEEK;
-        manager.SetVolume(VolumeGroup.Effects, 0.5f);
+        manager.fxSound!.Volume = 0.5f;
         manager.PlayFootStep();
         manager.PlayFootStep();
         var steps = audio.Playing.Where(p => p.Name.StartsWith("footsteps", StringComparison.Ordinal)).ToList();
@@ -133,7 +132,8 @@ public sealed class SoundManagerTests : IDisposable
 
         game.CurrentGameMode = GameMode.HIDE;
         manager.PlayFootStep();
-        Assert.Contains(audio.Playing, p => p.Name == "footsteps_hider" && Math.Abs(p.Volume - 0.5f) < 1e-3f);
+        // The hider's clip keeps whatever volume the footstep source has.
+        Assert.Contains(audio.Playing, p => p.Name == "footsteps_hider" && Math.Abs(p.Volume - 0.35f) < 1e-3f);
     }
 
     [Fact]

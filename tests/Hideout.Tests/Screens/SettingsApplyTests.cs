@@ -53,7 +53,7 @@ public sealed class SettingsApplyTests : IDisposable
 
         Assert.Equal(90f, Camera.Main!.FieldOfView);
         Assert.Equal(0.4f, SoundManager.Instance!.GetVolume(Hideout.Audio.Mix.VolumeGroup.Music), 3);
-        Assert.Equal(0.4f, SoundManager.Instance.bgMusic!.Volume, 3);
+        Assert.Equal(0.4f, SoundManager.Instance.bgMusic!.SettingsGain, 3);
         Assert.Equal(0.8f, game.Runtime.Service<CanvasRegistry>().UiScale, 3);
         Assert.True(game.Runtime.Service<SignalPalette>().ColourBlindSafe);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hideout.Audio;
-using Hideout.Audio.Mix;
 using Hideout.Characters;
 
 namespace Hideout.Game;
@@ -15,5 +14,5 @@ public sealed class SoundManagerAudio : IGameAudio, IGameSounds
     public void PlaySoundReward(Vector3 position) => Manager?.PlaySoundReward();
     public void PlaySoundBite(int attackId) => Manager?.PlaySoundBite(attackId);
     public void PlaySoundBite(Vector3 position, int attackId) => Manager?.PlaySoundBite(position, attackId);
-    public float EffectsVolume => Manager?.GetVolume(VolumeGroup.Effects) ?? 1f;
+    public float EffectsVolume => Manager?.fxSound?.Volume ?? 1f;
 }

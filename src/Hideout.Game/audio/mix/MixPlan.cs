@@ -17,8 +17,14 @@ public enum SoundClass
     Ambience,
 }
 
-/// <summary>The player's volume controls; each sound class follows one of them.</summary>
-public enum VolumeGroup { Music, Effects, Interface }
+/// <summary>The player's volume controls (the settings' sliders); each sound class follows one of them.</summary>
+public enum VolumeGroup
+{
+    Music,
+    Effects,
+    /// <summary>Interface sounds and everything that runs along under play.</summary>
+    Ambience,
+}
 
 /// <summary>One row of the mix plan.</summary>
 public sealed record SoundClassPlan(SoundClass Class, float TargetLoudness, VolumeGroup Group, string Heard);
@@ -35,10 +41,10 @@ public static class MixPlan
     [
         new(SoundClass.Music, -23f, VolumeGroup.Music, "lobby, level and bonus tracks; the bed under the win and lose screens"),
         new(SoundClass.Effects, -15f, VolumeGroup.Effects, "coins, pick-ups, bites, invisibility, stealth box, arms, teleport"),
-        new(SoundClass.Interface, -19f, VolumeGroup.Interface, "buttons, wheel ticks, rewards, the timer's warning"),
-        new(SoundClass.Stings, -15f, VolumeGroup.Interface, "role, win, lose and revive stings; they duck the music"),
-        new(SoundClass.Footsteps, -25f, VolumeGroup.Effects, "the hider's and the seeker's footsteps"),
-        new(SoundClass.Ambience, -25f, VolumeGroup.Interface, "the advertisement's bed while the game stands still"),
+        new(SoundClass.Interface, -19f, VolumeGroup.Ambience, "buttons, wheel ticks, rewards, the timer's warning"),
+        new(SoundClass.Stings, -15f, VolumeGroup.Effects, "role, win, lose and revive stings; they duck the music"),
+        new(SoundClass.Footsteps, -25f, VolumeGroup.Ambience, "the hider's and the seeker's footsteps"),
+        new(SoundClass.Ambience, -25f, VolumeGroup.Ambience, "the advertisement's bed while the game stands still"),
     ];
 
     /// <summary>A clip may sit this far from its class's target.</summary>

@@ -3,16 +3,18 @@ using Hideout.Audio.Mix;
 namespace Hideout.Audio.Synth;
 
 /// <summary>
-/// Renders a <see cref="Song"/> into one seamless stereo loop. The pad is doubled, detuned a little and spread to
-/// both sides, which gives the bed its width; the lead and bass stay in the middle. The drums play their patterns
+/// Renders a <see cref="Song"/> into one seamless stereo loop. The pad is doubled, detuned a little and split to
+/// the two sides, and the lead's echo bounces between them, which gives the bed its width; the lead and bass stay
+/// in the middle. The drums play their patterns
 /// with a seeded touch of variation (accents, ghost notes) and a fill at the end of every section, so no two bars
 /// repeat exactly.
 /// </summary>
 public static class SongRenderer
 {
     // Tails of the last notes ring on for this long past the end, and are folded over the start.
-    private const float TailSeconds = 1f;
-    private const float DetuneCents = 7f;
+    private const float TailSeconds = 2f;
+    private const float DetuneCents = 8f;
+    private const int EchoSteps = 3;
 
     public static short[] Render(Song song)
     {
@@ -45,15 +47,22 @@ public static class SongRenderer
                 {
                     float hz = Oscillator.Note(note);
                     float gain = song.PadGain / section.Chords[b].Length;
-                    pcm.Tone(at, hit, hz / spread, song.PadWave, gain, Envelope.Pad, pan: -0.8f);
-                    pcm.Tone(at, hit, hz * spread, song.PadWave, gain, Envelope.Pad, pan: 0.8f);
+                    pcm.Tone(at, hit, hz / spread, song.PadWave, gain, Envelope.Pad, pan: -1f);
+                    pcm.Tone(at, hit, hz * spread, song.PadWave, gain, Envelope.Pad, pan: 1f);
                 }
             }
         }
 
         int steps = section.Bars * Song.StepsPerBar;
         foreach (var (start, length, midi) in Notes(section.Melody, steps))
-            pcm.Tone(offset + start * step, length * step, Oscillator.Note(midi), song.LeadWave, song.LeadGain, song.LeadEnvelope);
+        {
+            float hz = Oscillator.Note(midi);
+            pcm.Tone(offset + start * step, length * step, hz, song.LeadWave, song.LeadGain, song.LeadEnvelope);
+            // A soft echo bouncing left then right, a dotted eighth apart, widens the lead without moving it.
+            for (int echo = 1; echo <= 2; echo++)
+                pcm.Tone(offset + (start + EchoSteps * echo) * step, length * step, hz, song.LeadWave,
+                    song.LeadGain * (echo == 1 ? 0.3f : 0.15f), song.LeadEnvelope, pan: echo == 1 ? -0.8f : 0.8f);
+        }
         foreach (var (start, length, midi) in Notes(section.Bass, steps))
             pcm.Tone(offset + start * step, length * step, Oscillator.Note(midi), song.BassWave, song.BassGain,
                 Envelope.Pluck with { Sustain = 0.6f });

@@ -15,8 +15,11 @@ namespace Hideout.Game;
 /// </summary>
 public sealed class NameLabelSight : Behaviour
 {
-    /// <summary>Points of a character the camera may see it by: the middle of the body and the top of the head.</summary>
-    private static readonly float[] SightHeights = [1.2f, 2.6f];
+    /// <summary>
+    /// Points of a character the camera may see it by, as shares of its name's height (which sits just over the
+    /// model, whatever its size): the middle of the body and the top of the head.
+    /// </summary>
+    private static readonly float[] SightShares = [0.35f, 0.8f];
 
     public const int Stride = 4;
 
@@ -39,15 +42,18 @@ public sealed class NameLabelSight : Behaviour
                 continue;
             }
             bool justShown = shownLastFrame.Add(label);
-            if (justShown || (frame + i) % Stride == 0) label.InSight = CanSee(eye, characters[i].transform.Position);
+            if (justShown || (frame + i) % Stride == 0) label.InSight = CanSee(eye, characters[i].transform.Position, label.HeightOffset);
         }
     }
 
-    /// <summary>True when any sight point of the character has nothing solid between it and the eye; characters do not block.</summary>
-    public bool CanSee(Vector3 eye, Vector3 feet)
+    /// <summary>
+    /// True when any sight point of a character standing at <paramref name="feet"/>, its name at
+    /// <paramref name="nameHeight"/>, has nothing solid between it and the eye; characters do not block.
+    /// </summary>
+    public bool CanSee(Vector3 eye, Vector3 feet, float nameHeight)
     {
-        foreach (float height in SightHeights)
-            if (!Blocked(eye, feet + new Vector3(0f, height, 0f))) return true;
+        foreach (float share in SightShares)
+            if (!Blocked(eye, feet + new Vector3(0f, share * nameHeight, 0f))) return true;
         return false;
     }
 

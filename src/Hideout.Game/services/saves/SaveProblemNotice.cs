@@ -29,9 +29,10 @@ public sealed class SaveProblemNotice : Behaviour
         go.AddComponent<Canvas>().SortOrder = SortOrder;
         var notice = go.AddComponent<SaveProblemNotice>();
         var root = go.GetComponent<RectTransform>()!;
-        var panel = Panel(root, "Panel", TopLeft, new Vector2(760, 52), new Vector2(16, -132), new Color(0.55f, 0.12f, 0.1f, 0.92f), 10f);
+        // Under the top-left corner (the hiders' marks in play), clear of the title, the timer and the wallet.
+        var panel = Panel(root, "Panel", TopLeft, new Vector2(390, 96), new Vector2(16, -120), new Color(0.55f, 0.12f, 0.1f, 0.92f), 10f);
         panel.RaycastTarget = false;
-        notice.txtReason = Label(panel.RectTransform, "Reason", "", Center, new Vector2(736, 48), Vector2.Zero, 22f, bold: true);
+        notice.txtReason = Label(panel.RectTransform, "Reason", "", Center, new Vector2(366, 88), Vector2.Zero, 19f, bold: true);
         notice.txtReason.RaycastTarget = false;
         notice.panel = panel.GameObject;
         notice.panel.SetActive(false);
