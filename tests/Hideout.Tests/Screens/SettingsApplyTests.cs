@@ -54,8 +54,19 @@ public sealed class SettingsApplyTests : IDisposable
         Assert.Equal(90f, Camera.Main!.FieldOfView);
         Assert.Equal(0.4f, SoundManager.Instance!.GetVolume(Hideout.Audio.Mix.VolumeGroup.Music), 3);
         Assert.Equal(0.4f, SoundManager.Instance.bgMusic!.SettingsGain, 3);
-        Assert.Equal(0.8f, game.Runtime.Service<CanvasRegistry>().UiScale, 3);
+        Assert.Equal(0.8f, game.Ui.UiWin.GetComponent<Canvas>()!.ScaleFactor(new Vector2(1280, 720)), 3);
         Assert.True(game.Runtime.Service<SignalPalette>().ColourBlindSafe);
+    }
+
+    [Fact]
+    public void Enlarging_the_ui_past_what_the_window_holds_says_where_it_stops()
+    {
+        var settings = game.Ui.Settings!;
+        settings.Open();
+        var row = settings.steppers.Single(r => r.caption.Value == "UI scale");
+        for (int i = 0; i < 10; i++) row.Move(1);
+        Assert.Equal(150, Settings[GameSettings.UiScale]);
+        Assert.Contains("fit up to 103 %", settings.txtMessage.Value);
     }
 
     [Fact]

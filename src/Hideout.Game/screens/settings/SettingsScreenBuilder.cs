@@ -89,8 +89,20 @@ public static class SettingsScreenBuilder
         Setting(popup, page, GameSettings.VSync, "VSync", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.FrameCap, "Frame cap", 0, 3, settings, FramePacing.Label);
         Setting(popup, page, GameSettings.FieldOfView, "Field of view", 1, 0, settings, v => $"{v}°");
-        Setting(popup, page, GameSettings.UiScale, "UI scale", 1, 1, settings, Percent);
+        var scale = Setting(popup, page, GameSettings.UiScale, "UI scale", 1, 1, settings, Percent);
+        scale.Step += _ => TellWhereScaleStops(popup);
         Setting(popup, page, GameSettings.ColourBlindPalette, "Colour-blind", 1, 2, settings, OnOff);
+    }
+
+    /// <summary>Screens are laid out for one size, so enlarging stops where they would leave the window; say so.</summary>
+    private static void TellWhereScaleStops(UISetting popup)
+    {
+        var canvas = popup.GetComponent<Canvas>()!;
+        var screen = Input.State.ScreenSize;
+        float fitted = canvas.FittedScaleFactor(screen);
+        int shown = (int)MathF.Round(canvas.ScaleFactor(screen) / fitted * 100f);
+        int asked = GameSettings.Current[GameSettings.UiScale];
+        popup.SetMessage(shown < asked ? $"At this window size the screens fit up to {shown} %; a larger window shows more." : "");
     }
 
     private static string ResolutionLabel(int packed)
