@@ -58,7 +58,6 @@ public sealed partial class UISetting : UICanvas
         {
             RestoreSettings();
             ShowTab(currentTab);
-            SetMessage("");
         }
         else
         {

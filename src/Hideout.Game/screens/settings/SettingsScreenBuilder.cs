@@ -45,7 +45,7 @@ public static class SettingsScreenBuilder
         BuildAudio(popup, Page(popup, SettingsTab.Audio), settings);
         BuildGame(popup, Page(popup, SettingsTab.Game));
 
-        popup.txtMessage = Label(panel, "Message", "", Bottom, new Vector2(1060, 36), new Vector2(0, 70), 26f, color: Palette.TextMuted);
+        popup.txtMessage = Label(panel, "Message", "", Bottom, new Vector2(1080, 36), new Vector2(0, 70), 24f, color: Palette.TextMuted);
         popup.btnClose = Button(panel, "BtnClose", "CLOSE", Bottom, new Vector2(220, 54), new Vector2(0, 12), Palette.Primary);
         popup.btnClose.OnClick.AddListener(popup.Close);
         BuildConfirmReset(popup, panel);

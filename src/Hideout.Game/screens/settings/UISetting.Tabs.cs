@@ -39,10 +39,14 @@ public sealed partial class UISetting
     /// <summary>While a key button waits for a key, that key is the screen's and not a shortcut's or Escape's.</summary>
     public bool IsCapturingKey => capture is not null || captureEnding;
 
+    /// <summary>The controller's buttons are fixed; the controls tab names them under the keys.</summary>
+    public const string ControllerLine = "Controller: sticks move and turn, LT RT (LB RB) arms, A confirm, B back, Start pause";
+
     public void ShowTab(SettingsTab tab)
     {
         currentTab = tab;
         EndCapture();
+        SetMessage(tab == SettingsTab.Controls ? ControllerLine : "");
         for (int i = 0; i < tabPages.Count; i++)
         {
             tabPages[i].SetActive(i == (int)tab);
