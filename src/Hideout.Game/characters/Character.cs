@@ -161,6 +161,7 @@ public sealed partial class Character : Behaviour
     // played adds its cast to the heap for good.
     protected override void OnDestroy()
     {
+        mover?.Detach();
         Puddle.Forget(this);
         TeleportationHole.Forget(this);
         StealthBox.Forget(this);
