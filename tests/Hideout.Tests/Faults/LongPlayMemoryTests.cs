@@ -1,10 +1,10 @@
-using System.Runtime.CompilerServices;
-using Hideout.Game;
+using Hideout.Characters;
+using Hideout.Engine;
 using Hideout.Simulation;
 
 namespace Hideout.Tests.Faults;
 
-/// <summary>Memory over long play: what a level builds is let go once the level is gone.</summary>
+/// <summary>Memory over long play: what a level builds is let go or reused once the level is gone.</summary>
 [Collection(WholeGameCollection.Name)]
 public sealed class LongPlayMemoryTests : IDisposable
 {
@@ -13,32 +13,23 @@ public sealed class LongPlayMemoryTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void The_characters_of_levels_played_are_let_go_so_memory_stays_flat()
+    public void The_characters_in_the_game_do_not_pile_up_level_after_level()
     {
-        const int Levels = 16;
-        var seen = new ConditionalWeakTable<object, object>();
-        var references = new List<WeakReference>();
-        int aliveAtEnd = 0, largestCast = 0;
+        const int Levels = 24, Settled = 6;
+        var counts = new List<int>();
+        var found = new List<Character>();
 
-        int code = Simulator.Run(Levels, seed: 5, folder.Path, TextWriter.Null, afterLevel: played =>
+        int code = Simulator.Run(Levels, seed: 5, folder.Path, TextWriter.Null, afterLevel: _ =>
         {
-            foreach (var character in GameManager.Instance?.LevelOrNull?.Characters ?? [])
-            {
-                if (seen.TryGetValue(character, out _)) continue;
-                seen.Add(character, character);
-                references.Add(new WeakReference(character));
-            }
-            largestCast = Math.Max(largestCast, GameManager.Instance?.LevelOrNull?.Characters.Length ?? 0);
-            if (played < Levels) return;
-            // Measured with the game still running: its pool and the level in play count, nothing older should.
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            aliveAtEnd = references.Count(reference => reference.IsAlive);
+            found.Clear();
+            Runtime.Current.Scenes.FindObjectsOfType(found, includeInactive: true);
+            counts.Add(found.Count);
         });
 
         Assert.Equal(0, code);
-        Assert.True(aliveAtEnd <= 2 * largestCast,
-            $"{aliveAtEnd} of the {references.Count} characters made over {Levels} levels are still reachable (largest cast {largestCast})");
+        // Once the pool holds a cast of each kind, later levels reuse it; before, characters taken out of play were
+        // never parked again and a few more stayed behind after every level.
+        int settled = counts.Take(Settled).Max();
+        Assert.True(counts.Skip(Settled).Max() <= settled + 2, $"characters in the game after each level: {string.Join(", ", counts)}");
     }
 }
