@@ -15,7 +15,7 @@ public static class ScreenOpener
     public static readonly IReadOnlyList<string> Names =
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
-        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
+        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker", "rate-us",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -85,6 +85,11 @@ public static class ScreenOpener
                 break;
             case "settings":
                 ui.Settings?.Open();
+                break;
+            case "rate-us":
+                // The settings' store link, as its button opens it (on a machine without a browser, the message).
+                ui.Settings?.Open();
+                ui.Settings?.Rate();
                 break;
             case "rate":
                 ui.ShowRateGame();
