@@ -30,6 +30,7 @@ public sealed class UiController : Behaviour, IGameScreens
     public UICanvas? PopupChestKey;
     public UICanvas? LuckeyWheel;
     public UISetting? Settings;
+    public PopupNoAds? PopupNoAds;
     public GameObject Loading = null!;
     public GameObject ObjTutHand = null!;
     public GameObject? ObjJoyStick;
@@ -89,9 +90,11 @@ public sealed class UiController : Behaviour, IGameScreens
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
         Settings = UISetting.Build(this);
+        PopupNoAds = PopupNoAds.Build(this);
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);
         GameObject.AddComponent(new BackKey { Controller = this });
+        GameObject.AddComponent(new PointerHold { Controller = this });
     }
 
     private void BuildHud()
