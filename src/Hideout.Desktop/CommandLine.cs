@@ -22,13 +22,17 @@ public static class CommandLine
           --width W --height H    window size in pixels (default 1280 x 720, at least 640 x 360)
           --fullscreen            start in fullscreen (F11 toggles it while playing)
           --screenshot FILE       write frame N as a PNG to FILE, then exit; the game advances
-          --frames N              exactly 1/60 s per frame in this mode (default N = 1)
+          --frames N              exactly 1/60 s per frame in this mode (default N = 1);
+                                  app-open ads are left out, so the picture shows the game
           --simulate N            play N levels headless and print the results
+                                  (with --level, --seed, --ads-fill and --offline as given)
           --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --export-icon FILE      write the game's icon as a PNG to FILE and exit
+          --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -69,6 +73,10 @@ public static class CommandLine
                     if (Int(Value(), 1) is { } h) { o = o with { Height = h }; heightGiven = true; }
                     else error = "--height needs a number of pixels";
                     break;
+                case "--export-icon":
+                    if (Value() is { Length: > 0 } icon) o = o with { ExportIcon = icon };
+                    else error = "--export-icon needs a file name";
+                    break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
@@ -101,6 +109,10 @@ public static class CommandLine
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
                     break;
+                case "--export-sounds":
+                    if (Value() is { } folder) o = o with { ExportSounds = folder };
+                    else error = "--export-sounds needs a folder";
+                    break;
                 case "--preview-characters":
                     // Left out of the usage text: a developer's view of the models, not a player's option.
                     o = o with { PreviewCharacters = Int(Value(), 0) ?? 0 };
@@ -117,7 +129,7 @@ public static class CommandLine
             if (error is not null) return new ParsedCommandLine(null, $"hideout: {error}\n\n{Usage}", UsageExitCode, notes);
         }
         if (widthGiven != heightGiven) notes.Add($"hideout: only one of --width and --height was given; the other stays at its default.");
-        return new ParsedCommandLine(Clamp(o, notes), null, 0, notes);
+        return new ParsedCommandLine(Clamp(o with { SizeGiven = widthGiven || heightGiven }, notes), null, 0, notes);
     }
 
     private static LaunchOptions Clamp(LaunchOptions o, List<string> notes)

@@ -15,7 +15,8 @@ public static class ScreenOpener
     public static readonly IReadOnlyList<string> Names =
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
-        "settings", "rate", "win", "lose", "toast",
+        "settings", "settings-controls", "settings-audio", "settings-game", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
+        "no-ads", "no-ads-buy",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -86,14 +87,33 @@ public static class ScreenOpener
             case "settings":
                 ui.Settings?.Open();
                 break;
+            case "settings-controls" or "settings-audio" or "settings-game":
+                ui.Settings?.Open();
+                ui.Settings?.ShowTab(Enum.Parse<SettingsTab>(name["settings-".Length..], ignoreCase: true));
+                break;
             case "rate":
                 ui.ShowRateGame();
+                break;
+            case "no-ads" or "no-ads-buy":
+                // Buying asks the store the settings file names; approved, the lobby is seen without its banner.
+                ui.UiMainLobby.OnClickBtnNoAds();
+                if (name == "no-ads-buy") ui.PopupNoAds?.Buy();
                 break;
             case "win":
                 ui.OpenUiWin(Constants.GOLD_WIN);
                 break;
             case "lose":
                 ui.OpenUiLose();
+                break;
+            case "choose":
+                game.GameStateController.ChangeState(GameState.CHOOSE_ROLE);
+                break;
+            case "role-hider" or "role-seeker":
+                // As a side bought on the choice popup starts the level.
+                game.CurrentGameMode = name == "role-hider" ? GameMode.HIDE : GameMode.SEEK;
+                ui.UiMainLobby.Show(false, true);
+                game.LevelOrNull?.StartLevel();
+                game.GameStateController.ChangeState(GameState.SHOW_ROLE);
                 break;
             case "toast":
                 // The come-back reminder posted at start falls due a day later: move the clock on past it.

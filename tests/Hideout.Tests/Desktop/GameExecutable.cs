@@ -38,7 +38,11 @@ internal static class GameExecutable
 
     /// <summary>Runs the game inside a fresh virtual display of 1280 x 720.</summary>
     public static Result RunUnderXvfb(params string[] args) =>
-        Start(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", Path, .. args]);
+        // xvfb-run looks for a free display from 99 up, and two runs starting together (parallel tests, other
+        // builds on the machine) can both take the same one and lose it to each other; start the search at a
+        // random number instead.
+        Start(FindOnPath("xvfb-run")!, ["-a", "-n", System.Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "-s", "-screen 0 1280x720x24", Path, .. args]);
 
     /// <summary>Runs the game as if started from a console with no graphical session (over ssh, in a container).</summary>
     public static Result RunWithoutDisplay(params string[] args) => Start(Path, args, withoutDisplay: true);

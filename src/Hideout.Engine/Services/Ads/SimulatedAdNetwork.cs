@@ -4,12 +4,15 @@ namespace Hideout.Engine.Services.Ads;
 /// A stand-in for a mobile ad mediation SDK: units load after a latency and fill at a rate, a full-screen
 /// advertisement runs with a countdown until it is closed, a rewarded one grants its reward when it has run to
 /// its end, and every impression pays revenue. All events come on the main thread; reachability gates loads.
-/// One network per runtime (<c>runtime.Service&lt;SimulatedAdNetwork&gt;()</c>).
+/// One network per runtime (<c>runtime.Service&lt;SimulatedAdNetwork&gt;()</c>). It also serves the app-open SDK,
+/// whose advertisements load with the same fill, latency and reachability and show on the same full screen.
 /// </summary>
 public sealed class SimulatedAdNetwork : IFrameSystem
 {
     public const int ErrorNoFill = 204;
     public const int ErrorNoNetwork = -1009;
+    /// <summary>A banner that found no ad asks again after this long, as the mediation SDK's banner view does.</summary>
+    public const float BannerRetrySeconds = 10f;
 
     private readonly HashSet<string> ready = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
@@ -31,10 +34,15 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     public AdUnitEvents Banner { get; } = new();
     public ShowingAd? Showing { get; private set; }
     public bool BannerCreated { get; private set; }
+    /// <summary>The banner is asked to show; its strip is on screen once an ad has loaded into it.</summary>
     public bool BannerVisible { get; private set; }
+    public bool BannerLoaded { get; private set; }
+    public bool BannerOnScreen => BannerVisible && BannerLoaded;
     public string? BannerUnit { get; private set; }
     public int LoadRequests { get; private set; }
     public event Action? Initialized;
+    /// <summary>Every load request as it goes out: the unit and its kind.</summary>
+    public event Action<string, AdKind>? LoadRequested;
 
     /// <summary>Starts the SDK; it reports itself started on the next frame.</summary>
     public void Initialize()
@@ -52,26 +60,38 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     public void Load(string unit, AdKind kind)
     {
         if (ready.Contains(unit) || !loading.Add(unit)) return;
-        LoadRequests++;
+        CountRequest(unit, kind);
         Runtime.Current.Timers.After(Settings.LoadLatency, () => FinishLoad(unit, kind), unscaled: true);
+    }
+
+    private void CountRequest(string unit, AdKind kind)
+    {
+        LoadRequests++;
+        LoadRequested?.Invoke(unit, kind);
+    }
+
+    /// <summary>The answer to a load that has waited out its latency: 0 when it fills, else the error code.</summary>
+    private int LoadOutcome()
+    {
+        if (!Settings.Reachable) return ErrorNoNetwork;
+        if (Settings.FillRate < 1f && Runtime.Current.Random.Value >= Settings.FillRate) return ErrorNoFill;
+        return 0;
     }
 
     private void FinishLoad(string unit, AdKind kind)
     {
         loading.Remove(unit);
         var events = EventsOf(kind);
-        if (!Settings.Reachable)
+        int error = LoadOutcome();
+        if (error != 0)
         {
-            events.RaiseLoadFailed(unit, ErrorNoNetwork);
-            return;
-        }
-        if (Settings.FillRate < 1f && Runtime.Current.Random.Value >= Settings.FillRate)
-        {
-            events.RaiseLoadFailed(unit, ErrorNoFill);
+            if (kind == AdKind.Banner) Runtime.Current.Timers.After(BannerRetrySeconds, () => RetryBanner(unit), unscaled: true);
+            events.RaiseLoadFailed(unit, error);
             return;
         }
         if (kind == AdKind.Banner)
         {
+            BannerLoaded = true;
             events.RaiseLoaded(unit);
             if (BannerVisible) PayImpression(new AdInfo(unit, Settings.NetworkName, "", Settings.RevenuePerImpression, AdKind.Banner));
             return;
@@ -100,6 +120,56 @@ public sealed class SimulatedAdNetwork : IFrameSystem
 
     private void PayImpression(AdInfo info) => EventsOf(info.Kind).RaiseRevenuePaid(info);
 
+    // ---- app-open ---------------------------------------------------------------------------------
+
+    /// <summary>Starts the app-open SDK; it reports itself ready on the next frame.</summary>
+    public void InitializeAppOpen(Action initialized) => Runtime.Current.Timers.After(0f, initialized, unscaled: true);
+
+    /// <summary>
+    /// Asks for an app-open advertisement for the unit; <paramref name="loaded"/> gets it after the latency, or
+    /// none and the reason the load failed.
+    /// </summary>
+    public void LoadAppOpen(string unit, Action<AppOpenAd?, string?> loaded)
+    {
+        CountRequest(unit, AdKind.AppOpen);
+        Runtime.Current.Timers.After(Settings.LoadLatency, () =>
+        {
+            switch (LoadOutcome())
+            {
+                case ErrorNoNetwork:
+                    loaded(null, "No network connection.");
+                    break;
+                case ErrorNoFill:
+                    loaded(null, "No fill.");
+                    break;
+                default:
+                    loaded(new AppOpenAd(this, new AdInfo(unit, Settings.NetworkName, "", Settings.RevenuePerImpression, AdKind.AppOpen)), null);
+                    break;
+            }
+        }, unscaled: true);
+    }
+
+    internal void ShowAppOpen(AppOpenAd ad)
+    {
+        if (ad.IsSpent)
+        {
+            ad.RaiseFailed("The ad has already been shown.");
+            return;
+        }
+        if (Showing is not null)
+        {
+            ad.RaiseFailed("Another full-screen ad is showing.");
+            return;
+        }
+        ad.IsSpent = true;
+        Showing = new ShowingAd(this, ad.Info, Settings.AdSeconds) { AppOpen = ad };
+        // The same full screen as the mediated ads, so the game stands still under it too.
+        Runtime.Current.Service<FullScreenAdState>().Opened(Showing);
+        ad.RaiseOpened();
+        ad.RaiseImpression();
+        ad.RaisePaid("USD", ad.Info.Revenue);
+    }
+
     public void Run(Runtime runtime)
     {
         var ad = Showing;
@@ -118,12 +188,14 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         ad.IsOver = true;
         Showing = null;
         Runtime.Current.Service<FullScreenAdState>().Closed(ad);
-        EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
+        if (ad.AppOpen is { } appOpen) appOpen.RaiseClosed();
+        else EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
     }
 
     internal void Click(ShowingAd ad)
     {
-        if (ad != Showing || ad.IsOver) return;
+        // The app-open SDK reports no clicks.
+        if (ad != Showing || ad.IsOver || ad.AppOpen is not null) return;
         EventsOf(ad.Info.Kind).RaiseClicked(ad.Info);
     }
 
@@ -141,13 +213,20 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     {
         if (!BannerCreated) return;
         BannerVisible = true;
+        if (!BannerLoaded && BannerUnit is not null) Load(BannerUnit, AdKind.Banner);
+    }
+
+    // A hidden banner asks for nothing; showing it again asks at once.
+    private void RetryBanner(string unit)
+    {
+        if (BannerVisible && !BannerLoaded) Load(unit, AdKind.Banner);
     }
 
     public void HideBanner() => BannerVisible = false;
 
     public void ClickBanner()
     {
-        if (BannerVisible && BannerUnit is not null)
+        if (BannerOnScreen && BannerUnit is not null)
             Banner.RaiseClicked(new AdInfo(BannerUnit, Settings.NetworkName, "", 0, AdKind.Banner));
     }
 

@@ -7,6 +7,7 @@ using Hideout.Engine;
 using Hideout.Engine.Audio;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Store;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.Services.Review;
@@ -17,6 +18,7 @@ using Hideout.Promotion.Platform;
 using Hideout.Screens;
 using Hideout.Screens.Shop;
 using Hideout.Services;
+using Hideout.Settings;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -30,6 +32,7 @@ public static class GameLaunch
     public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings)
     {
         var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
+        if (runtime.FindService<GameSettings>() is null) GameSettings.Load(runtime);
         var file = GameSettingsFile.Load(settings.DataFolder);
         ConfigureServices(runtime, settings, file);
         SoundManagerTemplate.Register(runtime.Resources);
@@ -38,9 +41,23 @@ public static class GameLaunch
             Levels = catalog.Levels,
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
-            BuildBoot = _ => BootScene.Build(),
+            BuildBoot = _ => BuildBoot(settings, file),
             ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
         };
+    }
+
+    /// <summary>The boot scene: the attribution layer's start-up object, and the loading screen with its app-open ads.</summary>
+    private static void BuildBoot(LaunchSettings settings, GameSettingsFile file)
+    {
+        AttributionObjectScript.Create(file.Attribution);
+        BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null);
+    }
+
+    private static AppOpenAdManager AppOpenAds(AdUnitSettings units)
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.Units = units.AppOpenUnits;
+        return manager;
     }
 
     /// <summary>Installs the build list and opens the boot scene.</summary>
@@ -60,6 +77,7 @@ public static class GameLaunch
         ads.LoadLatency = settings.AdsLatency ?? ads.LoadLatency;
         if (settings.Offline) ads.Reachable = false;
         runtime.Service<SimulatedAdNetwork>().Settings = ads;
+        runtime.Service<SimulatedStore>().Settings = settings.Offline ? file.Store with { Answer = PurchaseAnswer.Unreachable } : file.Store;
     }
 
     private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings, AdUnitSettings adUnits)
@@ -92,7 +110,10 @@ public static class GameLaunch
             var controller = cameraTransform.GameObject.AddComponent<CameraController>();
             // The controller puts the listener at the followed character's body, so it cannot be the camera itself.
             controller.audioListener = new GameObject("AudioListener", cameraTransform).AddComponent<AudioListener>();
+            // Added after the controller, so it looks from where the camera ends up each frame.
+            cameraTransform.GameObject.AddComponent<NameLabelSight>();
             game.seams.Camera = new CameraRig(controller);
+            new GameObject("SettingsApplier").AddComponent(new SettingsApplier { cameraController = controller });
         }
 
         game.seams.Indicators = new CharacterIndicators();
@@ -103,6 +124,7 @@ public static class GameLaunch
         SaveProblemNotice.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
         ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
+        RolePreview.Install(ui.UiShowRole, Engine.Rendering.Camera.Main, game.playerDataManager.Catalogs!);
         MoreGamePanelBuilder.AttachTo(ui);
         // The settings screen's rate button opens the store page the way a promotion tile does.
         if (ui.Settings is { } rateFrom)

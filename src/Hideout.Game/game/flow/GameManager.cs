@@ -105,7 +105,6 @@ public sealed class GameManager : Behaviour, IGameSession
 
     protected override void Start()
     {
-        seams.Input.ConfinePointer();
         seams.Analytics.Init();
         seams.Ads.Init();
         LoadLevelScene(playerDataManager.GetDataLevel().level);
@@ -299,6 +298,13 @@ public sealed class GameManager : Behaviour, IGameSession
     public void LoadBannerAds()
     {
         if (!playerDataManager.IsNoAds()) seams.Ads.ShowBanner(1);
+    }
+
+    /// <summary>The player bought the removal of advertising: remember it and take the banner down at once.</summary>
+    public void SetNoAds()
+    {
+        playerDataManager.SetNoAds();
+        seams.Ads.HideBanner(1);
     }
 
     public void ShowInterAds(string placement)
