@@ -22,6 +22,7 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(notice.IsShowing);
 
         // A folder where the file goes: every save fails, for root as for anyone.
+        File.Delete(folder.File("prefs.json"));
         Directory.CreateDirectory(folder.File("prefs.json"));
         StepUntil(runtime, () => notice.IsShowing, () => runtime.Prefs.SetInt("GOLD", 477));
 
