@@ -70,11 +70,19 @@ public sealed class Canvas : Behaviour
         {
             var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
-            var child = go.GetComponent<RectTransform>();
-            if (child is null) continue;
+            if (RectOf(go) is not { } child) continue;
             child.LaidOutRect = child.ComputeLocalRect(parent.LaidOutRect);
             child.LocalToScreen = child.LocalMatrix(parent.LaidOutRect) * parent.LocalToScreen;
             LayoutChildren(child);
         }
+    }
+
+    /// <summary>The object's rect, found by its exact type: the whole interface is laid out every frame.</summary>
+    private static RectTransform? RectOf(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RectTransform rect && !rect.IsDestroyed) return rect;
+        return null;
     }
 }
