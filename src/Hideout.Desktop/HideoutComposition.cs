@@ -19,7 +19,7 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (options.ValidateLevels) return ValidateLevels();
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, Console.Out);
         return null;
     }
 

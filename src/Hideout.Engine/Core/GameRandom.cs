@@ -1,5 +1,8 @@
 namespace Hideout.Engine;
 
+// The one place allowed to make a System.Random: everything else draws from this seeded source.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The runtime's random source. Integer ranges exclude the upper bound; float ranges include both ends.
 /// Seeded, so a level plays the same from the same seed.

@@ -1,5 +1,8 @@
 namespace Hideout.Engine;
 
+// The log is the one way out to the console that the engine and the game have.
+#pragma warning disable RS0030
+
 public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,5 +1,8 @@
 namespace Hideout.Engine;
 
+// The one place allowed to read the system clock: everything else reads this, so it can be stepped.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The calendar time of the runtime: system local time unless a test or the simulator sets it. Game logic that
 /// needs a date (daily allowances, cache ages) reads this instead of the system clock, so it can be stepped.
@@ -27,4 +30,7 @@ public sealed class WallClock
     public void UseSource(Func<DateTime> now) => source = now;
 
     public void UseSystemTime() => source = () => DateTime.Now;
+
+    /// <summary>The system's own time, for the few reads made before a runtime (and its clock) exists.</summary>
+    public static DateTime SystemUtcNow => DateTime.UtcNow;
 }

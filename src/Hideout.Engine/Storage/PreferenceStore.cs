@@ -34,7 +34,7 @@ public sealed class PreferenceStore
     public static PreferenceStore Open(string folder, DateTime? now = null)
     {
         var store = new PreferenceStore(folder);
-        store.Load(now ?? DateTime.UtcNow);
+        store.Load(now ?? WallClock.SystemUtcNow);
         return store;
     }
 

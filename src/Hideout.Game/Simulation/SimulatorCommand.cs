@@ -6,11 +6,11 @@ namespace Hideout.Simulation;
 /// <summary>The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR]".</summary>
 public static class SimulatorCommand
 {
-    public static int Run(int levels, int seed, string? dataDir, TextWriter? output = null) =>
-        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output ?? Console.Out);
+    public static int Run(int levels, int seed, string? dataDir, TextWriter output) =>
+        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter? output = null)
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         int levels = 0, seed = 1;
         string? dataDir = null;
@@ -31,7 +31,7 @@ public static class SimulatorCommand
         }
         if (levels < 1)
         {
-            (output ?? Console.Error).WriteLine("--simulate needs a whole number of levels, 1 or more");
+            output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
         return Run(levels, seed, dataDir, output);

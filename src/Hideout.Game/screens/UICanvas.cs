@@ -71,16 +71,3 @@ public class UICanvas : Behaviour
         }
     }
 }
-
-/// <summary>A popup whose background closes it.</summary>
-public class UICanvasPopup : UICanvas
-{
-    public Button? btnBG;
-
-    protected override void Awake()
-    {
-        btnBG?.OnClick.AddListener(OnClickBG);
-    }
-
-    public void OnClickBG() => Show(false, true);
-}

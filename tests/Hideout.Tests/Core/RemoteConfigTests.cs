@@ -130,20 +130,21 @@ public sealed class RemoteConfigTests : IDisposable
         using var listener = new HttpListener();
         listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         listener.Start();
+        var cancel = TestContext.Current.CancellationToken;
         var serving = Task.Run(async () =>
         {
             var context = await listener.GetContextAsync();
             byte[] body = Encoding.UTF8.GetBytes("""{"next_reward_end_game_user_lose_it":"true","config_max_day_send_revenue":"2"}""");
             context.Response.ContentType = "application/json";
             context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body);
+            await context.Response.OutputStream.WriteAsync(body, cancel);
             context.Response.Close();
-        });
+        }, cancel);
 
         Configure(url: $"http://127.0.0.1:{port}/config.json");
         StartUp();
         Fetch();
-        await serving.WaitAsync(TimeSpan.FromSeconds(5));
+        await serving.WaitAsync(TimeSpan.FromSeconds(5), cancel);
         Assert.True(TavvelRemoteConfig.GetBoolConfig("next_reward_end_game_user_lose_it", false));
         Assert.Equal(2, RemoteConfigKeys.MaxDaySendRevenue.Read());
         listener.Stop();

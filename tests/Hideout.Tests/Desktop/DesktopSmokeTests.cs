@@ -8,11 +8,10 @@ public sealed class DesktopSmokeTests
     [InlineData(new[] { "--width", "100", "--height", "50" }, 640, 360, "using 640 x 360")]
     public void Screenshot_run_writes_a_picture_of_the_window_and_exits_cleanly(string[] size, int width, int height, string note)
     {
-        if (!GameExecutable.XvfbAvailable)
-        {
-            Console.WriteLine("Skipped: xvfb-run is not on PATH, so no window can be opened.");
-            return;
-        }
+        // CI sets HIDEOUT_REQUIRE_WINDOW so that a missing Xvfb there fails instead of passing unnoticed.
+        if (Environment.GetEnvironmentVariable("HIDEOUT_REQUIRE_WINDOW") == "1")
+            Assert.True(GameExecutable.XvfbAvailable, "xvfb-run is not on PATH, and this run requires the window test.");
+        Assert.SkipUnless(GameExecutable.XvfbAvailable, "xvfb-run is not on PATH, so no window can be opened.");
         var folder = Directory.CreateTempSubdirectory("hideout-smoke-");
         try
         {

@@ -1,6 +1,5 @@
 using Hideout.Simulation;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Hideout.Tests.GameFlow;
 

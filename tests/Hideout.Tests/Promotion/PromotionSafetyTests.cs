@@ -71,6 +71,7 @@ public sealed class PromotionSafetyTests
         using var listener = new HttpListener();
         listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         listener.Start();
+        var cancel = TestContext.Current.CancellationToken;
         _ = Task.Run(async () =>
         {
             while (listener.IsListening)
@@ -88,10 +89,10 @@ public sealed class PromotionSafetyTests
                 // A chunked reply gives no length up front, so only reading it shows it is too big.
                 if (context.Request.Url.Query.Contains("chunked")) context.Response.SendChunked = true;
                 else context.Response.ContentLength64 = body.Length;
-                await context.Response.OutputStream.WriteAsync(body);
+                await context.Response.OutputStream.WriteAsync(body, cancel);
                 context.Response.Close();
             }
-        });
+        }, cancel);
 
         var small = await HttpPromotionTransport.FetchAsync(new Uri($"http://127.0.0.1:{port}/small"), 1000);
         var big = await HttpPromotionTransport.FetchAsync(new Uri($"http://127.0.0.1:{port}/big"), 1000);
