@@ -28,7 +28,9 @@ public static class CommandLine
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
+          --bots N                fill every level with N bots (window, --bench-play and --simulate)
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -100,6 +102,14 @@ public static class CommandLine
                 case "--bench-draw":
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
+                    break;
+                case "--bots":
+                    if (Int(Value(), 1) is { } bots) o = o with { Bots = bots };
+                    else error = "--bots needs a whole number of 1 or more";
+                    break;
+                case "--bench-play":
+                    if (Float(Value()) is { } playSeconds and > 0f) o = o with { BenchPlay = playSeconds };
+                    else error = "--bench-play needs a number of seconds";
                     break;
                 case "--preview-characters":
                     // Left out of the usage text: a developer's view of the models, not a player's option.

@@ -28,6 +28,10 @@ public sealed record LaunchOptions
     /// <summary>Share of advertisement requests the simulated network fills, 0 to 1.</summary>
     public float? AdsFill { get; init; }
     public bool Offline { get; init; }
+    /// <summary>Every level refilled with this many bots; none for the levels as made.</summary>
+    public int? Bots { get; init; }
+    /// <summary>Seconds of play the autopilot is timed for in the window; none when not asked.</summary>
+    public float? BenchPlay { get; init; }
     /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>
     public float? BenchDraw { get; init; }
 

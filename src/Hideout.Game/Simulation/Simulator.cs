@@ -19,8 +19,9 @@ public static class Simulator
 
     /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
     /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
+    /// <param name="bots">Every level refilled with this many bots; none for the levels as made.</param>
     public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
-        Action<int>? afterLevel = null)
+        Action<int>? afterLevel = null, int? bots = null)
     {
         var prefs = PreferenceStore.Open(dataFolder);
         using var runtime = new Runtime(seed, prefs);
@@ -32,7 +33,7 @@ public static class Simulator
         };
         try
         {
-            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder });
+            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder, Bots = bots });
             var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
             var summary = session.Play(levels, MaxSecondsPerLevel, errors);
             output.WriteLine(summary);

@@ -3,16 +3,17 @@ using Hideout.Engine;
 
 namespace Hideout.Simulation;
 
-/// <summary>The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR]".</summary>
+/// <summary>The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--bots N]".</summary>
 public static class SimulatorCommand
 {
-    public static int Run(int levels, int seed, string? dataDir, TextWriter output) =>
-        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output);
+    public static int Run(int levels, int seed, string? dataDir, TextWriter output, int? bots = null) =>
+        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output, bots: bots);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         int levels = 0, seed = 1;
+        int? bots = null;
         string? dataDir = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -21,6 +22,10 @@ public static class SimulatorCommand
             {
                 case "--simulate" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels):
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--bots" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int crowd) && crowd >= 1:
+                    bots = crowd;
                     i++;
                     break;
                 case "--data-dir" when next is not null:
@@ -34,6 +39,6 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        return Run(levels, seed, dataDir, output);
+        return Run(levels, seed, dataDir, output, bots);
     }
 }

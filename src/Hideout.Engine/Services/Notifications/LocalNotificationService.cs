@@ -17,6 +17,10 @@ public sealed class LocalNotificationService
     private readonly SortedDictionary<int, Stored> posted = new();
     private readonly Queue<PostedNotification> arrived = new();
     private string? path;
+    // The toast asks for arrivals every second: the earliest time a waiting notification comes due spares it a
+    // walk over all of them. Forgotten whenever the notifications change.
+    private DateTime? nextDue;
+    private bool nextDueKnown;
 
     /// <summary>Off makes every status query answer <see cref="NotificationStatus.Unavailable"/>.</summary>
     public bool Available { get; set; } = true;
@@ -33,6 +37,7 @@ public sealed class LocalNotificationService
     public void UseDataFolder(string folder)
     {
         path = Path.Combine(folder, FileName);
+        nextDueKnown = false;
         posted.Clear();
         arrived.Clear();
         Load();
@@ -79,6 +84,7 @@ public sealed class LocalNotificationService
     public IReadOnlyList<PostedNotification> TakeArrived()
     {
         CollectArrived();
+        if (arrived.Count == 0) return [];
         var taken = arrived.ToList();
         arrived.Clear();
         return taken;
@@ -87,6 +93,8 @@ public sealed class LocalNotificationService
     private void CollectArrived()
     {
         var now = Now;
+        if (!nextDueKnown) FindNextDue();
+        if (nextDue is not { } due || due > now) return;
         bool changed = false;
         foreach (var (id, stored) in posted.ToList())
         {
@@ -96,6 +104,14 @@ public sealed class LocalNotificationService
             changed = true;
         }
         if (changed) Save();
+    }
+
+    private void FindNextDue()
+    {
+        nextDue = null;
+        foreach (var stored in posted.Values)
+            if (!stored.Shown && (nextDue is null || stored.Notification.FireTime < nextDue)) nextDue = stored.Notification.FireTime;
+        nextDueKnown = true;
     }
 
     private void Load()
@@ -122,6 +138,7 @@ public sealed class LocalNotificationService
 
     private void Save()
     {
+        nextDueKnown = false;
         if (path is null) return;
         var records = posted.Select(p => new Record
         {

@@ -33,9 +33,10 @@ public static class GameLaunch
         var file = GameSettingsFile.Load(settings.DataFolder);
         ConfigureServices(runtime, settings, file);
         SoundManagerTemplate.Register(runtime.Resources);
+        var levels = settings.Bots is { } bots ? catalog.Levels.Select(level => LevelCrowd.Fill(level, bots)).ToList() : catalog.Levels;
         return new GameSetup
         {
-            Levels = catalog.Levels,
+            Levels = levels,
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
             BuildBoot = _ => BootScene.Build(),
