@@ -11,7 +11,7 @@ namespace Hideout.Levels;
 public static class LevelCrowd
 {
     /// <summary>How far a slot keeps from any box, so a character does not start inside one.</summary>
-    private const float Clearance = 0.8f;
+    private const float Clearance = 1.2f;
     private const int TriesPerSlot = 40;
 
     /// <summary>
