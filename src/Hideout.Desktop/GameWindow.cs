@@ -22,7 +22,7 @@ public sealed class GameWindow
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
+        if (!options.FixedFrameTime && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTargetFPS(FallbackRefreshRate);
@@ -102,7 +102,7 @@ public sealed class GameWindow
 
     private void PaceFrames()
     {
-        if (options.FixedFrameTime || options.BenchDraw is not null)
+        if (options.FixedFrameTime || options.Benchmark)
         {
             Raylib.SetTargetFPS(0);
             return;

@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>Screen to open once the lobby is up; none for the ordinary start.</summary>
     public string? OpenScreen { get; init; }
 
+    /// <summary>A benchmark draws as fast as it can: no frame cap, no waiting for the display.</summary>
+    public bool Benchmark => BenchDraw is not null || BenchPlay is not null;
+
     /// <summary>Screenshot runs step the game by exactly 1/60 s a frame, however fast the machine draws.</summary>
     public bool FixedFrameTime => Screenshot is not null;
 }

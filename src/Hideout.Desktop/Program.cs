@@ -23,6 +23,7 @@ public static class Program
         if (options.BenchDraw is not null) return DrawBench.Run(options);
         if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);
         if (composition.RunHeadless(options) is { } code) return code;
+        if (options.BenchPlay is not null) return PlayBench.Run(options, composition);
         return new GameWindow(options).Run(composition);
     }
 }

@@ -4,12 +4,13 @@ using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hideout.Engine.Rendering.Camera;
+using EngineColor = Hideout.Engine.Color;
 
 namespace Hideout.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh, colour and
-/// shading, and drawn instanced when a batch is large enough), then blended shapes back to front, then the
+/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh and shading,
+/// whatever their colours, and drawn instanced when a batch is large enough), then blended shapes back to front, then the
 /// floating labels. Our frame is left-handed, OpenGL's right-handed: z is mirrored once here, on every model
 /// matrix and on the camera.
 /// </summary>
@@ -29,12 +30,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> filled = new();
     private readonly List<BlendedShape> blended = new();
 
-    private readonly record struct BatchKey(int Mesh, uint Color, Shading Shading);
+    private readonly record struct BatchKey(int Mesh, Shading Shading);
 
-    private sealed class Batch(Mesh mesh, Raylib_cs.Color color, Shading shading)
+    /// <summary>
+    /// The shapes of one mesh and shading. Each transform is in OpenGL's order, with the shape's colour in the
+    /// bottom row, where a model matrix holds only zeros: the instanced shader reads it there, single draws
+    /// take it out again.
+    /// </summary>
+    private sealed class Batch(Mesh mesh, Shading shading)
     {
         public readonly Mesh Mesh = mesh;
-        public readonly Raylib_cs.Color Color = color;
         public readonly Shading Shading = shading;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
@@ -133,13 +138,16 @@ internal sealed class SceneRenderer : IDisposable
                 blended.Add(new BlendedShape(distance, mesh, transform, color.ToRaylib(), shading));
                 continue;
             }
-            var key = new BatchKey(meshKey, color.Packed(), shading);
+            var key = new BatchKey(meshKey, shading);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, color.ToRaylib(), shading);
+                batch = new Batch(mesh, shading);
                 batches.Add(key, batch);
             }
             if (batch.Count == 0) filled.Add(batch);
+            transform.M41 = color.R;
+            transform.M42 = color.G;
+            transform.M43 = color.B;
             batch.Add(transform);
         }
     }
@@ -150,13 +158,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (instanced is not null && batch.Count >= InstancingThreshold)
             {
-                instanced.Prepare(batch.Color, batch.Shading);
+                instanced.Prepare(Raylib_cs.Color.White, batch.Shading);
                 Raylib.DrawMeshInstanced(batch.Mesh, instanced.Material, batch.Transforms, batch.Count);
                 DrawCalls++;
                 continue;
             }
-            single.Prepare(batch.Color, batch.Shading);
-            for (int i = 0; i < batch.Count; i++) Raylib.DrawMesh(batch.Mesh, single.Material, batch.Transforms[i]);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var transform = batch.Transforms[i];
+                var color = new EngineColor(transform.M41, transform.M42, transform.M43);
+                transform.M41 = transform.M42 = transform.M43 = 0f;
+                single.Prepare(color.ToRaylib(), batch.Shading);
+                Raylib.DrawMesh(batch.Mesh, single.Material, transform);
+            }
             DrawCalls += batch.Count;
         }
     }
