@@ -31,6 +31,7 @@ public static class CommandLine
           --bots N                fill every level with N bots (window, --bench-play and --simulate)
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
           --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
+          --bench-start           print how long the first frame and the lobby took, then exit
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -110,6 +111,9 @@ public static class CommandLine
                 case "--bench-play":
                     if (Float(Value()) is { } playSeconds and > 0f) o = o with { BenchPlay = playSeconds };
                     else error = "--bench-play needs a number of seconds";
+                    break;
+                case "--bench-start":
+                    o = o with { BenchStart = true };
                     break;
                 case "--preview-characters":
                     // Left out of the usage text: a developer's view of the models, not a player's option.

@@ -21,6 +21,7 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
+        composition.BeforeWindow(options);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedFrameTime && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -15,6 +15,8 @@ namespace Hideout.Desktop;
 /// <summary>Hideout in the window: the game's own composition, with the desktop's input, UI and audio layers.</summary>
 public sealed class HideoutComposition : IGameComposition
 {
+    private Task<LaunchContent>? content;
+
     public int? RunHeadless(LaunchOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels();
@@ -23,17 +25,13 @@ public sealed class HideoutComposition : IGameComposition
         return null;
     }
 
+    /// <summary>The levels and catalogues are read while the window opens; the loading screen does not wait for them.</summary>
+    public void BeforeWindow(LaunchOptions options) => content = GameLaunch.BeginLoading(Settings(options, DataFolder.Resolve(options.DataDir)));
+
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
-        GameLaunch.Start(runtime, new LaunchSettings
-        {
-            DataFolder = context.DataFolder,
-            StartLevel = context.Options.Level,
-            AdsFill = context.Options.AdsFill,
-            Offline = context.Options.Offline,
-            Bots = context.Options.Bots,
-        });
+        GameLaunch.Start(runtime, Settings(context.Options, context.DataFolder), content);
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
 
@@ -44,6 +42,15 @@ public sealed class HideoutComposition : IGameComposition
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
     }
+
+    private static LaunchSettings Settings(LaunchOptions options, string dataFolder) => new()
+    {
+        DataFolder = dataFolder,
+        StartLevel = options.Level,
+        AdsFill = options.AdsFill,
+        Offline = options.Offline,
+        Bots = options.Bots,
+    };
 
     private static int ValidateLevels()
     {

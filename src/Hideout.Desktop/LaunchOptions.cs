@@ -32,6 +32,8 @@ public sealed record LaunchOptions
     public int? Bots { get; init; }
     /// <summary>Seconds of play the autopilot is timed for in the window; none when not asked.</summary>
     public float? BenchPlay { get; init; }
+    /// <summary>Times the start: the first frame drawn and the lobby reached.</summary>
+    public bool BenchStart { get; init; }
     /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>
     public float? BenchDraw { get; init; }
 

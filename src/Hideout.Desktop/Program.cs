@@ -24,6 +24,7 @@ public static class Program
         if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);
         if (composition.RunHeadless(options) is { } code) return code;
         if (options.BenchPlay is not null) return PlayBench.Run(options, composition);
+        if (options.BenchStart) return StartBench.Run(options, composition);
         return new GameWindow(options).Run(composition);
     }
 }
