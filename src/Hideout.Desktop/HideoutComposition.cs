@@ -21,19 +21,29 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (options.ValidateLevels) return ValidateLevels();
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, Console.Out, options.Bots);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out);
         return null;
     }
 
     /// <summary>The levels and catalogues are read while the window opens; the loading screen does not wait for them.</summary>
-    public void BeforeWindow(LaunchOptions options) => content = GameLaunch.BeginLoading(Settings(options, DataFolder.Resolve(options.DataDir)));
+    public void BeforeWindow(LaunchOptions options) => content = GameLaunch.BeginLoading(LaunchSettingsOf(options, DataFolder.Resolve(options.DataDir)));
 
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
-        GameLaunch.Start(runtime, Settings(context.Options, context.DataFolder), content);
+        GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder), content);
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
+
+    /// <summary>The same choices reach the window and the simulator.</summary>
+    private static LaunchSettings LaunchSettingsOf(LaunchOptions options, string dataFolder) => new()
+    {
+        DataFolder = dataFolder,
+        StartLevel = options.Level,
+        AdsFill = options.AdsFill,
+        Offline = options.Offline,
+        Bots = options.Bots,
+    };
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)
     {
@@ -42,15 +52,6 @@ public sealed class HideoutComposition : IGameComposition
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
     }
-
-    private static LaunchSettings Settings(LaunchOptions options, string dataFolder) => new()
-    {
-        DataFolder = dataFolder,
-        StartLevel = options.Level,
-        AdsFill = options.AdsFill,
-        Offline = options.Offline,
-        Bots = options.Bots,
-    };
 
     private static int ValidateLevels()
     {

@@ -1,13 +1,18 @@
 using System.Globalization;
+using Hideout.Composition;
 using Hideout.Engine;
 
 namespace Hideout.Simulation;
 
-/// <summary>The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--bots N]".</summary>
+/// <summary>
+/// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--level L]
+/// [--ads-fill F] [--offline] [--bots N]".
+/// </summary>
 public static class SimulatorCommand
 {
-    public static int Run(int levels, int seed, string? dataDir, TextWriter output, int? bots = null) =>
-        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output, bots: bots);
+    /// <param name="launch">What the person asked for at launch; its data folder is resolved from <paramref name="dataDir"/>.</param>
+    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output) =>
+        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -15,6 +20,9 @@ public static class SimulatorCommand
         int levels = 0, seed = 1;
         int? bots = null;
         string? dataDir = null;
+        int? level = null;
+        float? fill = null;
+        bool offline = false;
         for (int i = 0; i < args.Count; i++)
         {
             string? next = i + 1 < args.Count ? args[i + 1] : null;
@@ -28,6 +36,17 @@ public static class SimulatorCommand
                     bots = crowd;
                     i++;
                     break;
+                case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 1:
+                    level = l;
+                    i++;
+                    break;
+                case "--ads-fill" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f:
+                    fill = f;
+                    i++;
+                    break;
+                case "--offline":
+                    offline = true;
+                    break;
                 case "--data-dir" when next is not null:
                     dataDir = next;
                     i++;
@@ -39,6 +58,7 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        return Run(levels, seed, dataDir, output, bots);
+        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Bots = bots };
+        return Run(levels, seed, dataDir, launch, output);
     }
 }
