@@ -17,6 +17,8 @@ public sealed class LocalNotificationService
     private readonly SortedDictionary<int, Stored> posted = new();
     private readonly Queue<PostedNotification> arrived = new();
     private string? path;
+    // One set of options for every save: a new set each time made the serializer work out the record type anew.
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
     // The toast asks for arrivals every second: the earliest time a waiting notification comes due spares it a
     // walk over all of them. Forgotten whenever the notifications change.
     private DateTime? nextDue;
@@ -157,7 +159,7 @@ public sealed class LocalNotificationService
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
             {
-                JsonSerializer.Serialize(stream, records, new JsonSerializerOptions { WriteIndented = true });
+                JsonSerializer.Serialize(stream, records, WriteOptions);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
