@@ -22,9 +22,14 @@ public sealed class NameLabelSight : Behaviour
     {
         if (GameManager.Instance?.LevelOrNull is not { } level) return;
         var eye = Transform.Position;
+        var forward = Transform.Forward;
         foreach (var character in level.Characters)
         {
             if (character?.txtName is not { Visible: true } label) continue;
+            // A label behind the camera or past its distance is not drawn whatever it says, and in a crowd
+            // most are: their sight is worked out when they come into view.
+            float depth = Vector3.Dot(label.Anchor - eye, forward);
+            if (depth < 0f || depth > label.MaxDistance) continue;
             label.InSight = CanSee(eye, character.transform.Position);
         }
     }
