@@ -12,10 +12,10 @@ internal static class LitShaderSource
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec3 fragTint;
+        out vec4 fragTint;
         void main()
         {
-            fragTint = vec3(1.0);
+            fragTint = vec4(1.0);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -23,8 +23,8 @@ internal static class LitShaderSource
         """;
 
     // Raylib hands an instanced draw the view-projection alone in mvp; each instance brings its own model matrix.
-    // A model matrix's bottom row is always (0, 0, 0, 1), so each instance carries its colour in the first three
-    // places of it: shapes of every colour share one draw.
+    // A model matrix's bottom row is always (0, 0, 0, 1), so each instance carries its colour and opacity there
+    // instead: shapes of every colour share one draw.
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,14 +33,15 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec3 fragTint;
+        out vec4 fragTint;
         void main()
         {
             mat4 model = instanceTransform;
-            fragTint = vec3(model[0][3], model[1][3], model[2][3]);
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
+            model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
@@ -52,7 +53,7 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec3 fragTint;
+        in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection[2];
         uniform vec3 lightColor[2];
@@ -65,7 +66,7 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-            vec3 color = colDiffuse.rgb * fragTint;
+            vec3 color = colDiffuse.rgb * fragTint.rgb;
             if (shading == 0)
             {
                 vec3 n = normalize(fragNormal);
@@ -84,7 +85,7 @@ internal static class LitShaderSource
                 float d = fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0);
                 color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
             }
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(color, colDiffuse.a * fragTint.a);
         }
         """;
 }
