@@ -71,8 +71,7 @@ public sealed class Canvas : Behaviour
             var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
             if (RectOf(go) is not { } child) continue;
-            child.LaidOutRect = child.ComputeLocalRect(parent.LaidOutRect);
-            child.LocalToScreen = child.LocalMatrix(parent.LaidOutRect) * parent.LocalToScreen;
+            child.LayOutIn(parent);
             LayoutChildren(child);
         }
     }
