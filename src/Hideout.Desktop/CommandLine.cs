@@ -22,8 +22,10 @@ public static class CommandLine
           --width W --height H    window size in pixels (default 1280 x 720, at least 640 x 360)
           --fullscreen            start in fullscreen (F11 toggles it while playing)
           --screenshot FILE       write frame N as a PNG to FILE, then exit; the game advances
-          --frames N              exactly 1/60 s per frame in this mode (default N = 1)
+          --frames N              exactly 1/60 s per frame in this mode (default N = 1);
+                                  app-open ads are left out, so the picture shows the game
           --simulate N            play N levels headless and print the results
+                                  (with --level, --seed, --ads-fill and --offline as given)
           --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
@@ -32,6 +34,7 @@ public static class CommandLine
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
           --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
           --bench-start           print how long the first frame and the lobby took, then exit
+          --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -114,6 +117,10 @@ public static class CommandLine
                     break;
                 case "--bench-start":
                     o = o with { BenchStart = true };
+                    break;
+                case "--export-sounds":
+                    if (Value() is { } folder) o = o with { ExportSounds = folder };
+                    else error = "--export-sounds needs a folder";
                     break;
                 case "--preview-characters":
                     // Left out of the usage text: a developer's view of the models, not a player's option.

@@ -21,11 +21,14 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
-        if (!DisplayProbe.CanOpenWindow())
+        using var display = DisplayProbe.Ask();
+        if (!display.CanOpenWindow)
         {
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
+        // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
+        NativeHeap.KeepFreedMemory();
         composition.BeforeWindow(options);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedFrameTime && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
@@ -66,6 +69,7 @@ public sealed class GameWindow
         try
         {
             layers.AddRange(composition.CreateLayers(runtime, context));
+            layers.Add(new Diagnostics.FpsCounter(text, () => scene.DrawCalls));
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -95,9 +99,8 @@ public sealed class GameWindow
     {
         // Text and 2D shapes wait in Raylib's batch until the frame ends; send them before reading pixels.
         Rlgl.DrawRenderBatchActive();
+        // The folder was made before the window opened, when the command line was checked.
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

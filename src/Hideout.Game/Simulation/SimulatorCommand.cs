@@ -11,8 +11,9 @@ namespace Hideout.Simulation;
 public static class SimulatorCommand
 {
     /// <param name="launch">What the person asked for at launch; its data folder is resolved from <paramref name="dataDir"/>.</param>
-    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output) =>
-        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output);
+    /// <param name="warnings">Where warnings are told as they happen; none to keep quiet.</param>
+    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output, TextWriter? warnings = null) =>
+        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output, warnings: warnings);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)

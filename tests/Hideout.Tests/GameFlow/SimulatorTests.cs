@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Hideout.Tests.GameFlow;
 
+[Collection(Hideout.Tests.Faults.WholeGameCollection.Name)]
 public sealed class SimulatorTests(ITestOutputHelper log)
 {
     [Fact]

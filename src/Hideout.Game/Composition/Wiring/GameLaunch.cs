@@ -7,6 +7,7 @@ using Hideout.Engine;
 using Hideout.Engine.Audio;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Store;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.Services.Review;
@@ -51,7 +52,7 @@ public static class GameLaunch
         SoundManagerTemplate.Register(runtime.Resources);
         runtime.Scenes.SetBuildList(
         [
-            new SceneDefinition(BootScene.Name, _ => BootScene.Build()),
+            new SceneDefinition(BootScene.Name, _ => BuildBoot(settings, file)),
             new SceneDefinition("Main", scene =>
             {
                 var setup = CreateSetup(settings, file, loading.GetAwaiter().GetResult());
@@ -82,9 +83,23 @@ public static class GameLaunch
         Levels = content.Levels,
         LoopLevelMin = content.Catalog.LoopLevelMin,
         Catalogs = content.Catalogs,
-        BuildBoot = _ => BootScene.Build(),
+        BuildBoot = _ => BuildBoot(settings, file),
         ConfigureGame = game => Configure(game, content.Catalog, settings, file.AdUnits),
     };
+
+    /// <summary>The boot scene: the attribution layer's start-up object, and the loading screen with its app-open ads.</summary>
+    private static void BuildBoot(LaunchSettings settings, GameSettingsFile file)
+    {
+        AttributionObjectScript.Create(file.Attribution);
+        BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null);
+    }
+
+    private static AppOpenAdManager AppOpenAds(AdUnitSettings units)
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.Units = units.AppOpenUnits;
+        return manager;
+    }
 
     private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
@@ -99,6 +114,7 @@ public static class GameLaunch
         ads.LoadLatency = settings.AdsLatency ?? ads.LoadLatency;
         if (settings.Offline) ads.Reachable = false;
         runtime.Service<SimulatedAdNetwork>().Settings = ads;
+        runtime.Service<SimulatedStore>().Settings = settings.Offline ? file.Store with { Answer = PurchaseAnswer.Unreachable } : file.Store;
     }
 
     private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings, AdUnitSettings adUnits)
@@ -141,6 +157,7 @@ public static class GameLaunch
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
         NotificationToast.Create(ui.Transform);
+        SaveProblemNotice.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
         ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
         RolePreview.Install(ui.UiShowRole, Engine.Rendering.Camera.Main, game.playerDataManager.Catalogs!);
