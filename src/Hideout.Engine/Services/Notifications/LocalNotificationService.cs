@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hideout.Engine.Services.Notifications;
 
@@ -9,7 +10,7 @@ namespace Hideout.Engine.Services.Notifications;
 /// There is no system tray: a notification whose time has come is handed once to <see cref="TakeArrived"/>, which
 /// the game shows in place of the tray. Without a data folder everything stays in memory.
 /// </summary>
-public sealed class LocalNotificationService
+public sealed partial class LocalNotificationService
 {
     public const string FileName = "notifications.json";
 
@@ -17,8 +18,6 @@ public sealed class LocalNotificationService
     private readonly SortedDictionary<int, Stored> posted = new();
     private readonly Queue<PostedNotification> arrived = new();
     private string? path;
-    // One set of options for every save: a new set each time made the serializer work out the record type anew.
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
     // The toast asks for arrivals every second: the earliest time a waiting notification comes due spares it a
     // walk over all of them. Forgotten whenever the notifications change.
     private DateTime? nextDue;
@@ -125,7 +124,7 @@ public sealed class LocalNotificationService
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            var records = JsonSerializer.Deserialize<List<Record?>>(BoundedFile.ReadAllBytes(path, MaxFileBytes)) ?? [];
+            List<Record?> records = JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(path, MaxFileBytes), RecordJson.Default.ListRecord) ?? [];
             foreach (var r in records)
             {
                 if (r is null) throw new JsonException("an entry is empty");
@@ -160,7 +159,7 @@ public sealed class LocalNotificationService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, records, WriteOptions));
+            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, records, RecordJson.Default.ListRecord));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -174,6 +173,12 @@ public sealed class LocalNotificationService
     }
 
     /// <summary>The file's form of one notification.</summary>
+    // The records' reader and writer are generated at build time: working them out by reflection on first use
+    // cost the start a noticeable pause.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(List<Record>))]
+    private sealed partial class RecordJson : JsonSerializerContext;
+
     private sealed class Record
     {
         public int Id { get; set; }
