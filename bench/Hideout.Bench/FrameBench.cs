@@ -39,7 +39,8 @@ public static class FrameBench
             // Past the first two levels the side is drawn; a stored display level past them and the tutorial done keep play ordinary.
             runtime.Prefs.SetString(Helper.KeyDataLevel, $"{{\"level\":{levelNumber},\"isKeyCollected\":false,\"displayLevel\":{Math.Max(levelNumber, 3)}}}");
             runtime.Prefs.SetInt(Helper.KeyTutorial, 1);
-            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = folder, StartLevel = levelNumber, Bots = bots });
+            // No advertisement fills: a full-screen one holds the game still until someone closes it, and here nobody does.
+            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = folder, StartLevel = levelNumber, Bots = bots, AdsFill = 0f });
             var game = new HeadlessGame(runtime, setup);
             game.PlayToInGame(side);
             game.Step(WarmupFrames);
