@@ -34,6 +34,7 @@ public static class CommandLine
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
           --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
           --bench-start           print how long the first frame and the lobby took, then exit
+          --export-icon FILE      write the game's icon as a PNG to FILE and exit
           --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
@@ -74,6 +75,10 @@ public static class CommandLine
                 case "--height":
                     if (Int(Value(), 1) is { } h) { o = o with { Height = h }; heightGiven = true; }
                     else error = "--height needs a number of pixels";
+                    break;
+                case "--export-icon":
+                    if (Value() is { Length: > 0 } icon) o = o with { ExportIcon = icon };
+                    else error = "--export-icon needs a file name";
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
@@ -138,7 +143,7 @@ public static class CommandLine
             if (error is not null) return new ParsedCommandLine(null, $"hideout: {error}\n\n{Usage}", UsageExitCode, notes);
         }
         if (widthGiven != heightGiven) notes.Add($"hideout: only one of --width and --height was given; the other stays at its default.");
-        return new ParsedCommandLine(Clamp(o, notes), null, 0, notes);
+        return new ParsedCommandLine(Clamp(o with { SizeGiven = widthGiven || heightGiven }, notes), null, 0, notes);
     }
 
     private static LaunchOptions Clamp(LaunchOptions o, List<string> notes)

@@ -90,6 +90,7 @@ public sealed class UiController : Behaviour, IGameScreens
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
         Settings = UISetting.Build(this);
+        UiToast.Create(Transform);
         PopupNoAds = PopupNoAds.Build(this);
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);
@@ -117,6 +118,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiTop.txtGold = Label(top.RectTransform, "Gold", "0", new Vector2(1f, 0.5f), new Vector2(170, 70), new Vector2(-16, 0), Palette.ButtonTextSize, bold: true);
         UiTop.txtGold.Alignment = TextAnchor.MiddleRight;
         UiTop.btnSetting = top.GameObject.AddComponent<Button>();
+        UiTop.btnSetting.Navigable = false;
         UiTop.objKey = Node(hud, "KeyBar", Top, new Vector2(260, 80), new Vector2(0, 135));
         UiTop.listImgKeys.AddRange(KeySlots(UiTop.objKey));
 
@@ -145,7 +147,12 @@ public sealed class UiController : Behaviour, IGameScreens
         // Under the level clock, clear of the stick's hand below and of the arm buttons on the right.
         var tutorial = Panel(hud, "Tutorial", Top, new Vector2(820, 66), new Vector2(0, -128), Palette.Panel.WithAlpha(0.85f), 24f);
         tutorial.RaycastTarget = false;
-        Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        var hint = Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        hint.GameObject.AddComponent(new BindingHint
+        {
+            Pattern = "Drag to look around, {MoveForward} {MoveLeft} {MoveBack} {MoveRight} to move",
+            GamepadPattern = "Right stick to look around, left stick to move",
+        });
         ObjTutorial = tutorial.GameObject;
         ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
@@ -178,6 +185,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
         UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
         UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
+        UiMainLobby.btnTapToPlay.DefaultFocus = true;
         UiMainLobby.Bind();
     }
 
@@ -257,6 +265,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin.txtBonusRatio.Shadow = false;
         AdMark(UiWin.btnX3Coin);
         UiWin.btnCollectGold = UiBuilder.Button(rt, "BtnCollectGold", "", Bottom, new Vector2(320, 76), new Vector2(0, 14), Palette.PanelLight, out UiWin.txtCoin, 32f);
+        UiWin.btnCollectGold.DefaultFocus = true;
         UiWin.Bind();
 
         PopupRewardEndGame = Screen<PopupRewardEndGame>("PopupRewardEndGame", 25);

@@ -18,6 +18,7 @@ using Hideout.Promotion.Platform;
 using Hideout.Screens;
 using Hideout.Screens.Shop;
 using Hideout.Services;
+using Hideout.Settings;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -103,6 +104,7 @@ public static class GameLaunch
 
     private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
+        if (runtime.FindService<GameSettings>() is null) GameSettings.Load(runtime);
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
         runtime.Service<LocalReviewService>().UseDataFolder(settings.DataFolder);
         runtime.Service<LocalNotificationService>().UseDataFolder(settings.DataFolder);
@@ -150,6 +152,7 @@ public static class GameLaunch
             // Added after the controller, so it looks from where the camera ends up each frame.
             cameraTransform.GameObject.AddComponent<NameLabelSight>();
             game.seams.Camera = new CameraRig(controller);
+            new GameObject("SettingsApplier").AddComponent(new SettingsApplier { cameraController = controller });
         }
 
         game.seams.Indicators = new CharacterIndicators();
