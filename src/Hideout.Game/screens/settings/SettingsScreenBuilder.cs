@@ -85,7 +85,7 @@ public static class SettingsScreenBuilder
         var first = Setting(popup, page, GameSettings.WindowModeSetting, "Display", 0, 0, settings, v => ((WindowMode)v).ToString());
         first.DefaultFocus = true;
         Stepper(popup, page, "Resolution", "Resolution", 0, 1, d => StepResolution(settings, d),
-            () => settings[GameSettings.Resolution] is 0 and var _ ? "Monitor's" : ResolutionLabel(settings[GameSettings.Resolution]));
+            () => settings[GameSettings.Resolution] == 0 ? "Monitor's" : ResolutionLabel(settings[GameSettings.Resolution]));
         Setting(popup, page, GameSettings.VSync, "VSync", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.FrameCap, "Frame cap", 0, 3, settings, FramePacing.Label);
         Setting(popup, page, GameSettings.FieldOfView, "Field of view", 1, 0, settings, v => $"{v}°");
@@ -158,7 +158,7 @@ public static class SettingsScreenBuilder
         popup.btnSound = Switch(page, "Sound", "Sound", Cell(0, 1), out popup.txtSound);
         popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
         popup.btnSound.OnClick.AddListener(popup.ToggleSound);
-        Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute when away", 0, 2, settings, OnOff);
+        Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute if away", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.MusicVolume, "Music volume", 1, 0, settings, Percent);
         Setting(popup, page, GameSettings.EffectsVolume, "Effects volume", 1, 1, settings, Percent);
         Setting(popup, page, GameSettings.AmbienceVolume, "Ambience & UI", 1, 2, settings, Percent);
