@@ -2,10 +2,7 @@ namespace Hideout.Engine;
 
 /// <summary>A file larger than the game will read.</summary>
 public sealed class FileTooLargeException(string path, long maxBytes)
-    : IOException($"{path} is larger than the {maxBytes} bytes allowed")
-{
-    public long MaxBytes { get; } = maxBytes;
-}
+    : IOException($"{path} is larger than the {maxBytes} bytes allowed");
 
 /// <summary>
 /// Reads whole files up to a cap. The cap holds for what is read, not for what the file says its length is,
@@ -30,9 +27,6 @@ public static class BoundedFile
         }
         return kept.ToArray();
     }
-
-    /// <summary>As <see cref="ReadAllBytes"/>, on a worker: the main thread never waits on the disk for it.</summary>
-    public static Task<byte[]> ReadAllBytesAsync(string path, int maxBytes) => Task.Run(() => ReadAllBytes(path, maxBytes));
 
     /// <summary>True for what any read of a file may throw: a missing, locked, forbidden, oversized or odd path.</summary>
     public static bool IsReadFailure(Exception e) =>
