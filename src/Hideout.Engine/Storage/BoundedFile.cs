@@ -28,6 +28,27 @@ public static class BoundedFile
         return kept.ToArray();
     }
 
+    /// <summary>How long a file of the data folder may take to read before it counts as unreadable.</summary>
+    public static readonly TimeSpan PatientRead = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// As <see cref="ReadAllBytes(string, int)"/>, giving up after <paramref name="limit"/>: a pipe standing where a
+    /// file should be never answers, and the game must start all the same.
+    /// </summary>
+    /// <exception cref="IOException">Also when the file gave nothing in time.</exception>
+    public static byte[] ReadAllBytes(string path, int maxBytes, TimeSpan limit)
+    {
+        var read = Task.Run(() => ReadAllBytes(path, maxBytes));
+        try
+        {
+            return read.WaitAsync(limit).GetAwaiter().GetResult();
+        }
+        catch (TimeoutException)
+        {
+            throw new IOException($"{path} gave nothing to read within {limit.TotalSeconds:0} s (a pipe or a device?)");
+        }
+    }
+
     /// <summary>True for what any read of a file may throw: a missing, locked, forbidden, oversized or odd path.</summary>
     public static bool IsReadFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
