@@ -31,6 +31,7 @@ public static class CommandLine
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --export-icon FILE      write the game's icon as a PNG to FILE and exit
           --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
@@ -71,6 +72,10 @@ public static class CommandLine
                 case "--height":
                     if (Int(Value(), 1) is { } h) { o = o with { Height = h }; heightGiven = true; }
                     else error = "--height needs a number of pixels";
+                    break;
+                case "--export-icon":
+                    if (Value() is { Length: > 0 } icon) o = o with { ExportIcon = icon };
+                    else error = "--export-icon needs a file name";
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
@@ -124,7 +129,7 @@ public static class CommandLine
             if (error is not null) return new ParsedCommandLine(null, $"hideout: {error}\n\n{Usage}", UsageExitCode, notes);
         }
         if (widthGiven != heightGiven) notes.Add($"hideout: only one of --width and --height was given; the other stays at its default.");
-        return new ParsedCommandLine(Clamp(o, notes), null, 0, notes);
+        return new ParsedCommandLine(Clamp(o with { SizeGiven = widthGiven || heightGiven }, notes), null, 0, notes);
     }
 
     private static LaunchOptions Clamp(LaunchOptions o, List<string> notes)

@@ -16,7 +16,11 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>The size came from the command line, so it wins over the size kept from last time.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Where to write the game's icon as a PNG before exiting (for packaging).</summary>
+    public string? ExportIcon { get; init; }
     /// <summary>Where to write the picture of frame <see cref="Frames"/> before exiting.</summary>
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = 1;

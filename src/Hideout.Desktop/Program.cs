@@ -16,6 +16,7 @@ public static class Program
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
+        if (options.ExportIcon is { } icon) return GameIcon.Export(icon) ? 0 : 1;
         if (options.BenchDraw is not null) return DrawBench.Run(options);
         if (StartupChecks.PrepareScreenshot(options) is { } badScreenshot) return badScreenshot;
         if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);

@@ -15,7 +15,8 @@ public static class ScreenOpener
     public static readonly IReadOnlyList<string> Names =
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
-        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker", "no-ads", "no-ads-buy",
+        "settings", "settings-controls", "settings-audio", "settings-game", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
+        "no-ads", "no-ads-buy",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -85,6 +86,10 @@ public static class ScreenOpener
                 break;
             case "settings":
                 ui.Settings?.Open();
+                break;
+            case "settings-controls" or "settings-audio" or "settings-game":
+                ui.Settings?.Open();
+                ui.Settings?.ShowTab(Enum.Parse<SettingsTab>(name["settings-".Length..], ignoreCase: true));
                 break;
             case "rate":
                 ui.ShowRateGame();

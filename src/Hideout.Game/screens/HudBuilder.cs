@@ -31,6 +31,7 @@ public static class HudBuilder
         ui.UiTop.txtGold = Label(top.RectTransform, "Gold", "0", new Vector2(1f, 0.5f), new Vector2(170, 70), new Vector2(-16, 0), Palette.ButtonTextSize, bold: true);
         ui.UiTop.txtGold.Alignment = TextAnchor.MiddleRight;
         ui.UiTop.btnSetting = top.GameObject.AddComponent<Button>();
+        ui.UiTop.btnSetting.Navigable = false;
         ui.UiTop.objKey = Node(hud, "KeyBar", Top, new Vector2(260, 80), new Vector2(0, 135));
         ui.UiTop.listImgKeys.AddRange(KeySlots(ui.UiTop.objKey));
 
@@ -59,7 +60,12 @@ public static class HudBuilder
         // Under the level clock, clear of the stick's hand below and of the arm buttons on the right.
         var tutorial = Panel(hud, "Tutorial", Top, new Vector2(820, 66), new Vector2(0, -128), Palette.Panel.WithAlpha(0.85f), 24f);
         tutorial.RaycastTarget = false;
-        Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        var hint = Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        hint.GameObject.AddComponent(new BindingHint
+        {
+            Pattern = "Drag to look around, {MoveForward} {MoveLeft} {MoveBack} {MoveRight} to move",
+            GamepadPattern = "Right stick to look around, left stick to move",
+        });
         ui.ObjTutorial = tutorial.GameObject;
         ui.ObjTutorial.AddComponent<UITutorial>();
         ui.ObjTutorial.SetActive(false);

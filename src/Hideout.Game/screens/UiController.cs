@@ -79,6 +79,7 @@ public sealed class UiController : Behaviour, IGameScreens
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
         Settings = UISetting.Build(this);
+        UiToast.Create(Transform);
         PopupNoAds = PopupNoAds.Build(this);
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);

@@ -48,6 +48,7 @@ public static class WinScreensBuilder
         ui.UiWin.txtBonusRatio.Shadow = false;
         AdMark(ui.UiWin.btnX3Coin);
         ui.UiWin.btnCollectGold = UiBuilder.Button(rt, "BtnCollectGold", "", Bottom, new Vector2(320, 76), new Vector2(0, 14), Palette.PanelLight, out ui.UiWin.txtCoin, 32f);
+        ui.UiWin.btnCollectGold.DefaultFocus = true;
         ui.UiWin.Bind();
 
         ui.PopupRewardEndGame = ControlledScreen<PopupRewardEndGame>(ui, "PopupRewardEndGame", 25);

@@ -18,6 +18,7 @@ using Hideout.Promotion.Platform;
 using Hideout.Screens;
 using Hideout.Screens.Shop;
 using Hideout.Services;
+using Hideout.Settings;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -31,6 +32,7 @@ public static class GameLaunch
     public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings)
     {
         var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
+        if (runtime.FindService<GameSettings>() is null) GameSettings.Load(runtime);
         var file = GameSettingsFile.Load(settings.DataFolder);
         ConfigureServices(runtime, settings, file);
         SoundManagerTemplate.Register(runtime.Resources);
@@ -111,6 +113,7 @@ public static class GameLaunch
             // Added after the controller, so it looks from where the camera ends up each frame.
             cameraTransform.GameObject.AddComponent<NameLabelSight>();
             game.seams.Camera = new CameraRig(controller);
+            new GameObject("SettingsApplier").AddComponent(new SettingsApplier { cameraController = controller });
         }
 
         game.seams.Indicators = new CharacterIndicators();
