@@ -16,7 +16,7 @@ public static class ScreenOpener
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
         "settings", "settings-controls", "settings-audio", "settings-game", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
-        "no-ads", "no-ads-buy",
+        "rate-us", "no-ads", "no-ads-buy",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -90,6 +90,11 @@ public static class ScreenOpener
             case "settings-controls" or "settings-audio" or "settings-game":
                 ui.Settings?.Open();
                 ui.Settings?.ShowTab(Enum.Parse<SettingsTab>(name["settings-".Length..], ignoreCase: true));
+                break;
+            case "rate-us":
+                // The settings' store link, as its button opens it (on a machine without a browser, the message).
+                ui.Settings?.Open();
+                ui.Settings?.Rate();
                 break;
             case "rate":
                 ui.ShowRateGame();

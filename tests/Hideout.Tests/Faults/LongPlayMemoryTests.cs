@@ -13,23 +13,24 @@ public sealed class LongPlayMemoryTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void The_characters_in_the_game_do_not_pile_up_level_after_level()
+    public void Every_character_taken_out_of_play_goes_back_to_its_pool_level_after_level()
     {
-        const int Levels = 24, Settled = 6;
-        var counts = new List<int>();
+        const int Levels = 24;
         var found = new List<Character>();
+        var lost = new List<string>();
 
-        int code = Simulator.Run(Levels, seed: 5, folder.Path, TextWriter.Null, afterLevel: _ =>
+        int code = Simulator.Run(Levels, seed: 5, folder.Path, TextWriter.Null, afterLevel: played =>
         {
             found.Clear();
             Runtime.Current.Scenes.FindObjectsOfType(found, includeInactive: true);
-            counts.Add(found.Count);
+            // Switched off but never parked: the pool makes a new one next time, and this one stays in the scene
+            // for good. That was a few characters a level, the whole of the growth over long play.
+            foreach (var character in found)
+                if (!character.GameObject.ActiveSelf && character.GameObject.GetComponent<SimplePool.PoolMember>() is { Parked: false })
+                    lost.Add($"{character.GameObject.Name} after level {played}");
         });
 
         Assert.Equal(0, code);
-        // Once the pool holds a cast of each kind, later levels reuse it; before, characters taken out of play were
-        // never parked again and a few more stayed behind after every level.
-        int settled = counts.Take(Settled).Max();
-        Assert.True(counts.Skip(Settled).Max() <= settled + 2, $"characters in the game after each level: {string.Join(", ", counts)}");
+        Assert.Empty(lost);
     }
 }

@@ -158,7 +158,7 @@ public static class SettingsScreenBuilder
         popup.btnSound = Switch(page, "Sound", "Sound", Cell(0, 1), out popup.txtSound);
         popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
         popup.btnSound.OnClick.AddListener(popup.ToggleSound);
-        Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute when away", 0, 2, settings, OnOff);
+        Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute if away", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.MusicVolume, "Music volume", 1, 0, settings, Percent);
         Setting(popup, page, GameSettings.EffectsVolume, "Effects volume", 1, 1, settings, Percent);
         Setting(popup, page, GameSettings.AmbienceVolume, "Ambience & UI", 1, 2, settings, Percent);
