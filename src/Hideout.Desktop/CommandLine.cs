@@ -30,7 +30,10 @@ public static class CommandLine
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
+          --bots N                fill every level with N bots (window, --bench-play and --simulate)
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
+          --bench-start           print how long the first frame and the lobby took, then exit
           --export-icon FILE      write the game's icon as a PNG to FILE and exit
           --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
@@ -108,6 +111,17 @@ public static class CommandLine
                 case "--bench-draw":
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
+                    break;
+                case "--bots":
+                    if (Int(Value(), 1) is { } bots) o = o with { Bots = bots };
+                    else error = "--bots needs a whole number of 1 or more";
+                    break;
+                case "--bench-play":
+                    if (Float(Value()) is { } playSeconds and > 0f) o = o with { BenchPlay = playSeconds };
+                    else error = "--bench-play needs a number of seconds";
+                    break;
+                case "--bench-start":
+                    o = o with { BenchStart = true };
                     break;
                 case "--export-sounds":
                     if (Value() is { } folder) o = o with { ExportSounds = folder };

@@ -36,7 +36,7 @@ internal sealed class DisplaySettings
         };
     }
 
-    private bool FixedPacing => options.FixedFrameTime || options.BenchDraw is not null;
+    private bool FixedPacing => options.FixedFrameTime || options.Benchmark;
 
     /// <summary>The window's first size: the command line's when given, else the one it had last time.</summary>
     public static (int Width, int Height) InitialSize(GameSettings settings, LaunchOptions options)

@@ -32,13 +32,14 @@ public sealed class GameWindow
         }
         // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
         NativeHeap.KeepFreedMemory();
+        composition.BeforeWindow(options);
         // The runtime and its settings come first: the window opens at the size it had last time.
         string dataFolder = DataFolder.Resolve(options.DataDir);
         int seed = options.Seed ?? System.Random.Shared.Next();
         using var runtime = new Runtime(seed, PreferenceStore.Open(dataFolder));
         var settings = GameSettings.Current;
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.FixedFrameTime && options.BenchDraw is null && settings.IsOn(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
+        if (!options.FixedFrameTime && !options.Benchmark && settings.IsOn(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = DisplaySettings.InitialSize(settings, options);

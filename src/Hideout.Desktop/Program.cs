@@ -29,6 +29,8 @@ public static class Program
     private static int RunWith(LaunchOptions options, IGameComposition composition)
     {
         if (composition.RunHeadless(options) is { } code) return code;
+        if (options.BenchPlay is not null) return PlayBench.Run(options, composition);
+        if (options.BenchStart) return StartBench.Run(options, composition);
         return new GameWindow(options).Run(composition);
     }
 }

@@ -99,11 +99,18 @@ public sealed class Canvas : Behaviour
         {
             var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
-            var child = go.GetComponent<RectTransform>();
-            if (child is null) continue;
-            child.LaidOutRect = child.ComputeLocalRect(parent.LaidOutRect);
-            child.LocalToScreen = child.LocalMatrix(parent.LaidOutRect) * parent.LocalToScreen;
+            if (RectOf(go) is not { } child) continue;
+            child.LayOutIn(parent);
             LayoutChildren(child);
         }
+    }
+
+    /// <summary>The object's rect, found by its exact type: the whole interface is laid out every frame.</summary>
+    private static RectTransform? RectOf(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RectTransform rect && !rect.IsDestroyed) return rect;
+        return null;
     }
 }

@@ -12,6 +12,8 @@ public sealed record LaunchSettings
     public float? AdsLatency { get; init; }
     /// <summary>Runs as if the machine had no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Every level refilled with this many bots (see <see cref="Levels.LevelCrowd"/>); none for the levels as made.</summary>
+    public int? Bots { get; init; }
     /// <summary>
     /// Whether app-open advertising runs. Screenshot runs leave it out, so that their picture shows the game and
     /// not the advertisement that would cover it from its first load on.

@@ -33,21 +33,13 @@ public static class ScreenOpener
         poll = runtime.Timers.Every(PollSeconds, () =>
         {
             if (GameManager.Instance is not { } game || game.seams.Screens is not UiController ui
-                || game.GameStateController.Current != GameState.LOBBY || BootScreenUp())
+                || game.GameStateController.Current != GameState.LOBBY || LoadingStartManager.ScreenUp)
                 return;
             lobbyFor += PollSeconds;
             if (lobbyFor < SettleSeconds) return;
             poll?.Dispose();
             Open(game, ui, name);
         }, unscaled: true);
-    }
-
-    /// <summary>The lobby is ready behind the start-up loading screen well before that screen goes.</summary>
-    private static bool BootScreenUp()
-    {
-        var boots = new List<LoadingStartManager>();
-        Runtime.Current.Scenes.FindObjectsOfType(boots);
-        return boots.Any(boot => boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy);
     }
 
     private static void Open(GameManager game, UiController ui, string name)

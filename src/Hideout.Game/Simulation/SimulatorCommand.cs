@@ -6,7 +6,7 @@ namespace Hideout.Simulation;
 
 /// <summary>
 /// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--level L]
-/// [--ads-fill F] [--offline]".
+/// [--ads-fill F] [--offline] [--bots N]".
 /// </summary>
 public static class SimulatorCommand
 {
@@ -19,6 +19,7 @@ public static class SimulatorCommand
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         int levels = 0, seed = 1;
+        int? bots = null;
         string? dataDir = null;
         int? level = null;
         float? fill = null;
@@ -30,6 +31,10 @@ public static class SimulatorCommand
             {
                 case "--simulate" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels):
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--bots" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int crowd) && crowd >= 1:
+                    bots = crowd;
                     i++;
                     break;
                 case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 1:
@@ -54,7 +59,7 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline };
+        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Bots = bots };
         return Run(levels, seed, dataDir, launch, output);
     }
 }

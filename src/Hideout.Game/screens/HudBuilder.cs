@@ -17,8 +17,8 @@ public static class HudBuilder
         hudGo.AddComponent<Canvas>().SortOrder = 0;
         var hud = hudGo.GetComponent<RectTransform>()!;
 
-        // The fog is a vignette: it closes in from the edges and leaves the middle of the view clear.
-        ui.ObjFog = Backdrop(hud, new Color(0.55f, 0.6f, 0.68f, 1f));
+        // The fog is a vignette: a dusk that closes in from the edges and leaves the middle of the view clear.
+        ui.ObjFog = Backdrop(hud, new Color(0.03f, 0.04f, 0.08f, 1f));
         ui.ObjFog.Sprite = "fog";
         ui.ObjFog.RaycastTarget = false;
         ui.ObjFog.Color = ui.ObjFog.Color with { A = 0f };
