@@ -24,6 +24,8 @@ public static class CommandLine
           --screenshot FILE       write frame N as a PNG to FILE, then exit; the game advances
           --frames N              exactly 1/60 s per frame in this mode (default N = 1)
           --simulate N            play N levels headless and print the results
+          --report                with --simulate: print the balance report after the results
+          --difficulty D          casual, normal or hard; kept as the player's choice
           --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
@@ -83,6 +85,13 @@ public static class CommandLine
                 case "--simulate":
                     if (Int(Value(), 1) is { } levels) o = o with { Simulate = levels };
                     else error = "--simulate needs a whole number of 1 or more";
+                    break;
+                case "--report":
+                    o = o with { Report = true };
+                    break;
+                case "--difficulty":
+                    if (Hideout.Game.DifficultyNames.TryParse(Value(), out var difficulty)) o = o with { Difficulty = difficulty };
+                    else error = "--difficulty needs one of casual, normal, hard";
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };

@@ -19,7 +19,7 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (options.ValidateLevels) return ValidateLevels();
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, Console.Out);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, Console.Out, options.Difficulty, options.Report);
         return null;
     }
 
@@ -32,6 +32,7 @@ public sealed class HideoutComposition : IGameComposition
             StartLevel = context.Options.Level,
             AdsFill = context.Options.AdsFill,
             Offline = context.Options.Offline,
+            Difficulty = context.Options.Difficulty,
         });
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }

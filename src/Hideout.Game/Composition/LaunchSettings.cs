@@ -12,6 +12,8 @@ public sealed record LaunchSettings
     public float? AdsLatency { get; init; }
     /// <summary>Runs as if the machine had no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Difficulty to store as the player's choice before anything reads it; none keeps the stored one.</summary>
+    public Game.Difficulty? Difficulty { get; init; }
     /// <summary>Where the levels are read from; none for the shipped ones.</summary>
     public string? LevelFolder { get; init; }
 }

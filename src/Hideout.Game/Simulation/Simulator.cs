@@ -19,8 +19,10 @@ public static class Simulator
 
     /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
     /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
+    /// <param name="difficulty">Stored as the player's choice before play; none keeps the stored one.</param>
+    /// <param name="report">Prints the balance report after the summary.</param>
     public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
-        Action<int>? afterLevel = null)
+        Action<int>? afterLevel = null, Difficulty? difficulty = null, bool report = false)
     {
         var prefs = PreferenceStore.Open(dataFolder);
         using var runtime = new Runtime(seed, prefs);
@@ -32,10 +34,11 @@ public static class Simulator
         };
         try
         {
-            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder });
+            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder, Difficulty = difficulty });
             var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
             var summary = session.Play(levels, MaxSecondsPerLevel, errors);
             output.WriteLine(summary);
+            if (report) output.WriteLine(session.Report.Write());
             if (errors.Count > 0)
             {
                 output.WriteLine("errors: " + errors.Count.ToString(CultureInfo.InvariantCulture));
@@ -59,6 +62,8 @@ internal sealed class SimulationSession
     private readonly TextWriter output;
     private readonly Autopilot pilot;
     private readonly LevelTally tally = new();
+    /// <summary>Every attempt's outcome, for the balance report.</summary>
+    public BalanceReport Report { get; } = new(DifficultyPreference.Get());
     private int played;
     private int wins;
     private float levelSeconds;
@@ -108,6 +113,7 @@ internal sealed class SimulationSession
             "level={0} side={1} result={2} seconds={3:0.0} found={4} collected={5} coins={6} keys={7} powerups={8} teleports={9}",
             tally.LevelNumber, side == GameMode.HIDE ? "hider" : "seeker", result,
             tally.PlaySeconds, level.HiderFoundCount, tally.Collected, tally.Coins, tally.Keys, tally.PowerUps, tally.Teleports));
+        Report.Add(new LevelOutcome(tally.LevelNumber, side, result == LevelResult.Win, tally.FirstCatchSeconds, tally.PlayerCaughtSeconds));
         totalSeconds += tally.PlaySeconds;
         tally.Reset();
         levelSeconds = 0f;

@@ -60,6 +60,7 @@ public static class GameLaunch
         ads.LoadLatency = settings.AdsLatency ?? ads.LoadLatency;
         if (settings.Offline) ads.Reachable = false;
         runtime.Service<SimulatedAdNetwork>().Settings = ads;
+        if (settings.Difficulty is { } difficulty) DifficultyPreference.Set(difficulty);
     }
 
     private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings, AdUnitSettings adUnits)

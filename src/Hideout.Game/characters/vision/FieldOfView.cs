@@ -16,6 +16,8 @@ public sealed class FieldOfView
 
     private readonly Character character;
     private readonly GameObject meshFilter;
+    private readonly float[] rayLengths = new float[Rays];
+    private readonly CatchMeter meter = new();
 
     public FieldOfView(FieldOfViewParameter parameter, Character character, GameObject meshFilter)
     {
@@ -40,6 +42,12 @@ public sealed class FieldOfView
     public GameObject MeshFilter => meshFilter;
     public Transform transform => meshFilter.transform;
 
+    /// <summary>How far each ray of the last scan reached, from the left edge of the cone to the right.</summary>
+    public ReadOnlySpan<float> RayLengths => rayLengths;
+
+    /// <summary>The look that leads to a catch when the seeker's role must watch a while first.</summary>
+    public CatchMeter Meter => meter;
+
     /// <summary>Fifteen rays spread evenly from half the opening angle left of forward to half right, both edges included.</summary>
     public void DrawFieldOfView()
     {
@@ -56,9 +64,17 @@ public sealed class FieldOfView
             // Angle 90 is the holder's forward axis; larger angles lie to its left.
             var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
             var direction = Vector3.Transform(local, rotation);
-            if (Physics.Raycast(origin, direction, out var hit, distance)) TryKillObject(hit);
+            if (Physics.Raycast(origin, direction, out var hit, distance))
+            {
+                rayLengths[i] = hit.Distance;
+                TryKillObject(hit);
+            }
+            else rayLengths[i] = distance;
             angle -= step;
         }
+        float catchSeconds = character.CharacterProperty.catchSeconds;
+        if (catchSeconds <= 0f) return;
+        foreach (var victim in meter.Step(Time.deltaTime, catchSeconds)) character.Attack(victim);
     }
 
     public void TryKillObject(RaycastHit hit)
@@ -67,8 +83,13 @@ public sealed class FieldOfView
         if (!go.CompareTag(CharacterTag)) return;
         var victim = go.GetComponent<Character>();
         if (victim is null || (victim.Role & Role.Hider) == 0) return;
-        character.Attack(victim);
+        if (character.CharacterProperty.catchSeconds > 0f) meter.See(victim);
+        else character.Attack(victim);
     }
 
-    public void DeleteFieldOfView() => meshFilter.SetActive(false);
+    public void DeleteFieldOfView()
+    {
+        meshFilter.SetActive(false);
+        meter.Clear();
+    }
 }

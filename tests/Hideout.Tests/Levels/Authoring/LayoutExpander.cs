@@ -100,8 +100,8 @@ public static class LayoutExpander
             Name: layout.Name,
             MapCenter: Vector3.Zero,
             MapSize: mapSize,
-            TimeToPlayHiderMode: layout.TimeToPlayHiderMode ?? RoundTo(30f + 20f * layout.Difficulty, 5f),
-            TimeToPlaySeekerMode: layout.TimeToPlaySeekerMode ?? RoundTo(25f + mapSize * 0.6f, 5f),
+            TimeToPlayHiderMode: layout.TimeToPlayHiderMode ?? RoundTo(25f + 15f * layout.Difficulty, 5f),
+            TimeToPlaySeekerMode: layout.TimeToPlaySeekerMode ?? RoundTo(8f + mapSize * 0.55f + 12f * (1f - layout.Difficulty), 5f),
             IsLevelBonus: layout.IsLevelBonus,
             IsNightTime: layout.IsNightTime,
             NightSky: layout.IsNightTime ? NightSky.Default : null,
@@ -122,9 +122,9 @@ public static class LayoutExpander
         return
         [
             new(Role.Hider, 7f, 4f, new LevelFieldOfView(90f, 7f, 30)),
-            new(Role.Brakk, R(6.5f + 2f * difficulty), R(3f + 2.5f * difficulty),
-                new LevelFieldOfView(R(80f + 30f * difficulty), R(6f + 5f * difficulty), 30)),
-            new(Role.Hider | Role.Manual, 8f, 4f, new LevelFieldOfView(90f, 7f, 30)),
+            new(Role.Brakk, R(5f + 1.5f * difficulty), R(1.5f + 1.5f * difficulty),
+                new LevelFieldOfView(R(80f + 20f * difficulty), R(5f + 2.5f * difficulty), 30)),
+            new(Role.Hider | Role.Manual, 8.5f, 4f, new LevelFieldOfView(90f, 7f, 30)),
             new(Role.Brakk | Role.Manual, 8.5f, 4f, new LevelFieldOfView(100f, 6f, 30)),
         ];
     }
