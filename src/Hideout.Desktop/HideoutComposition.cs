@@ -41,6 +41,7 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (context.Options.Autoplay) yield return new AutoplayLayer(context.Options);
         else yield return new RaylibInputLayer();
+        yield return new Rendering.CasualAidsLayer();
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
     }

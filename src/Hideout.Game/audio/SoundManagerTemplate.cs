@@ -18,8 +18,12 @@ public static class SoundManagerTemplate
         manager.bgMusic = Source(go, "Music", loop: true);
         manager.fxSound = Source(go, "Effects", loop: false);
         manager.fxSoundFootStep = Source(go, "Footsteps", loop: true);
+        // The player's own steps stay under the monsters' ones, which are the warning worth hearing.
+        manager.fxSoundFootStep.Volume = PlayerFootstepVolume;
         return go;
     }
+
+    public const float PlayerFootstepVolume = 0.45f;
 
     private static AudioSource Source(GameObject owner, string name, bool loop)
     {

@@ -170,6 +170,8 @@ public sealed class UiController : Behaviour, IGameScreens
         UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
         UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
         UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
+        UiMainLobby.btnDifficulty = UiBuilder.Button(root, "BtnDifficulty", "DIFFICULTY: NORMAL", Bottom, new Vector2(380, 70), new Vector2(0, 270), Palette.PanelLight, out var difficulty, 28f);
+        UiMainLobby.txtDifficulty = difficulty;
         UiMainLobby.Bind();
     }
 

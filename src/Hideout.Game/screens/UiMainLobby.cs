@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hideout.Engine.UI;
+using Hideout.Game;
 
 namespace Hideout.Screens;
 
@@ -13,6 +14,8 @@ public sealed class UiMainLobby : UICanvas
     public Button btnSetting = null!;
     public List<Image> listImgKeys = new();
     public Text txtCurrentLevel = null!;
+    public Button? btnDifficulty;
+    public Text? txtDifficulty;
 
     public Button BtnTapToPlay => btnTapToPlay;
     public Button BtnNoAds => btnNoAds;
@@ -24,6 +27,7 @@ public sealed class UiMainLobby : UICanvas
         btnSkin.OnClick.AddListener(OnClickShopSkin);
         btnNoAds.OnClick.AddListener(() => { });
         btnSetting.OnClick.AddListener(OnClickBtnSetting);
+        btnDifficulty?.OnClick.AddListener(OnClickBtnDifficulty);
         Init();
     }
 
@@ -36,6 +40,22 @@ public sealed class UiMainLobby : UICanvas
         btnLuckySpin.GameObject.SetActive(Controller.LuckeyWheel is not null);
         btnSkin.GameObject.SetActive(Controller.HasShop);
         btnNoAds.GameObject.SetActive(false);
+        ShowDifficulty();
+    }
+
+    private void ShowDifficulty()
+    {
+        if (txtDifficulty is not null) txtDifficulty.Value = "DIFFICULTY: " + DifficultyPreference.Get().ToString().ToUpperInvariant();
+    }
+
+    /// <summary>Casual, Normal, Hard in turn; the level waiting in the lobby takes the new values at once.</summary>
+    public void OnClickBtnDifficulty()
+    {
+        var next = DifficultyPreference.Next(DifficultyPreference.Get());
+        DifficultyPreference.Set(next);
+        Controller.Game?.LevelOrNull?.ApplyDifficulty(next);
+        ShowDifficulty();
+        Sounds.PlaySoundButton();
     }
 
     public void SetLayoutKey() => Controller.SetKeySlots(listImgKeys);

@@ -24,6 +24,7 @@ public sealed class SoundLibrary
         SpinWheel = Make(Effects.SpinWheel);
         OverTime = Make(Effects.OverTime);
         Footsteps = new[] { Make(Effects.FootstepsHider), Make(Effects.FootstepsSeeker) };
+        Heartbeat = Make(Effects.Heartbeat);
         Invisible = new[] { Make(Effects.InvisibleOn), Make(Effects.InvisibleOff) };
         StealthBox = new[] { Make(Effects.BoxOpen), Make(Effects.BoxClose) };
         Teleport = Make(Effects.Teleport);
@@ -47,6 +48,7 @@ public sealed class SoundLibrary
     public AudioClip SpinWheel { get; }
     public AudioClip OverTime { get; }
     public IReadOnlyList<AudioClip> Footsteps { get; }
+    public AudioClip Heartbeat { get; }
     public IReadOnlyList<AudioClip> Invisible { get; }
     public IReadOnlyList<AudioClip> StealthBox { get; }
     public AudioClip Teleport { get; }
@@ -62,7 +64,7 @@ public sealed class SoundLibrary
 
     public IEnumerable<AudioClip> All =>
         new[] { Click, PickCoin, CollectSpeed, Revive, Reward, SpinWheel, OverTime, Teleport, StartCrewmate, StartVarkon,
-                WinCrewmate, WinVarkon, Lose, Lobby, Bonus }
+                WinCrewmate, WinVarkon, Lose, Lobby, Bonus, Heartbeat }
             .Concat(Attacks).Concat(Footsteps).Concat(Invisible).Concat(StealthBox).Concat(GrabHands).Concat(Levels);
 
     private static AudioClip Make(EffectRecipe recipe) =>

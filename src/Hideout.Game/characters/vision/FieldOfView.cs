@@ -51,30 +51,30 @@ public sealed class FieldOfView
     /// <summary>Fifteen rays spread evenly from half the opening angle left of forward to half right, both edges included.</summary>
     public void DrawFieldOfView()
     {
-        float fov = FovAngle;
-        float step = fov / (Rays - 1);
-        float angle = fov / 2f + 90f;
         float distance = ViewDistance;
-        var holder = meshFilter.transform;
-        var origin = holder.Position;
-        var rotation = holder.Rotation;
+        var origin = meshFilter.transform.Position;
         for (int i = 0; i < Rays; i++)
         {
-            float radians = angle * MathUtil.Deg2Rad;
-            // Angle 90 is the holder's forward axis; larger angles lie to its left.
-            var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
-            var direction = Vector3.Transform(local, rotation);
-            if (Physics.Raycast(origin, direction, out var hit, distance))
+            if (Physics.Raycast(origin, RayDirection(i), out var hit, distance))
             {
                 rayLengths[i] = hit.Distance;
                 TryKillObject(hit);
             }
             else rayLengths[i] = distance;
-            angle -= step;
         }
         float catchSeconds = character.CharacterProperty.catchSeconds;
         if (catchSeconds <= 0f) return;
         foreach (var victim in meter.Step(Time.deltaTime, catchSeconds)) character.Attack(victim);
+    }
+
+    /// <summary>The world direction of ray <paramref name="index"/>, 0 at the cone's left edge.</summary>
+    public Vector3 RayDirection(int index)
+    {
+        float fov = FovAngle;
+        // Angle 90 is the holder's forward axis; larger angles lie to its left.
+        float radians = (fov / 2f + 90f - index * fov / (Rays - 1)) * MathUtil.Deg2Rad;
+        var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+        return Vector3.Transform(local, meshFilter.transform.Rotation);
     }
 
     public void TryKillObject(RaycastHit hit)
