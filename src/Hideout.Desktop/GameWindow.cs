@@ -21,6 +21,12 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run(IGameComposition composition, Action<GameWindowFrame>? afterFrame = null)
     {
+        using var display = DisplayProbe.Ask();
+        if (!display.CanOpenWindow)
+        {
+            Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
+            return 1;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -29,7 +35,7 @@ public sealed class GameWindow
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("hideout: could not open a window (is a display available?).");
+            Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
         try

@@ -19,23 +19,26 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (options.ValidateLevels) return ValidateLevels();
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, Console.Out, options.Difficulty, options.Report);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out, options.Report);
         return null;
     }
 
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
-        GameLaunch.Start(runtime, new LaunchSettings
-        {
-            DataFolder = context.DataFolder,
-            StartLevel = context.Options.Level,
-            AdsFill = context.Options.AdsFill,
-            Offline = context.Options.Offline,
-            Difficulty = context.Options.Difficulty,
-        });
+        GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder));
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
+
+    /// <summary>The same choices reach the window and the simulator.</summary>
+    private static LaunchSettings LaunchSettingsOf(LaunchOptions options, string dataFolder) => new()
+    {
+        DataFolder = dataFolder,
+        StartLevel = options.Level,
+        AdsFill = options.AdsFill,
+        Offline = options.Offline,
+        Difficulty = options.Difficulty,
+    };
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)
     {

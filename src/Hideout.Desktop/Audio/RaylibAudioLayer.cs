@@ -31,6 +31,8 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
     private readonly Dictionary<AudioClip, ClipData> clips = new();
     private readonly Dictionary<int, VoiceHandle> voices = new();
     private readonly List<int> finished = new();
+    // A paused sound reports itself not playing; it has not finished.
+    private readonly HashSet<int> paused = new();
     private readonly bool ready;
     private bool announced;
 
@@ -54,7 +56,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
         foreach (var (id, voice) in voices)
         {
             if (voice.IsMusic) Raylib.UpdateMusicStream(voice.Music);
-            else if (!Raylib.IsSoundPlaying(voice.Sound)) finished.Add(id);
+            else if (!paused.Contains(id) && !Raylib.IsSoundPlaying(voice.Sound)) finished.Add(id);
         }
         foreach (int id in finished) Stop(id);
         finished.Clear();
@@ -95,8 +97,23 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
         if (voices.TryGetValue(voice, out var handle)) Apply(handle, volume, pan, pitch);
     }
 
+    public void Pause(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var handle) || !paused.Add(voice)) return;
+        if (handle.IsMusic) Raylib.PauseMusicStream(handle.Music);
+        else Raylib.PauseSound(handle.Sound);
+    }
+
+    public void Resume(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var handle) || !paused.Remove(voice)) return;
+        if (handle.IsMusic) Raylib.ResumeMusicStream(handle.Music);
+        else Raylib.ResumeSound(handle.Sound);
+    }
+
     public void Stop(int voice)
     {
+        paused.Remove(voice);
         if (!voices.Remove(voice, out var handle)) return;
         if (handle.IsMusic)
         {

@@ -9,12 +9,12 @@ internal enum Shading { Lit = 0, Emissive = 1, Unlit = 2 }
 /// <summary>The scene lighting as the shader wants it, in OpenGL's frame.</summary>
 internal readonly record struct LightingUniforms(
     Vector3 Direction0, Vector3 Color0, Vector3 Direction1, Vector3 Color1,
-    Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity);
+    Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity, float FogStart);
 
 /// <summary>One compiled variant of the scene shader with its material and uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity, shading;
+    private readonly int lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity, fogStart, shading;
     private Shading current = (Shading)(-1);
     private Material material;
 
@@ -27,6 +27,7 @@ internal sealed unsafe class LitShader : IDisposable
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        fogStart = Raylib.GetShaderLocation(shader, "fogStart");
         shading = Raylib.GetShaderLocation(shader, "shading");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -53,6 +54,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(s, viewPosition, u.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, fogColor, u.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, fogDensity, u.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, fogStart, u.FogStart, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets colour and shading for the next draw; the shading uniform is only sent when it changes.</summary>

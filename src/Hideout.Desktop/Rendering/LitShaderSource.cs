@@ -49,6 +49,7 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogStart;
         uniform int shading;
         out vec4 finalColor;
         void main()
@@ -60,11 +61,16 @@ internal static class LitShaderSource
                 if (!gl_FrontFacing) n = -n;
                 vec3 light = ambientColor;
                 for (int i = 0; i < 2; i++) light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
-                color *= light;
+                // A flat face right in front of the eye would be one even colour edge to edge; near the eye,
+                // surfaces seen at a slant darken a little, so a wall close up still reads as a wall.
+                vec3 toEye = viewPosition - fragPosition;
+                float nearness = 1.0 - smoothstep(2.0, 7.0, length(toEye));
+                float facing = abs(dot(n, normalize(toEye)));
+                color *= light * mix(1.0, 0.45 + 0.55 * facing, nearness);
             }
             if (shading != 2 && fogDensity > 0.0)
             {
-                float d = fogDensity * length(viewPosition - fragPosition);
+                float d = fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0);
                 color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
             }
             finalColor = vec4(color, colDiffuse.a);

@@ -10,7 +10,7 @@ namespace Hideout.Desktop.Rendering;
 /// <summary>
 /// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh, colour and
 /// shading, and drawn instanced when a batch is large enough), then blended shapes back to front, then the
-/// floating labels. Our frame is left-handed, OpenGL's right-handed: z is mirrored once here, on every model
+/// floating labels, nearest first, leaving out any that would cover a nearer one. Our frame is left-handed, OpenGL's right-handed: z is mirrored once here, on every model
 /// matrix and on the camera.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> filled = new();
     private readonly List<BlendedShape> blended = new();
+    private readonly LabelDeclutter declutter = new();
+    private Vector2[] labelPlaces = new Vector2[16];
+    private bool[] labelShown = new bool[16];
 
     private readonly record struct BatchKey(int Mesh, uint Color, Shading Shading);
 
@@ -107,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var settings = scene.Settings;
         return new LightingUniforms(directions[0], colors[0], directions[1], colors[1], settings.AmbientLight.ToRgb(),
-            viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f);
+            viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
     }
 
     private void SortShapes(Vector3 cameraPosition)
@@ -179,12 +182,31 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLabels(Camera camera, TextPainter text, int width, int height)
     {
-        foreach (var label in scene.Labels)
+        var labels = scene.Labels;
+        if (labelPlaces.Length < labels.Count)
         {
+            labelPlaces = new Vector2[labels.Count * 2];
+            labelShown = new bool[labels.Count * 2];
+        }
+        declutter.Clear();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
             var viewport = camera.WorldToViewportPoint(label.Anchor);
             if (viewport.Z < camera.NearClipPlane || viewport.Z > label.MaxDistance) continue;
             var at = new Vector2(viewport.X * width, (1f - viewport.Y) * height);
             if (at.X < -width || at.X > 2 * width || at.Y < -height || at.Y > 2 * height) continue;
+            var size = text.Measure(label.Text, label.FontSize, label.Bold);
+            labelPlaces[i] = at;
+            declutter.Add(new Engine.UI.Rect(at.X - size.X / 2f, at.Y - size.Y, size.X, size.Y), viewport.Z, i);
+        }
+        var shown = labelShown.AsSpan(0, labels.Count);
+        declutter.Resolve(shown);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (!shown[i]) continue;
+            var label = labels[i];
+            var at = labelPlaces[i];
             var color = label.Color.ToRaylib();
             var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.6f));
             text.Draw(label.Text, at + new Vector2(1.5f, 1.5f), label.FontSize, shadow, TextAlign.Bottom, label.Bold);

@@ -45,18 +45,14 @@ public sealed class SpriteAtlas : IDisposable
             {
                 "coin" or "coin_wheel" => Coin,
                 "star" => Star,
-                "pet" when ItemIconLooks.TryGet(name, out var fur, out var snout) => p => Pet(p, fur, snout),
                 "pet" => Star,
                 "gift" => Gift,
                 "trophy" => Trophy,
                 "video" => Video,
                 "hand" => Hand,
                 "disc" => Disc,
-                "skin" when ItemIconLooks.TryGet(name, out var suit, out var pack) => p => Bean(p, suit, pack),
-                "skin" => p => Bean(p, Tint(name)),
-                "hat" when ItemIconLooks.TryGet(name, out var crown, out var band) => p => Hat(p, crown, band),
+"skin" => p => Hider(p, Tint(name)),
                 "hat" => p => Hat(p, Tint(name)),
-                "Bolvin" or "Tamrel" when ItemIconLooks.TryGet(name, out var hide, out _) => p => Monster(p, hide),
                 "seeker" or "bolvin" or "tamrel" or "Bolvin" or "Tamrel" => p => Monster(p, Tint(name)),
                 _ => null,
             },
@@ -180,33 +176,28 @@ public sealed class SpriteAtlas : IDisposable
         p.Triangle(new Vector2(0.30f, 0.38f), new Vector2(0.30f, 0.62f), new Vector2(0.48f, 0.5f), new Color(226, 62, 84, 255));
     }
 
-    private static void Bean(Painter p, Color body, Color? backpack = null)
+    /// <summary>The hider's round body with its face: big eyes looking up and aside, pink cheeks and a grin.</summary>
+    private static void Hider(Painter p, Color body)
     {
-        p.Circle(0.5f, 0.34f, 0.26f, body);
-        p.Rect(0.24f, 0.34f, 0.52f, 0.44f, body);
-        p.Rect(0.26f, 0.76f, 0.18f, 0.14f, body);
-        p.Rect(0.56f, 0.76f, 0.18f, 0.14f, body);
-        p.Rect(0.40f, 0.26f, 0.42f, 0.16f, new Color(150, 214, 240, 255));
-        p.Rect(0.12f, 0.40f, 0.14f, 0.28f, backpack ?? Darker(body));
+        p.Circle(0.5f, 0.36f, 0.3f, body);
+        p.Rect(0.2f, 0.36f, 0.6f, 0.4f, body);
+        p.Rect(0.24f, 0.74f, 0.2f, 0.16f, body);
+        p.Rect(0.56f, 0.74f, 0.2f, 0.16f, body);
+        foreach (float x in (ReadOnlySpan<float>)[0.39f, 0.61f])
+        {
+            p.Circle(x, 0.36f, 0.085f, Color.White);
+            p.Circle(x + 0.02f, 0.34f, 0.04f, Ink);
+        }
+        p.Circle(0.28f, 0.5f, 0.04f, new Color(255, 143, 163, 255));
+        p.Circle(0.72f, 0.5f, 0.04f, new Color(255, 143, 163, 255));
+        p.Rect(0.4f, 0.52f, 0.2f, 0.045f, new Color(90, 22, 36, 255));
     }
 
-    private static void Hat(Painter p, Color body, Color? band = null)
+    private static void Hat(Painter p, Color body)
     {
         p.Rect(0.10f, 0.66f, 0.80f, 0.12f, Darker(body));
         p.Rect(0.26f, 0.26f, 0.48f, 0.42f, body);
-        p.Rect(0.26f, 0.56f, 0.48f, 0.08f, band ?? Ink);
-    }
-
-    /// <summary>A round animal face with ears and a snout in the pet's own colours.</summary>
-    private static void Pet(Painter p, Color fur, Color snout)
-    {
-        p.Circle(0.26f, 0.26f, 0.14f, Darker(fur));
-        p.Circle(0.74f, 0.26f, 0.14f, Darker(fur));
-        p.Circle(0.5f, 0.54f, 0.36f, fur);
-        p.Circle(0.5f, 0.68f, 0.16f, snout);
-        p.Circle(0.37f, 0.46f, 0.06f, Ink);
-        p.Circle(0.63f, 0.46f, 0.06f, Ink);
-        p.Circle(0.5f, 0.62f, 0.05f, Ink);
+        p.Rect(0.26f, 0.56f, 0.48f, 0.08f, Ink);
     }
 
     private static void Monster(Painter p, Color skin)

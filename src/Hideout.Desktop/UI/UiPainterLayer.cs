@@ -1,3 +1,6 @@
+using Hideout.Characters.Presentation;
+using Hideout.Data.Catalogs;
+using Hideout.Desktop.Rendering;
 using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
@@ -10,22 +13,24 @@ namespace Hideout.Desktop.UI;
 /// <summary>
 /// Draws every active canvas over the scene: canvases in sort order, each tree parent first and siblings in
 /// order, so later siblings cover earlier ones. Rectangles are laid out again for the window's current size
-/// after the frame's changes. Sprites are painted by name from the icon atlas; unknown names draw the image's
-/// colour alone. A disabled stick draws nothing, so its ring does not sit on screens where it cannot be used.
+/// after the frame's changes. Item icons are drawn from the items' models; other sprites are painted by name from
+/// the icon atlas; unknown names draw the image's colour alone. A disabled stick draws nothing, so its ring does not sit on screens where it cannot be used.
 /// </summary>
 public sealed class UiPainterLayer : IDesktopLayer
 {
     private readonly SpriteAtlas atlas = new();
+    private readonly ModelIconRenderer modelIcons = new();
     private readonly PromotionTextureSource promotionTextures = new();
     private readonly ImagePainter images;
     private readonly TextWidgetPainter texts;
     private readonly InputFieldPainter fields;
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
+    private GameCatalogs? catalogs;
 
     public UiPainterLayer(Func<float, bool, Font> fonts)
     {
-        images = new ImagePainter(name => promotionTextures.Resolve(name) ?? atlas.Resolve(name));
+        images = new ImagePainter(name => promotionTextures.Resolve(name) ?? ModelIcon(name) ?? atlas.Resolve(name));
         texts = new TextWidgetPainter(fonts);
         fields = new InputFieldPainter(new TextWidgetPainter(fonts));
     }
@@ -37,6 +42,7 @@ public sealed class UiPainterLayer : IDesktopLayer
         var events = runtime.FindService<EventSystem>();
         var registry = runtime.FindService<CanvasRegistry>();
         if (events is null || registry is null) return;
+        catalogs = runtime.FindService<CharacterPresentation>()?.Catalogs;
         events.LayoutAll();
         var space = new ScreenSpace(runtime.Service<InputState>().ScreenSize.Y);
         registry.GetRootCanvasesInDrawOrder(canvases);
@@ -63,6 +69,20 @@ public sealed class UiPainterLayer : IDesktopLayer
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], space);
         if (clipped) PopClip();
+    }
+
+    /// <summary>
+    /// An item's icon from its model. The first request draws it into a texture of its own, which the window's
+    /// clip would cut, so the clip is lifted for that moment and put back.
+    /// </summary>
+    private Texture2D? ModelIcon(string name)
+    {
+        if (modelIcons.TryGetKnown(name, catalogs, out var known)) return known;
+        if (clips.Count > 0) Raylib.EndScissorMode();
+        var texture = modelIcons.Draw(name, catalogs!);
+        if (clips.TryPeek(out var clip))
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        return texture;
     }
 
     /// <summary>Narrows drawing to a widget's rectangle (within any outer clip) until the matching pop.</summary>
@@ -96,6 +116,7 @@ public sealed class UiPainterLayer : IDesktopLayer
     public void Dispose()
     {
         atlas.Dispose();
+        modelIcons.Dispose();
         promotionTextures.Dispose();
     }
 }

@@ -34,6 +34,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnAwake { get; set; }
+    /// <summary>Keeps sounding while the audio is paused under a full-screen advertisement (the ad's own sound).</summary>
+    public bool IgnoreListenerPause { get; set; }
 
     public float SpatialBlend
     {

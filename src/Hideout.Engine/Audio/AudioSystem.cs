@@ -21,6 +21,10 @@ public sealed class AudioSystem : IFrameSystem
         public float SentVolume;
         public float SentPan;
         public float SentPitch;
+        /// <summary>Held by a pause: it keeps its place and is not heard until the pause ends.</summary>
+        public bool Held;
+        /// <summary>Started during a pause, so the device has not been asked to play it yet.</summary>
+        public bool Deferred;
     }
 
     // Mix changes smaller than this are not worth a device call.
@@ -29,6 +33,7 @@ public sealed class AudioSystem : IFrameSystem
     private readonly List<Voice> voices = new();
     private readonly List<AudioListener> listeners = new();
     private int nextVoice = 1;
+    private bool paused;
 
     public FramePhase Phase => FramePhase.PostLateUpdate;
 
@@ -36,6 +41,43 @@ public sealed class AudioSystem : IFrameSystem
     public IAudioBackend? Backend { get; set; }
 
     public int VoiceCount => voices.Count;
+
+    /// <summary>
+    /// While paused every voice holds its place, and voices started meanwhile wait to begin, except those of
+    /// sources that ignore the pause (the sounds of whatever covers the game).
+    /// </summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            foreach (var v in voices)
+                if (paused) Hold(v);
+                else Release(v);
+        }
+    }
+
+    private void Hold(Voice v)
+    {
+        if (v.Held || v.Source.IgnoreListenerPause) return;
+        v.Held = true;
+        if (!v.Deferred) Backend?.Pause(v.Id);
+    }
+
+    private void Release(Voice v)
+    {
+        if (!v.Held) return;
+        v.Held = false;
+        if (!v.Deferred)
+        {
+            Backend?.Resume(v.Id);
+            return;
+        }
+        v.Deferred = false;
+        Backend?.Play(v.Id, v.Clip, v.Loop, v.SentVolume, v.SentPan, v.SentPitch);
+    }
 
     /// <summary>The listener positional sounds are heard from: the first enabled one.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;
@@ -85,6 +127,7 @@ public sealed class AudioSystem : IFrameSystem
                 End(i);
                 continue;
             }
+            if (v.Held) continue;
             v.Elapsed += dt * MathF.Max(0f, v.Source.Pitch);
             if (!v.Loop && v.Elapsed >= v.Clip.Length)
             {
@@ -139,6 +182,11 @@ public sealed class AudioSystem : IFrameSystem
         v.SentPan = pan;
         v.SentPitch = v.Source.Pitch;
         voices.Add(v);
+        if (paused && !v.Source.IgnoreListenerPause)
+        {
+            v.Held = v.Deferred = true;
+            return;
+        }
         Backend?.Play(v.Id, v.Clip, v.Loop, volume, pan, v.SentPitch);
     }
 
@@ -150,8 +198,8 @@ public sealed class AudioSystem : IFrameSystem
 
     private void End(int index)
     {
-        int id = voices[index].Id;
+        var v = voices[index];
         voices.RemoveAt(index);
-        Backend?.Stop(id);
+        if (!v.Deferred) Backend?.Stop(v.Id);
     }
 }

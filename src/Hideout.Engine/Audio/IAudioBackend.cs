@@ -13,4 +13,9 @@ public interface IAudioBackend
     void Update(int voice, float volume, float pan, float pitch);
 
     void Stop(int voice);
+
+    /// <summary>Holds a playing voice where it is, until <see cref="Resume"/>.</summary>
+    void Pause(int voice);
+
+    void Resume(int voice);
 }

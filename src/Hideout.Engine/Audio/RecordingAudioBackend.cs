@@ -9,6 +9,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     }
 
     private readonly Dictionary<int, Played> live = new();
+    private readonly HashSet<int> paused = new();
 
     /// <summary>Every start, oldest first.</summary>
     public List<Played> History { get; } = new();
@@ -17,6 +18,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public IReadOnlyCollection<Played> Playing => live.Values;
 
     public IEnumerable<string> PlayingNames => live.Values.Select(p => p.Name);
+
+    /// <summary>Voices started and not stopped that are held by a pause.</summary>
+    public IEnumerable<string> PausedNames => live.Values.Where(p => paused.Contains(p.Voice)).Select(p => p.Name);
 
     public IEnumerable<string> PlayedNames => History.Select(p => p.Name);
 
@@ -34,5 +38,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (live.TryGetValue(voice, out var p)) live[voice] = p with { Volume = volume, Pan = pan, Pitch = pitch };
     }
 
-    public void Stop(int voice) => live.Remove(voice);
+    public void Stop(int voice)
+    {
+        live.Remove(voice);
+        paused.Remove(voice);
+    }
+
+    public void Pause(int voice)
+    {
+        if (live.ContainsKey(voice)) paused.Add(voice);
+    }
+
+    public void Resume(int voice) => paused.Remove(voice);
 }

@@ -129,7 +129,7 @@ public sealed class Runtime : IDisposable
             {
                 Behaviours.RunFixedUpdate();
                 RunSystems(FramePhase.FixedStep);
-                Routines.Resume(endOfFrame: false, fixedStep: true);
+                ResumeRoutines(endOfFrame: false, fixedStep: true);
             }
             finally
             {
@@ -140,13 +140,13 @@ public sealed class Runtime : IDisposable
         Behaviours.RunStarts();
         Behaviours.RunUpdate();
         Updated?.Invoke();
-        Routines.Resume(endOfFrame: false, fixedStep: false);
+        ResumeRoutines(endOfFrame: false, fixedStep: false);
         Timers.Advance();
         RunSystems(FramePhase.PostUpdate);
         Behaviours.RunLateUpdate();
         RunSystems(FramePhase.PostLateUpdate);
         Clock.InEndOfFrame = true;
-        Routines.Resume(endOfFrame: true, fixedStep: false);
+        ResumeRoutines(endOfFrame: true, fixedStep: false);
         Clock.InEndOfFrame = false;
         FlushDestroyed();
         Prefs.FlushIfDirty();
@@ -168,6 +168,12 @@ public sealed class Runtime : IDisposable
             Step(deltaSeconds);
         }
         return condition();
+    }
+
+    /// <summary>A suspended game's routines wait where they are, even those waiting only for the next frame.</summary>
+    private void ResumeRoutines(bool endOfFrame, bool fixedStep)
+    {
+        if (!Clock.IsSuspended) Routines.Resume(endOfFrame, fixedStep);
     }
 
     internal void QueueDestroy(GameObject go) => destroyQueue.Add(go);

@@ -16,6 +16,11 @@ public sealed class GameClock
     public float FixedTime { get; private set; }
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>
+    /// While something covers the whole game (a full-screen advertisement) game time stands still whatever the
+    /// time scale says; unscaled time runs on for the screens in front.
+    /// </summary>
+    public bool IsSuspended { get; internal set; }
     public int FixedStepCount { get; private set; }
     internal bool InEndOfFrame;
     internal float FixedAccumulator;
@@ -34,7 +39,7 @@ public sealed class GameClock
         if (unscaledDelta < 0f) unscaledDelta = 0f;
         if (unscaledDelta > MaximumDeltaTime) unscaledDelta = MaximumDeltaTime;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
+        DeltaTime = IsSuspended ? 0f : unscaledDelta * timeScale;
         UnscaledTime += unscaledDelta;
         Time += DeltaTime;
         FrameCount++;

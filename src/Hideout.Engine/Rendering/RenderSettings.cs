@@ -21,4 +21,10 @@ public sealed class RenderSettings
 
     /// <summary>Squared-exponential fog: visibility is exp(-(density * distance)^2).</summary>
     public float FogDensity { get; set; } = 0.02f;
+
+    /// <summary>
+    /// Distance from the eye at which fog begins to gather; the density applies to the distance beyond it. Zero
+    /// in play; an overview from far above moves it out so the level it looks at is not swallowed.
+    /// </summary>
+    public float FogStartDistance { get; set; }
 }

@@ -20,10 +20,16 @@ public sealed class TextLabel3D : Component
     public bool Bold { get; set; } = true;
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// Whether the camera has a clear line to the labelled object; the game clears it for anyone behind a wall,
+    /// so a name never shows through one (nor gives away where a hider is).
+    /// </summary>
+    public bool InSight { get; set; } = true;
+
     /// <summary>Beyond this distance from the camera the label is not drawn.</summary>
     public float MaxDistance { get; set; } = 60f;
 
     public Vector3 Anchor => Transform.Position + new Vector3(0f, HeightOffset, 0f);
 
-    public bool IsDrawn => Visible && Text.Length > 0 && IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsDrawn => Visible && InSight && Text.Length > 0 && IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
 }

@@ -33,6 +33,8 @@ public sealed class TweenEngine : IFrameSystem, IDisposable
     public void Run(Runtime runtime)
     {
         var clock = runtime.Clock;
+        // A suspended game's tweens wait, unscaled ones too: they belong to the game, not to what covers it.
+        if (clock.IsSuspended) return;
         int frame = clock.FrameCount;
         float scaled = clock.DeltaTime;
         float unscaled = clock.UnscaledDeltaTime;

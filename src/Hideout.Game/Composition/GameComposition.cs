@@ -1,10 +1,12 @@
 using System.Numerics;
+using Hideout.Collectibles;
 using Hideout.Data;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Hideout.Game;
 using Hideout.Levels;
+using Hideout.Screens;
 
 namespace Hideout.Composition;
 
@@ -80,8 +82,17 @@ public static class GameComposition
             if (level.IsLevelBonus) game.bonusLevels.Add(level.Number);
         game.skyboxes.AddRange(Skies.Day);
         GameContent.Fill(game, setup.Catalogs);
+        PlugInGame(game);
         setup.ConfigureGame?.Invoke(game);
         gameObject.SetActive(true);
+    }
+
+    /// <summary>The adapters through which the parts below the game flow reach the running game.</summary>
+    private static void PlugInGame(GameManager game)
+    {
+        game.seams.Input = new JoystickGameInput();
+        CollectibleWorld.Current.Use(new GameManagerCollectibleGame());
+        Runtime.Current.AddService<ILuckyWheelReminder>(new NotificationLuckyWheelReminder());
     }
 
     /// <summary>The default boot: hands over to the main scene on its first frame.</summary>

@@ -15,7 +15,7 @@ public static class ScreenOpener
     public static readonly IReadOnlyList<string> Names =
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
-        "settings", "rate", "win", "lose", "toast",
+        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -94,6 +94,16 @@ public static class ScreenOpener
                 break;
             case "lose":
                 ui.OpenUiLose();
+                break;
+            case "choose":
+                game.GameStateController.ChangeState(GameState.CHOOSE_ROLE);
+                break;
+            case "role-hider" or "role-seeker":
+                // As a side bought on the choice popup starts the level.
+                game.CurrentGameMode = name == "role-hider" ? GameMode.HIDE : GameMode.SEEK;
+                ui.UiMainLobby.Show(false, true);
+                game.LevelOrNull?.StartLevel();
+                game.GameStateController.ChangeState(GameState.SHOW_ROLE);
                 break;
             case "toast":
                 // The come-back reminder posted at start falls due a day later: move the clock on past it.

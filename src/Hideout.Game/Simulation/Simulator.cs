@@ -19,12 +19,15 @@ public static class Simulator
 
     /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
     /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
-    /// <param name="difficulty">Stored as the player's choice before play; none keeps the stored one.</param>
-    /// <param name="report">Prints the balance report after the summary.</param>
     public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
-        Action<int>? afterLevel = null, Difficulty? difficulty = null, bool report = false)
+        Action<int>? afterLevel = null) =>
+        Run(levels, seed, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder }, output, afterLevel);
+
+    /// <summary>Plays with what was asked at launch: the data folder, the start level, the difficulty and the ad network's behaviour.</summary>
+    /// <param name="report">Prints the balance report after the summary.</param>
+    public static int Run(int levels, int seed, LaunchSettings launch, TextWriter output, Action<int>? afterLevel = null, bool report = false)
     {
-        var prefs = PreferenceStore.Open(dataFolder);
+        var prefs = PreferenceStore.Open(launch.DataFolder);
         using var runtime = new Runtime(seed, prefs);
         runtime.Logger.Echo = null;
         var errors = new List<string>();
@@ -34,7 +37,7 @@ public static class Simulator
         };
         try
         {
-            var setup = GameLaunch.CreateSetup(runtime, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder, Difficulty = difficulty });
+            var setup = GameLaunch.CreateSetup(runtime, launch);
             var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
             var summary = session.Play(levels, MaxSecondsPerLevel, errors);
             output.WriteLine(summary);

@@ -1,22 +1,29 @@
 using System.Globalization;
+using Hideout.Composition;
 using Hideout.Engine;
 using Hideout.Game;
 
 namespace Hideout.Simulation;
 
 /// <summary>
-/// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--difficulty D] [--report]".
+/// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--level L]
+/// [--ads-fill F] [--offline] [--difficulty D] [--report]".
 /// </summary>
 public static class SimulatorCommand
 {
-    public static int Run(int levels, int seed, string? dataDir, TextWriter output, Difficulty? difficulty = null, bool report = false) =>
-        Simulator.Run(levels, seed, DataFolder.Resolve(dataDir), output, difficulty: difficulty, report: report);
+    /// <param name="launch">What the person asked for at launch; its data folder is resolved from <paramref name="dataDir"/>.</param>
+    /// <param name="report">Prints the balance report after the summary.</param>
+    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output, bool report = false) =>
+        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output, report: report);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         int levels = 0, seed = 1;
         string? dataDir = null;
+        int? level = null;
+        float? fill = null;
+        bool offline = false;
         Difficulty? difficulty = null;
         bool report = false;
         for (int i = 0; i < args.Count; i++)
@@ -27,6 +34,17 @@ public static class SimulatorCommand
                 case "--simulate" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels):
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
                     i++;
+                    break;
+                case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 1:
+                    level = l;
+                    i++;
+                    break;
+                case "--ads-fill" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0f and <= 1f:
+                    fill = f;
+                    i++;
+                    break;
+                case "--offline":
+                    offline = true;
                     break;
                 case "--data-dir" when next is not null:
                     dataDir = next;
@@ -51,6 +69,7 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        return Run(levels, seed, dataDir, output, difficulty, report);
+        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Difficulty = difficulty };
+        return Run(levels, seed, dataDir, launch, output, report);
     }
 }

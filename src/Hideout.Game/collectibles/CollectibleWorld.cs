@@ -3,8 +3,8 @@ using Hideout.Engine;
 namespace Hideout.Collectibles;
 
 /// <summary>
-/// Where collectibles and gadgets find the game, one per runtime. Unless something else is plugged in they
-/// talk to the running game controller.
+/// Where collectibles and gadgets find the game, one per runtime. The composition plugs the running game in;
+/// until then they see a quiet one.
 /// </summary>
 public sealed class CollectibleWorld
 {
@@ -12,7 +12,7 @@ public sealed class CollectibleWorld
 
     public static ICollectibleGame Game => Current.game;
 
-    private ICollectibleGame game = new GameManagerCollectibleGame();
+    private ICollectibleGame game = new QuietCollectibleGame();
 
     public void Use(ICollectibleGame replacement) => game = replacement;
 }

@@ -7,8 +7,8 @@ using Hideout.Game;
 namespace Hideout.Collectibles;
 
 /// <summary>
-/// What collectibles, power-ups and level gadgets need of the running game. The game controller answers
-/// (<see cref="GameManagerCollectibleGame"/>); tests plug in their own.
+/// What collectibles, power-ups and level gadgets need of the running game. The composition plugs in the game
+/// controller's answer; tests plug in their own.
 /// </summary>
 public interface ICollectibleGame
 {

@@ -16,7 +16,7 @@ public sealed class BackKey : Behaviour
     {
         if (!Input.State.GetKeyDown(Key.Escape)) return;
         // A full-screen advertisement is closed with its own button once its countdown allows it.
-        if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return;
+        if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return;
         // The rating prompt is closed only by confirming a choice, and the waiting overlay by what it waits for.
         if (PopupRateGame.Current is { isShow: true } || WaitingCanvas.Current is { isShow: true }) return;
         if (Front() is { } close) close();

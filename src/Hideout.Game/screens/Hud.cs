@@ -166,7 +166,11 @@ public sealed class UIKillCounterItem : Behaviour
     }
 }
 
-/// <summary>The row of marks of the level's hiders; marks die from the right end and come back on a revive.</summary>
+/// <summary>
+/// The row of marks of the level's hiders; marks die from the right end and come back on a revive. The row is a
+/// part of play: it goes when the level ends and is back for a revive, so the lobby, the role screen, the wheel
+/// and the shop never show it.
+/// </summary>
 public sealed class UIKillCounter : Behaviour
 {
     public List<UIKillCounterItem> killCounterItems = new();
@@ -184,17 +188,28 @@ public sealed class UIKillCounter : Behaviour
     protected override void OnDestroy()
     {
         if (onDie is not null && Runtime.CurrentOrNull is not null) Character.OnDie -= onDie;
-        if (reviveSource is not null) reviveSource.OnRevive -= OnRevive;
+        if (reviveSource is not null)
+        {
+            reviveSource.OnRevive -= OnRevive;
+            reviveSource.OnLevelEnd -= OnLevelEnd;
+        }
     }
 
     /// <summary>Listens to the game's revives; called once the game controller exists.</summary>
     public void Listen(GameManager game)
     {
         if (reviveSource == game) return;
-        if (reviveSource is not null) reviveSource.OnRevive -= OnRevive;
+        if (reviveSource is not null)
+        {
+            reviveSource.OnRevive -= OnRevive;
+            reviveSource.OnLevelEnd -= OnLevelEnd;
+        }
         reviveSource = game;
         game.OnRevive += OnRevive;
+        game.OnLevelEnd += OnLevelEnd;
     }
+
+    private void OnLevelEnd(LevelResult result) => GameObject.SetActive(false);
 
     public void Init(bool isLevelBonus, int hiders)
     {
@@ -234,6 +249,7 @@ public sealed class UIKillCounter : Behaviour
 
     public void OnRevive()
     {
+        if (!Controller.IsLevelBonus) GameObject.SetActive(true);
         if (Controller.GameMode != GameMode.HIDE || killCount >= killCounterItems.Count) return;
         killCounterItems[killCount].SetAlive(true);
         killCount++;

@@ -1,3 +1,4 @@
+using Hideout.Characters.Presentation;
 using Hideout.Engine;
 using Hideout.Engine.UI;
 using Hideout.Game;
@@ -68,25 +69,36 @@ public sealed class PopupChooseRole : UICanvas
     }
 }
 
-/// <summary>Announces the side for the two seconds of the role state.</summary>
+/// <summary>
+/// Announces the side for the two seconds of the role state: the player's own hider on its stage in hide mode,
+/// or the monster the player plays, with its title, in seek mode.
+/// </summary>
 public sealed class UiShowRole : UICanvas
 {
     public static readonly Color SeekerTitleColor = new(1f, 0.29f, 0.98f);
 
     public List<GameObject> listObjCrew = new();
     public List<GameObject> listObjVarkan = new();
+    /// <summary>The hider preview model; none until the preview stage is installed.</summary>
+    public SkinCharaterController? skin;
     public GameObject objCharacterAndroid = null!;
     public GameObject objCharacterIOS = null!;
-    public GameObject[] objSeekers = Array.Empty<GameObject>();
+    /// <summary>One monster preview per seeker model index, mommy first.</summary>
+    public SkinCharaterController[] objSeekers = Array.Empty<SkinCharaterController>();
     public Text seekerTitle = null!;
     public Image seekerBg = null!;
     public Text roleCaption = null!;
+    /// <summary>The stage the previews stand on, shown with the screen.</summary>
+    public GameObject? stage;
+    /// <summary>The part of the screen the stage shows through.</summary>
+    public RectTransform previewView = null!;
     /// <summary>The hider skin the announcement shows.</summary>
     public int PreviewSkinId { get; private set; } = -1;
 
     public override void Show(bool _isShown, bool isHideMain)
     {
         base.Show(_isShown, isHideMain);
+        stage?.SetActive(isShow);
         if (isShow) Init();
     }
 
@@ -98,27 +110,48 @@ public sealed class UiShowRole : UICanvas
         foreach (var o in mode == GameMode.HIDE ? listObjCrew : listObjVarkan) o.SetActive(true);
         if (mode == GameMode.HIDE) Sounds.PlaySoundStartCrewmate();
         else Sounds.PlaySoundStartVarkon();
-        if (mode != GameMode.HIDE)
+        if (mode != GameMode.HIDE) AnnounceSeeker();
+        else AnnounceHider();
+    }
+
+    private void AnnounceSeeker()
+    {
+        objCharacterAndroid.SetActive(false);
+        objCharacterIOS.SetActive(false);
+        foreach (var o in objSeekers) o.GameObject.SetActive(false);
+        var player = Controller.Game?.LevelOrNull?.Player;
+        int index = player?.GetCharacterIndex() ?? 1;
+        if (index >= 1 && index <= objSeekers.Length)
         {
-            objCharacterAndroid.SetActive(false);
-            objCharacterIOS.SetActive(false);
-            foreach (var o in objSeekers) o.SetActive(false);
-            int index = Controller.Game?.LevelOrNull?.Player?.GetCharacterIndex() ?? 1;
-            if (index >= 1 && index <= objSeekers.Length) objSeekers[index - 1].SetActive(true);
-            seekerTitle.Value = index == 2 ? "DADDY" : "MOMMY";
-            seekerTitle.Color = SeekerTitleColor;
-            seekerBg.Color = SeekerTitleColor;
-            roleCaption.Value = "YOU ARE THE SEEKER";
-            return;
+            var preview = objSeekers[index - 1];
+            preview.GameObject.SetActive(true);
+            // The preview draws the skin (the equipped one, else a random one) and the player's monster wears it too.
+            SkinBolvinController.playerSkinId = -1;
+            preview.Init(true);
+            SkinBolvinController.playerSkinId = (int)preview.skin;
+            player?.skinCharater?.Init(true);
         }
+        seekerTitle.Value = index == 2 ? "DADDY" : "MOMMY";
+        seekerTitle.Color = SeekerTitleColor;
+        seekerBg.Color = SeekerTitleColor;
+        seekerBg.GameObject.SetActive(true);
+        roleCaption.Value = "YOU ARE THE SEEKER";
+    }
+
+    private void AnnounceHider()
+    {
+        skin?.Init(true);
         var data = Controller.Data;
         int id = data?.GetIdEquipSkin(TypeEquipment.SKIN) ?? -1;
         if (Controller.Game?.CurrentLevel == 2) id = 0;
         else if (id < 0) id = data?.GetIdSkinOtherPlayer() ?? 0;
         PreviewSkinId = id;
+        skin?.ChangeSkin(TypeEquipment.SKIN, id);
         objCharacterAndroid.SetActive(true);
         objCharacterIOS.SetActive(false);
-        foreach (var o in objSeekers) o.SetActive(false);
+        foreach (var o in objSeekers) o.GameObject.SetActive(false);
+        // The monster's title belongs to the seeker's announcement only.
+        seekerBg.GameObject.SetActive(false);
         roleCaption.Value = "YOU ARE A HIDER";
     }
 }

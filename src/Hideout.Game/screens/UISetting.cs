@@ -90,16 +90,24 @@ public sealed class UISetting : UICanvas
         }
     }
 
+    /// <summary>ON is a lit green switch, OFF a dim grey one, so the two never look alike.</summary>
+    private static void ShowSwitch(Button button, Text state, bool on)
+    {
+        state.Value = on ? "ON" : "OFF";
+        state.Color = on ? Palette.Text : Palette.TextMuted;
+        if (button.GetComponent<Image>() is { } face) face.Color = on ? Palette.Primary : Palette.Disabled;
+    }
+
     public void RestoreSettings()
     {
-        txtMusic.Value = MusicOn ? "ON" : "OFF";
-        txtSound.Value = SoundOn ? "ON" : "OFF";
+        ShowSwitch(btnMusic, txtMusic, MusicOn);
+        ShowSwitch(btnSound, txtSound, SoundOn);
     }
 
     public void ToggleMusic()
     {
         bool wasOn = MusicOn;
-        txtMusic.Value = wasOn ? "OFF" : "ON";
+        ShowSwitch(btnMusic, txtMusic, !wasOn);
         Controller.Game?.ToggleMusic(!wasOn);
         Sounds.PlaySoundButton();
         SoundManager.Instance?.SettingMusic(!wasOn);
@@ -108,7 +116,7 @@ public sealed class UISetting : UICanvas
     public void ToggleSound()
     {
         bool wasOn = SoundOn;
-        txtSound.Value = wasOn ? "OFF" : "ON";
+        ShowSwitch(btnSound, txtSound, !wasOn);
         Controller.Game?.ToggleSound(!wasOn);
         Sounds.PlaySoundButton();
         SoundManager.Instance?.SettingFxSound(!wasOn);

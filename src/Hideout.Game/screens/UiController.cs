@@ -193,17 +193,21 @@ public sealed class UiController : Behaviour, IGameScreens
 
         UiShowRole = Screen<UiShowRole>("UiShowRole", 15);
         var role = RootOf(UiShowRole);
-        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(1000, 100), new Vector2(0, -60), Palette.TitleSize, bold: true);
-        var crew = Label(role, "HiderHint", "Stay out of sight until the time runs out!", Bottom, new Vector2(1000, 70), new Vector2(0, 80), Palette.BodySize).GameObject;
-        var varkan = Label(role, "SeekerHint", "Catch every hider before the time runs out!", Bottom, new Vector2(1000, 70), new Vector2(0, 80), Palette.BodySize).GameObject;
+        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(1000, 100), new Vector2(0, -40), Palette.TitleSize, bold: true);
+        UiShowRole.roleCaption.Outline = true;
+        var crew = Label(role, "HiderHint", "Stay out of sight until the time runs out!", Bottom, new Vector2(1000, 50), new Vector2(0, 100), Palette.BodySize).GameObject;
+        var varkan = Label(role, "SeekerHint", "Catch every hider before the time runs out!", Bottom, new Vector2(1000, 50), new Vector2(0, 100), Palette.BodySize).GameObject;
         UiShowRole.listObjCrew.Add(crew);
         UiShowRole.listObjVarkan.Add(varkan);
+        UiShowRole.previewView = Node(role, "PreviewWindow", Center, new Vector2(420, 360), new Vector2(0, 50));
+        // Until the preview stage is installed the two hider stages are empty places on the screen.
         UiShowRole.objCharacterAndroid = Node(role, "HiderStage", Center, new Vector2(300, 300)).GameObject;
         UiShowRole.objCharacterIOS = Node(role, "HiderStageAlt", Center, new Vector2(300, 300)).GameObject;
-        UiShowRole.objSeekers = new[] { Node(role, "Seeker 1", Center, new Vector2(300, 300)).GameObject, Node(role, "Seeker 2", Center, new Vector2(300, 300)).GameObject };
-        UiShowRole.seekerBg = Panel(role, "SeekerBg", Center, new Vector2(360, 90), new Vector2(0, -90), Palette.Panel);
-        UiShowRole.seekerTitle = Label(UiShowRole.seekerBg.RectTransform, "SeekerTitle", "", Center, new Vector2(340, 80), Vector2.Zero, Palette.TitleSize, bold: true);
-        UiShowRole.seekerBg.Color = Palette.Panel;
+        UiShowRole.seekerBg = Panel(role, "SeekerBg", Bottom, new Vector2(320, 76), new Vector2(0, 158), Palette.Panel);
+        UiShowRole.seekerTitle = Label(UiShowRole.seekerBg.RectTransform, "SeekerTitle", "", Center, new Vector2(300, 72), Vector2.Zero, Palette.TitleSize * 0.85f, bold: true);
+        UiShowRole.seekerTitle.Outline = true;
+        UiShowRole.seekerTitle.EffectColor = Palette.TextDark;
+        UiShowRole.seekerBg.GameObject.SetActive(false);
     }
 
     private void BuildWin()
@@ -211,23 +215,41 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin = Screen<UiWin>("UiWin", 20);
         var root = RootOf(UiWin);
         Backdrop(root);
-        // Kept clear of the banner strip along the bottom of the screen.
-        var panel = Panel(root, "Panel", Center, new Vector2(820, 560), new Vector2(0, 20), Palette.Panel);
-        Label(panel.RectTransform, "Title", "YOU WIN!", Top, new Vector2(780, 100), new Vector2(0, -20), Palette.TitleSize * 1.2f, bold: true, color: Palette.Accent);
-        UiWin.iconRewardBg = Icon(panel.RectTransform, "IconRewardBg", null, Center, new Vector2(150, 150), new Vector2(0, 90));
-        UiWin.iconRewardBg.Color = new Color(1f, 1f, 1f, 0.25f);
-        UiWin.iconReward = Icon(panel.RectTransform, "IconReward", null, Center, new Vector2(150, 150), new Vector2(0, 90));
+        // Kept clear of the banner strip along the bottom of the screen and of the more-games column on the right.
+        var panel = Panel(root, "Panel", Center, new Vector2(780, 590), new Vector2(-60, 45), Palette.Panel);
+        var rt = panel.RectTransform;
+        Label(rt, "Title", "YOU WIN!", Top, new Vector2(740, 90), new Vector2(0, -12), Palette.TitleSize * 1.2f, bold: true, color: Palette.Accent);
+        var stars = Node(rt, "Stars", Top, new Vector2(300, 76), new Vector2(0, -102));
+        for (int i = 0; i < 3; i++)
+        {
+            // The middle star stands a little higher and larger, as on a podium.
+            float size = i == 1 ? 76 : 62;
+            Icon(stars, "Star " + i, "star", Bottom, new Vector2(size, size), new Vector2((i - 1) * 92, i == 1 ? 0 : -4));
+        }
+        UiWin.objFx = stars.GameObject;
+        Label(rt, "NextReward", "NEXT REWARD", Top, new Vector2(300, 32), new Vector2(0, -180), 26f, bold: true, color: Palette.TextMuted);
+        var halo = Panel(rt, "RewardHalo", Top, new Vector2(120, 120), new Vector2(0, -214), Palette.PanelLight, 60f);
+        halo.Sprite = "disc";
+        // The item's dark shape, filled with its real colours from the bottom up as the wins add up.
+        UiWin.iconRewardBg = Icon(halo.RectTransform, "IconRewardBg", null, Center, new Vector2(104, 104), Vector2.Zero);
+        UiWin.iconRewardBg.Color = new Color(0f, 0f, 0f, 0.55f);
+        UiWin.iconReward = Icon(halo.RectTransform, "IconReward", null, Center, new Vector2(104, 104), Vector2.Zero);
         UiWin.iconReward.FillMethod = FillMethod.Vertical;
-        var bar = Panel(panel.RectTransform, "Bar", Center, new Vector2(560, 40), new Vector2(0, -20), Palette.PanelLight, 20f);
-        UiWin.imgProcessReward = Panel(bar.RectTransform, "Fill", Center, new Vector2(560, 40), Vector2.Zero, Palette.Primary, 20f);
+        UiWin.txtCoinReward = Label(rt, "CoinReward", "", Top, new Vector2(160, 50), new Vector2(150, -250), 34f, bold: true, color: Palette.Accent);
+        var bar = Panel(rt, "Bar", Top, new Vector2(520, 36), new Vector2(0, -344), Palette.PanelLight, 18f);
+        UiWin.imgProcessReward = Panel(bar.RectTransform, "Fill", Center, new Vector2(520, 36), Vector2.Zero, Palette.Primary, 18f);
         UiWin.imgProcessReward.FillMethod = FillMethod.Horizontal;
-        UiWin.txtProcessReward = Label(bar.RectTransform, "Percent", "0%", Center, new Vector2(200, 40), Vector2.Zero, 30f, bold: true);
-        UiWin.txtCoinReward = Label(panel.RectTransform, "CoinReward", "", Center, new Vector2(200, 50), new Vector2(150, 90), 34f, bold: true, color: Palette.Accent);
-        UiWin.btnX3Coin = UiBuilder.Button(panel.RectTransform, "BtnX3Coin", "", Bottom, new Vector2(420, 110), new Vector2(0, 120), Palette.Accent, out UiWin.txtCoinBonus, Palette.ButtonTextSize);
+        UiWin.txtProcessReward = Label(bar.RectTransform, "Percent", "0%", Center, new Vector2(200, 36), Vector2.Zero, 28f, bold: true);
+        UiWin.btnX3Coin = UiBuilder.Button(rt, "BtnX3Coin", "", Bottom, new Vector2(420, 96), new Vector2(0, 102), Palette.Accent, out UiWin.txtCoinBonus, Palette.ButtonTextSize);
+        var bonus = UiWin.btnX3Coin.GetComponent<RectTransform>()!;
         UiWin.txtCoinBonus.Color = Palette.TextDark;
+        UiWin.txtCoinBonus.Shadow = false;
+        var label = UiWin.txtCoinBonus.GetComponent<RectTransform>()!;
+        label.Anchor(Center, new Vector2(300, 50), new Vector2(30, -18));
+        UiWin.txtBonusRatio = Label(bonus, "Ratio", "x3 COINS", Center, new Vector2(300, 36), new Vector2(30, 22), 28f, bold: true, color: Palette.TextDark);
+        UiWin.txtBonusRatio.Shadow = false;
         AdMark(UiWin.btnX3Coin);
-        UiWin.btnCollectGold = UiBuilder.Button(panel.RectTransform, "BtnCollectGold", "", Bottom, new Vector2(320, 80), new Vector2(0, 24), Palette.PanelLight, out UiWin.txtCoin, 32f);
-        UiWin.objFx = Label(panel.RectTransform, "Fx", "* * *", Top, new Vector2(400, 60), new Vector2(0, 40), Palette.TitleSize, bold: true, color: Palette.Accent).GameObject;
+        UiWin.btnCollectGold = UiBuilder.Button(rt, "BtnCollectGold", "", Bottom, new Vector2(320, 76), new Vector2(0, 14), Palette.PanelLight, out UiWin.txtCoin, 32f);
         UiWin.Bind();
 
         PopupRewardEndGame = Screen<PopupRewardEndGame>("PopupRewardEndGame", 25);
@@ -263,6 +285,9 @@ public sealed class UiController : Behaviour, IGameScreens
         ring.Sprite = UiLose.imgSkipLevelBg.Sprite = "disc";
         UiLose.btnSkipLevel.GetComponent<Image>()!.CornerRadius = 100f;
         Icon(UiLose.btnSkipLevel.GetComponent<RectTransform>()!, "AdIcon", "video", Top, new Vector2(56, 56), new Vector2(0, -18));
+        UiLose.objReviveOffer = ring.GameObject;
+        UiLose.objOfferOver = Label(panel.RectTransform, "OfferOver", "Better luck next time!", Center, new Vector2(600, 80), new Vector2(0, 20), Palette.BodySize, bold: true, color: Palette.TextMuted).GameObject;
+        UiLose.objOfferOver.SetActive(false);
         UiLose.btnRetry = UiBuilder.Button(panel.RectTransform, "BtnRetry", "Retry", Bottom, new Vector2(260, 80), new Vector2(0, 30), Palette.PanelLight);
         UiLose.Bind();
     }

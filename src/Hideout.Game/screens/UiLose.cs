@@ -1,3 +1,4 @@
+using Hideout.Engine;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
 using Hideout.Game;
@@ -12,6 +13,10 @@ public sealed class UiLose : UICanvas
     public Button btnSkipLevel = null!;
     public Image imgSkipLevelBg = null!;
     public Tween? tweenRevive;
+    /// <summary>The ring around the revive button; it goes with the button when the offer runs out.</summary>
+    public GameObject objReviveOffer = null!;
+    /// <summary>What stands in the ring's place once the offer is over.</summary>
+    public GameObject objOfferOver = null!;
     private bool revived;
 
     public void Bind()
@@ -28,12 +33,21 @@ public sealed class UiLose : UICanvas
         if (Controller.GameMode == GameMode.HIDE) Sounds.PlaySoundWinVarkan();
         else Sounds.PlaySoundWinCrewamate();
         btnSkipLevel.GameObject.SetActive(true);
+        objReviveOffer.SetActive(true);
+        objOfferOver.SetActive(false);
         imgSkipLevelBg.FillAmount = 0f;
         tweenRevive?.Kill();
         tweenRevive = Tweens.To(() => imgSkipLevelBg.FillAmount, v => imgSkipLevelBg.FillAmount = v, 1f, Hideout.Constants.REVIVE_CHOOSING_TIME)
             .SetEase(Ease.Linear)
             .SetTarget(imgSkipLevelBg)
-            .OnComplete(() => btnSkipLevel.GameObject.SetActive(false));
+            .OnComplete(EndOffer);
+    }
+
+    private void EndOffer()
+    {
+        btnSkipLevel.GameObject.SetActive(false);
+        objReviveOffer.SetActive(false);
+        objOfferOver.SetActive(true);
     }
 
     public void OnClickBtnRevive()

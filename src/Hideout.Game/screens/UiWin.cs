@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Hideout.Data.Catalogs;
 using Hideout.Engine;
 using Hideout.Engine.Tweening;
@@ -24,6 +25,8 @@ public sealed class UiWin : UICanvas
     public Text txtCoin = null!;
     public Text txtCoinBonus = null!;
     public Text txtCoinReward = null!;
+    /// <summary>Says on the multiplier button what it does: "x3 COINS", or "x5 COINS" on a bonus level.</summary>
+    public Text txtBonusRatio = null!;
     public GameObject objFx = null!;
     public int percentReward;
     public int _gold;
@@ -46,12 +49,26 @@ public sealed class UiWin : UICanvas
         objFx.SetActive(false);
         txtCoin.Value = string.Format(CultureInfo.InvariantCulture, "COLLECT {0}", gold);
         txtCoinBonus.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", gold * ratioBonus);
+        txtBonusRatio.Value = string.Format(CultureInfo.InvariantCulture, "x{0} COINS", ratioBonus);
         btnX3Coin.GameObject.SetActive(true);
         btnCollectGold.Interactable = true;
         SetupRewardEndGame();
         if (Controller.GameMode == GameMode.HIDE) Sounds.PlaySoundWinCrewamate();
         else Sounds.PlaySoundWinVarkan();
-        Invoke(() => objFx.SetActive(true), 0.5f);
+        Invoke(ShowStars, 0.5f);
+    }
+
+    /// <summary>The celebration: the stars pop in one after another.</summary>
+    private void ShowStars()
+    {
+        objFx.SetActive(true);
+        var stars = objFx.Transform;
+        for (int i = 0; i < stars.ChildCount; i++)
+        {
+            var star = stars.GetChild(i);
+            star.LocalScale = Vector3.Zero;
+            star.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(i * 0.15f);
+        }
     }
 
     public void SetupRewardEndGame()

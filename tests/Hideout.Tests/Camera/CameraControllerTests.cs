@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hideout.Engine;
+using Hideout.Characters;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Physics;
+using Hideout.Engine.Rendering;
 using Hideout.Game;
 
 namespace Hideout.Tests.CameraRig;
@@ -85,6 +88,48 @@ public sealed class CameraControllerTests : IDisposable
 
         runtime.Run(20, Frame);
         Assert.False(flight.IsActive);
+        Near(anchor.Position, rig.Transform.Position);
+    }
+
+    [Fact]
+    public void Fog_gathers_from_near_the_maps_middle_in_the_lobby_and_from_the_eye_in_play()
+    {
+        var centre = new Vector3(5, 0, 20);
+        rig.SetTargetFollow(anchor);
+        rig.SetupCameraInLobby(centre, 48.62f, null);
+        runtime.Run(61, Frame);
+
+        // The map's middle is as deep in fog as it is for someone standing 0.3 of the map away from it.
+        float fogDepthOfTheMiddle = Vector3.Distance(rig.Transform.Position, centre) - RenderSettings.Current.FogStartDistance;
+        Assert.Equal(0.3f * 48.62f, fogDepthOfTheMiddle, 0.01f);
+
+        rig.RunAnimationWhenPlay(GameMode.HIDE);
+        Assert.Equal(0f, RenderSettings.Current.FogStartDistance);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_flight_onto_the_player_stays_on_the_players_side_of_a_wall_but_not_of_a_character(bool blockerIsACharacter)
+    {
+        // The straight line from the overview down to the anchor passes through this box (from z -20 to 4, y 20 to 1.6).
+        var blocker = GameObject.Create(blockerIsACharacter ? "Bot" : "Wall", new Vector3(3, 3, 2));
+        blocker.AddComponent(new BoxCollider { Size = new Vector3(10, 6, 1) });
+        if (blockerIsACharacter) blocker.Tag = FieldOfView.CharacterTag;
+        rig.Transform.Position = new Vector3(3, 20, -20);
+        rig.SetTargetFollow(anchor);
+        rig.RunAnimationWhenPlay(GameMode.HIDE);
+
+        float nearestToTheFarSide = float.MaxValue;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            runtime.Step(Frame);
+            nearestToTheFarSide = MathF.Min(nearestToTheFarSide, rig.Transform.Position.Z);
+        }
+
+        if (blockerIsACharacter) Assert.True(nearestToTheFarSide < 0f, "a character in the way held the camera back");
+        else Assert.True(nearestToTheFarSide > 2.5f + CameraController.WallClearance * 0.5f, $"the camera reached z {nearestToTheFarSide}, behind or inside the wall");
+        Assert.True(rig.IsFollowing());
         Near(anchor.Position, rig.Transform.Position);
     }
 

@@ -66,5 +66,6 @@ public sealed class CharacterPoolTests : IDisposable
         Assert.Equal("Witha", NameGenerator.Names[103]);
         Assert.Equal(2, NameGenerator.Names.Count(n => n == "Zadok"));
         Assert.Equal(2, NameGenerator.Names.Count(n => n == "John"));
+        Assert.Equal(NameGenerator.Names, Hideout.Data.Catalogs.CatalogLoader.LoadBuiltIn().BotNames);
     }
 }

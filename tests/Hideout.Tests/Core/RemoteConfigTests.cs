@@ -54,7 +54,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_source_every_read_takes_its_default()
+    public void Without_a_source_every_read_takes_its_default_and_that_is_said_once_at_info()
     {
         Configure();
         StartUp();
@@ -62,7 +62,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(6, RemoteConfigKeys.LevelShowRole.Read());
         Assert.True(TavvelRemoteConfig.GetBoolConfig("config_show_ads_inter", true));
         Assert.Equal(1f, TavvelRemoteConfig.GetFloatConfig("min_value_revenue", 1f));
-        Assert.True(runtime.Logger.Contains(LogLevel.Warning, "Fetch encountered an error."));
+        // No source is the normal case: nothing above info, and one line that says so.
+        Assert.DoesNotContain(runtime.Logger.Recent, e => e.Level >= LogLevel.Warning);
+        Assert.Single(runtime.Logger.Recent, e => e.Level == LogLevel.Info && e.Message.Contains("no source is configured", StringComparison.Ordinal));
     }
 
     [Fact]

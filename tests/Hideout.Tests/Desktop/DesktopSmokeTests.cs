@@ -31,6 +31,24 @@ public sealed class DesktopSmokeTests
         }
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_it_cannot_open_a_window_and_exits_with_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("hideout-nodisplay-");
+        try
+        {
+            var result = GameExecutable.RunWithoutDisplay("--data-dir", folder.FullName, "--screenshot", Path.Combine(folder.FullName, "x.png"));
+
+            Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+            Assert.Contains("could not open a window", result.Errors);
+            Assert.False(File.Exists(Path.Combine(folder.FullName, "x.png")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--help" }, 0, "Usage: hideout")]
     [InlineData(new[] { "--no-such-option" }, 2, "unknown option '--no-such-option'")]

@@ -18,12 +18,24 @@ internal static class GameExecutable
 
     /// <summary>Runs the game inside a fresh virtual display of 1280 x 720.</summary>
     public static Result RunUnderXvfb(params string[] args) =>
-        Start(FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", Path, .. args]);
+        // xvfb-run looks for a free display from 99 up, and two runs starting together (parallel tests, other
+        // builds on the machine) can both take the same one and lose it to each other; start the search at a
+        // random number instead.
+        Start(FindOnPath("xvfb-run")!, ["-a", "-n", System.Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "-s", "-screen 0 1280x720x24", Path, .. args]);
 
-    private static Result Start(string file, IEnumerable<string> args)
+    /// <summary>Runs the game as if started from a console with no graphical session (over ssh, in a container).</summary>
+    public static Result RunWithoutDisplay(params string[] args) => Start(Path, args, withoutDisplay: true);
+
+    private static Result Start(string file, IEnumerable<string> args, bool withoutDisplay = false)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         // Keep the game's shader cache out of the user's home.
         info.Environment["XDG_CACHE_HOME"] = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hideout-test-cache");
         using var process = Process.Start(info)!;
@@ -43,7 +55,7 @@ internal static class GameExecutable
         // Prefer the configuration this test build was made with, so a stale build of the other is not used.
         string configuration = AppContext.BaseDirectory.Contains($"{System.IO.Path.DirectorySeparatorChar}Release{System.IO.Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var exe = System.IO.Path.Combine(root, "src", "Hideout.Desktop", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "hideout.exe" : "hideout");
-        if (!File.Exists(exe))
+        // Built once per test run, always: the solution's test build does not rebuild the game, and a stale one hides changes.
         {
             var build = Start("dotnet", ["build", System.IO.Path.Combine(root, "src", "Hideout.Desktop"), "-c", configuration, "-v", "q"]);
             if (build.ExitCode != 0) throw new InvalidOperationException($"Building the game failed:\n{build.Output}\n{build.Errors}");

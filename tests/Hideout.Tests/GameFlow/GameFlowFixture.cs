@@ -12,7 +12,7 @@ namespace Hideout.Tests.GameFlow;
 /// <summary>A whole game in a runtime, on small open levels written here, with the screens, ads and analytics recorded.</summary>
 internal sealed class GameFlowFixture : IDisposable
 {
-    private static readonly GameCatalogs Catalogs = CatalogLoader.LoadBuiltIn();
+    public static readonly GameCatalogs Catalogs = CatalogLoader.LoadBuiltIn();
 
     public readonly Runtime Runtime;
     public readonly RecordingScreens Screens = new();
@@ -22,8 +22,9 @@ internal sealed class GameFlowFixture : IDisposable
 
     /// <param name="levels">The build's levels; by default three plain levels of 6 hider and 2 seeker slots.</param>
     /// <param name="prepare">Runs on the fresh runtime before the game starts (stored progress, remote values).</param>
+    /// <param name="catalogs">The game's catalogues; by default the built-in ones.</param>
     public GameFlowFixture(IReadOnlyList<LevelFile>? levels = null, Action<Runtime>? prepare = null, int seed = 5,
-        bool tutorialDone = true)
+        bool tutorialDone = true, GameCatalogs? catalogs = null)
     {
         Runtime = new Runtime(seed);
         Runtime.Logger.Echo = null;
@@ -32,7 +33,7 @@ internal sealed class GameFlowFixture : IDisposable
         var setup = new GameSetup
         {
             Levels = levels ?? Levels(3),
-            Catalogs = Catalogs,
+            Catalogs = catalogs ?? Catalogs,
             ConfigureGame = game =>
             {
                 game.seams.Screens = Screens;

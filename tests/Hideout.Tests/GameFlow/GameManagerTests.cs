@@ -113,6 +113,24 @@ public sealed class GameManagerTests
         Assert.Equal(7, f.Game.PlayerDataManager.GetDataLevel().displayLevel);
     }
 
+    [Theory]
+    [InlineData(GameMode.HIDE, false)]
+    [InlineData(GameMode.SEEK, true)]
+    public void The_crosshair_shows_only_to_a_seeker_in_play_and_after_a_revive(GameMode mode, bool shown)
+    {
+        using var f = new GameFlowFixture(prepare: GameFlowFixture.StoredLevel(3, 7));
+        f.Headless.PlayToInGame(mode);
+        Assert.Equal(shown, f.Screens.Crosshair);
+
+        f.Level.EndGame(LevelResult.Lose);
+        f.Headless.StepUntil(GameState.END_GAME);
+        Assert.False(f.Screens.Crosshair);
+
+        f.Game.Revive();
+        Assert.Equal(GameState.REVIVE, f.State);
+        Assert.Equal(shown, f.Screens.Crosshair);
+    }
+
     [Fact]
     public void Resume_enables_the_movement_stick_only_outside_the_lobby_and_the_end()
     {

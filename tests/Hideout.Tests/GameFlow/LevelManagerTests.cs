@@ -33,6 +33,39 @@ public sealed class LevelManagerTests
         Assert.Equal(8, level.Characters.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(GameMode.HIDE, 6, 2)]
+    [InlineData(GameMode.SEEK, 7, 1)]
+    public void A_slot_of_role_three_is_played_as_a_hider_slot(GameMode side, int hiders, int seekers)
+    {
+        // Slot 2 of six names both sides (3): it must hold a hider, on either side, and not break the spawn.
+        var levels = GameFlowFixture.Levels(3, (_, level) => level with
+        {
+            CharacterPositions = level.CharacterPositions.Select((slot, i) => i == 2 ? slot with { Role = Role.Hider | Role.Brakk } : slot).ToList(),
+        });
+        using var f = new GameFlowFixture(levels, GameFlowFixture.StoredLevel(3, 7));
+        f.Headless.PlayToInGame(side);
+        var level = f.Level;
+        Assert.Equal((hiders, seekers), (level.Hiders.Length, level.Seekers.Length));
+        Assert.All(level.Characters, Assert.NotNull);
+        Assert.True((level.Characters[2].Role & Role.Hider) != 0);
+        Assert.Contains(level.Characters[2], level.Hiders);
+    }
+
+    [Fact]
+    public void Bots_wear_the_names_of_the_catalogue()
+    {
+        var c = GameFlowFixture.Catalogs;
+        var names = new[] { "Ada", "Bo", "Cy", "Di", "Ed" };
+        var catalogs = new Hideout.Data.Catalogs.GameCatalogs(c.SkinCatalog, c.Hats, c.Pets, c.Monsters, c.DataShopSkin, c.DataLuckyWheel,
+            c.DataRewardEndGame, c.DataNotification, names, c.Collectibles, c.TemplateStorage);
+        using var f = new GameFlowFixture(prepare: GameFlowFixture.StoredLevel(3, 7), catalogs: catalogs);
+        f.Headless.PlayToInGame(GameMode.HIDE);
+        var worn = f.Level.Characters.Where(ch => !ch.IsPlayer).Select(ch => ch.txtName!.Text).ToList();
+        Assert.Equal(7, worn.Count);
+        Assert.All(worn, n => Assert.Contains(n, names));
+    }
+
     [Fact]
     public void Seek_mode_wins_at_the_last_catch_and_loses_when_time_runs_out_first()
     {

@@ -33,7 +33,8 @@ internal sealed class RecordingScreens : IGameScreens
     public void ShowTutorialHand(bool show) { }
     public void ShowTutorial() => TutorialShown++;
     public void ShowTutorialObject() { }
-    public void ShowCrosshair(bool show) { }
+    public bool Crosshair;
+    public void ShowCrosshair(bool show) => Crosshair = show;
     public void ResetKillCounter() { }
 }
 

@@ -33,4 +33,28 @@ public sealed class SimulatorTests(ITestOutputHelper log)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("--offline", null, false)]
+    [InlineData("--ads-fill", "0", false)]
+    [InlineData("--ads-fill", "1", true)]
+    public void The_start_level_and_the_ad_network_choices_reach_the_simulated_game(string option, string? value, bool adsPaid)
+    {
+        var folder = Directory.CreateTempSubdirectory("hideout-sim-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            string[] args = ["--simulate", "2", "--seed", "4", "--level", "4", "--data-dir", folder, option, .. value is null ? Array.Empty<string>() : [value]];
+            int code = SimulatorCommand.Run(args, output);
+            Assert.True(code == 0, output.ToString());
+            Assert.StartsWith("level=4 ", output.ToString());
+            // The banner pays for every impression it gets; without network or fill it never loads.
+            var events = File.ReadAllText(Path.Combine(folder, "analytics.jsonl"));
+            Assert.Equal(adsPaid, events.Contains("\"event\":\"ad_impression_tavvel\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -29,7 +29,8 @@ public sealed class LevelValidationTests
                 "characterPositions ở vị trí 3 có Role không chính xác!\nGiá trị chỉ có thể là Hider hoặc Brakk",
             ],
             messages);
-        Assert.Equal(1, level.HiderAmount);
+        // Reported, yet still playable: every slot that is not a seeker slot is played as a hider slot.
+        Assert.Equal(3, level.HiderAmount);
         Assert.Equal(1, level.SeekerAmount);
     }
 

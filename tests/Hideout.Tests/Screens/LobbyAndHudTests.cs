@@ -45,6 +45,31 @@ public sealed class LobbyAndHudTests
     }
 
     [Fact]
+    public void The_hider_mark_row_shows_only_in_play_and_for_a_revive()
+    {
+        using var game = new ScreenGame(levels: [ScreenGame.ShortLevel(1, hiders: 4), ScreenGame.ShortLevel(2, hiders: 4)]);
+        var row = game.Ui.UiKillCounter.GameObject;
+        Assert.False(row.ActiveSelf);
+        game.PlayToInGame(GameMode.HIDE);
+        Assert.True(row.ActiveSelf);
+
+        game.Catch(game.Level.Player!);
+        game.StepUntil(() => game.Ui.UiLose.IsShow);
+        Assert.False(row.ActiveSelf);
+        game.Game.Revive();
+        Assert.True(row.ActiveSelf);
+
+        game.StepUntil(() => game.Ui.UiWin.IsShow);
+        Assert.False(row.ActiveSelf);
+        game.CollectAndLeave();
+        Assert.False(row.ActiveSelf);
+        game.Ui.OpenLuckyWheel();
+        game.Ui.OpenShopCharacter();
+        game.StepSeconds(0.2f);
+        Assert.False(row.ActiveSelf);
+    }
+
+    [Fact]
     public void A_revive_in_seek_mode_leaves_the_marks_alone()
     {
         using var game = new ScreenGame(levels: [ScreenGame.ShortLevel(1, hiders: 3)]);

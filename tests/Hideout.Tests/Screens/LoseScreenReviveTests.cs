@@ -22,7 +22,7 @@ public sealed class LoseScreenReviveTests : IDisposable
     private void TapRevive() => game.Ui.UiLose.btnSkipLevel.OnClick.Invoke();
 
     [Fact]
-    public void A_rewarded_ad_watched_to_its_end_revives_the_level_a_fifth_of_a_second_later()
+    public void A_rewarded_ad_watched_to_its_end_revives_the_level_a_fifth_of_a_second_after_it_closes()
     {
         TapRevive();
         var ad = game.Network.Showing;
@@ -30,12 +30,30 @@ public sealed class LoseScreenReviveTests : IDisposable
         Assert.Equal("video_reward_revive", ad!.Info.Placement);
 
         game.StepUntil(() => ad.RewardGranted);
+        // The game stands still behind the ad, however long it stays up after the reward.
+        game.StepSeconds(2f);
+        Assert.Equal((GameState.END_GAME, 0), (game.State, revives));
+        game.Ui.AdScreen.btnClose.OnClick.Invoke();
         game.StepSeconds(0.1f);
         Assert.Equal((GameState.END_GAME, 0), (game.State, revives));
         game.StepSeconds(0.15f);
         Assert.Equal((GameState.REVIVE, 1), (game.State, revives));
         Assert.False(game.Ui.UiLose.IsShow);
         Assert.True(game.Level.Player!.IsAlive);
+    }
+
+    [Fact]
+    public void The_offer_countdown_stands_still_while_the_revive_ad_is_up()
+    {
+        game.StepSeconds(2f);
+        TapRevive();
+        float fill = game.Ui.UiLose.imgSkipLevelBg.FillAmount;
+        game.StepSeconds(9f);
+        Assert.Equal(fill, game.Ui.UiLose.imgSkipLevelBg.FillAmount);
+        game.Ui.AdScreen.btnClose.OnClick.Invoke();
+        game.StepSeconds(1f);
+        Assert.True(game.Ui.UiLose.imgSkipLevelBg.FillAmount > fill);
+        Assert.True(game.Ui.UiLose.btnSkipLevel.GameObject.ActiveSelf);
     }
 
     [Fact]

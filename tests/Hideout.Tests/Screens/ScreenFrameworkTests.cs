@@ -102,10 +102,15 @@ public sealed class ScreenFrameworkTests : IDisposable
         Assert.True(lose.btnSkipLevel.GameObject.ActiveSelf);
         runtime.Run(60 * 5 + 5);
         Assert.False(lose.btnSkipLevel.GameObject.ActiveSelf);
+        // The whole ring goes with the button, not only the button inside it.
+        Assert.False(lose.imgSkipLevelBg.GameObject.ActiveInHierarchy);
+        Assert.True(lose.objOfferOver.ActiveSelf);
         Assert.True(lose.btnRetry.GameObject.ActiveSelf);
         lose.Show(false, true);
         lose.Show(true, true);
         Assert.True(lose.btnSkipLevel.GameObject.ActiveSelf);
+        Assert.True(lose.imgSkipLevelBg.GameObject.ActiveInHierarchy);
+        Assert.False(lose.objOfferOver.ActiveSelf);
         Assert.Equal(0f, lose.imgSkipLevelBg.FillAmount);
     }
 }

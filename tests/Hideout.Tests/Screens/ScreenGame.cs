@@ -67,7 +67,12 @@ internal sealed class ScreenGame : IDisposable
     }
 
     /// <summary>From the lobby into play on the given side (or the level's own on a bonus level).</summary>
-    public void PlayToInGame(GameMode? side) => Headless.PlayToInGame(side);
+    public void PlayToInGame(GameMode? side)
+    {
+        Headless.PlayToInGame(side);
+        // The lobby goes as the play button's tap takes it away.
+        Ui.UiMainLobby.Show(false, true);
+    }
 
     /// <summary>A seeker bot catches <paramref name="victim"/> on its next attack frame.</summary>
     public void Catch(Character victim)
@@ -101,7 +106,8 @@ internal sealed class ScreenGame : IDisposable
         Ui.UiWin.btnCollectGold.OnClick.Invoke();
         StepUntil(() => Network.Showing is not null || State == GameState.LOBBY);
         if (Network.Showing is not null) WatchAdToEnd();
-        StepUntil(GameState.LOBBY);
+        // The next level may load behind the ad, but its lobby comes up only once the ad has gone.
+        StepUntil(() => State == GameState.LOBBY && Ui.UiMainLobby.IsShow);
     }
 
     public void Dispose()

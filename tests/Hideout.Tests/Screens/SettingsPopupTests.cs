@@ -35,11 +35,18 @@ public sealed class SettingsPopupTests : IDisposable
         PressEscape();
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
 
-        game.Ui.Settings!.btnMusic.OnClick.Invoke();
+        var settings = game.Ui.Settings!;
+        var face = settings.btnMusic.GetComponent<Hideout.Engine.UI.Image>()!;
+        var onColor = face.Color;
+        settings.btnMusic.OnClick.Invoke();
         Assert.Equal(0, game.Runtime.Prefs.GetInt(Helper.KeyMusicSetting, 1));
+        // OFF does not look like ON: the text and the switch's colour both change.
+        Assert.Equal("OFF", settings.txtMusic.Value);
+        Assert.NotEqual(onColor, face.Color);
+        Assert.Equal(onColor, settings.btnSound.GetComponent<Hideout.Engine.UI.Image>()!.Color);
 
-        game.Ui.Settings.btnClose.OnClick.Invoke();
+        settings.btnClose.OnClick.Invoke();
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
-        Assert.False(game.Ui.Settings.IsShow);
+        Assert.False(settings.IsShow);
     }
 }

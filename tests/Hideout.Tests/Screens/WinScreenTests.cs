@@ -51,6 +51,7 @@ public sealed class WinScreenTests
         int coins = win._gold;
         Assert.True(coins > 0);
         Assert.Equal("+" + (coins * ratio).ToString(CultureInfo.InvariantCulture), win.txtCoinBonus.Value);
+        Assert.Equal($"x{ratio} COINS", win.txtBonusRatio.Value);
 
         int before = game.Gold;
         win.btnX3Coin.OnClick.Invoke();

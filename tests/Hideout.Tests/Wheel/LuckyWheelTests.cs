@@ -163,13 +163,17 @@ public sealed class LuckyWheelTests
         Assert.True(game.Data.GetUnlockSkin(TypeEquipment.SKIN, 9));
         Assert.Equal(-1, game.Data.GetIdEquipSkin(TypeEquipment.SKIN));
         Assert.Equal(0, game.Gold);
+        // The prize won stays on its slice under the pointer while its popup is up, and turns into coins after.
+        var slice = game.Wheel.listItemRewards[game.Wheel.slotWheel];
+        Assert.Equal(game.Data.DataTexture!.GetIcon(TypeEquipment.SKIN, 9), slice.iconReward.Sprite);
         popup.btnClaim.OnClick.Invoke();
+        Assert.Equal(("coin", "150"), (slice.iconReward.Sprite, slice.txtNumberCoin.Value));
 
         game.VideoSpin();
         Assert.False(popup.IsShow);
         Assert.Equal(150, game.Gold);
-        // The slice now shows the coins it pays instead of the item.
-        var slice = game.Wheel.listItemRewards[0];
+        // The slice still shows the coins it pays instead of the item.
+        slice = game.Wheel.listItemRewards[0];
         Assert.Equal(("coin", "150"), (slice.iconReward.Sprite, slice.txtNumberCoin.Value));
         Assert.True(slice.txtNumberCoin.GameObject.ActiveSelf);
     }

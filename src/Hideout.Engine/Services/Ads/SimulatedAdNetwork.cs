@@ -92,6 +92,7 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         }
         ready.Remove(unit);
         Showing = new ShowingAd(this, info, Settings.AdSeconds);
+        Runtime.Current.Service<FullScreenAdState>().Opened(Showing);
         var events = EventsOf(kind);
         events.RaiseDisplayed(info);
         PayImpression(info);
@@ -116,6 +117,7 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         if (ad != Showing || ad.IsOver || !ad.CanClose) return;
         ad.IsOver = true;
         Showing = null;
+        Runtime.Current.Service<FullScreenAdState>().Closed(ad);
         EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
     }
 

@@ -103,6 +103,8 @@ public static class GameLaunch
             var controller = cameraTransform.GameObject.AddComponent<CameraController>();
             // The controller puts the listener at the followed character's body, so it cannot be the camera itself.
             controller.audioListener = new GameObject("AudioListener", cameraTransform).AddComponent<AudioListener>();
+            // Added after the controller, so it looks from where the camera ends up each frame.
+            cameraTransform.GameObject.AddComponent<NameLabelSight>();
             game.seams.Camera = new CameraRig(controller);
         }
 
@@ -117,6 +119,7 @@ public static class GameLaunch
         NotificationToast.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
         ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
+        RolePreview.Install(ui.UiShowRole, Engine.Rendering.Camera.Main, game.playerDataManager.Catalogs!);
         MoreGamePanelBuilder.AttachTo(ui);
         // The settings screen's rate button opens the store page the way a promotion tile does.
         if (ui.Settings is { } rateFrom)

@@ -1,6 +1,9 @@
 namespace Hideout.Characters;
 
-/// <summary>Names worn by the bots; repeats are part of the table.</summary>
+/// <summary>
+/// Names worn by the bots; repeats are part of the table. The game deals the names of its bot-name catalogue; this
+/// copy of the same table serves only a game without catalogues.
+/// </summary>
 public static class NameGenerator
 {
     public static readonly string[] Names =
@@ -14,6 +17,6 @@ public static class NameGenerator
         "Thadd", "Dunca", "Chaun", "Away", "Babi", "Beearos", "Bolt", "Commun", "Cres", "Dog", "Expe", "Goss", "Gree",
         "Grik", "Heten", "Imism", "Insit", "Neiler", "NycP", "Ratel", "Rowm", "Slas", "Suruth", "Syth", "Ther",
         "Topics", "Topowt", "Trab", "Trig", "Trisch", "Witch", "Witha",
-        "Milo", "Tobin", "Nessa", "Rufo",
+        "Pimo", "Tolen", "Brisk", "Odric",
     ];
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Audio;
+using Hideout.Characters;
+using Hideout.Engine.Physics;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
 
 namespace Hideout.Game;
@@ -17,12 +20,18 @@ public sealed class CameraController : Behaviour
     public static readonly Vector3 LobbyAngles = new(45f, 0f, 0f);
     /// <summary>The seeker starts looking straight ahead.</summary>
     public static readonly Vector3 SeekerAngles = new(1f, 0f, 0f);
+    /// <summary>How far the camera stays in front of a wall between it and the player, so the near plane never cuts it.</summary>
+    public const float WallClearance = 0.3f;
+    /// <summary>How far before the map's middle the lobby's fog begins, as a share of the map's size.</summary>
+    private const float LobbyFogReach = 0.3f;
 
     public Transform? target;
     public AudioListener? audioListener;
     public Vector3 cameraPosition;
     public Tweener<Vector3>? moveToPositionTween;
     public bool isFollowing;
+
+    private readonly List<RaycastHit> wallHits = new();
 
     public void Init()
     {
@@ -48,9 +57,16 @@ public sealed class CameraController : Behaviour
         SetFollow(false);
         moveToPositionTween = null;
         cameraPosition = LobbyPosition(mapCenter, mapSize);
+        // From up there the whole level is farther away than anything a player sees in play; a night level's fog
+        // would swallow it. Fog is counted from a little short of the map's middle instead, so the near part
+        // reads clearly and the far part fades into the night, as seen by someone standing in the level.
+        RenderSettings.Current.FogStartDistance = LobbyFogStart(cameraPosition, mapCenter, mapSize);
         Transform.MoveTo(cameraPosition, LobbyFlightSeconds).OnComplete(done);
         Transform.RotateTo(LobbyAngles, LobbyFlightSeconds);
     }
+
+    public static float LobbyFogStart(Vector3 lobbyPosition, Vector3 mapCenter, float mapSize) =>
+        MathF.Max(0f, Vector3.Distance(lobbyPosition, mapCenter) - mapSize * LobbyFogReach);
 
     public static Vector3 LobbyPosition(Vector3 mapCenter, float mapSize) =>
         new(mapCenter.X, mapSize * 2f / 3f, -mapSize * 2f / 3f);
@@ -64,6 +80,7 @@ public sealed class CameraController : Behaviour
             return;
         }
         cameraPosition = target.Position;
+        RenderSettings.Current.FogStartDistance = 0f;
         moveToPositionTween = Transform.MoveTo(cameraPosition, PlayFlightSeconds);
         moveToPositionTween.OnComplete(() =>
         {
@@ -76,6 +93,28 @@ public sealed class CameraController : Behaviour
 
     public void SetupCameraModeSeekPrestartGame(GameMode mode) => RunAnimationWhenPlay(mode);
 
+    /// <summary>
+    /// While flying onto the player the straight path can pass through a wall, which would fill the picture
+    /// with its flat colour: the camera is held on the player's side of anything solid between them. Characters
+    /// do not count; only the level is cast against, and only during the flight (following, the camera is the
+    /// anchor, which the player's own capsule keeps clear of walls).
+    /// </summary>
+    private void KeepOutOfWalls(Vector3 anchor)
+    {
+        var offset = Transform.Position - anchor;
+        float length = offset.Length();
+        if (length < 1e-4f) return;
+        var direction = offset / length;
+        wallHits.Clear();
+        Physics.RaycastAll(anchor, direction, wallHits, length + WallClearance, includeTriggers: false);
+        foreach (var hit in wallHits)
+        {
+            if (hit.GameObject.CompareTag(FieldOfView.CharacterTag)) continue;
+            Transform.Position = anchor + direction * MathF.Max(0f, hit.Distance - WallClearance);
+            return;
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (target is null) return;
@@ -87,6 +126,7 @@ public sealed class CameraController : Behaviour
             moveToPositionTween.ChangeValues(Transform.Position, cameraPosition);
         }
         if (isFollowing) Transform.Position = target.Position;
+        else if (moveToPositionTween is { IsActive: true }) KeepOutOfWalls(target.Position);
         if (audioListener is not null)
             audioListener.Transform.Position = (target.Parent ?? target).Position;
     }

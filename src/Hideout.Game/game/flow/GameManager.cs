@@ -113,7 +113,11 @@ public sealed class GameManager : Behaviour, IGameSession
         LoadBannerAds();
     }
 
-    protected override void Update() => gameStateController.Tick();
+    // Under a full-screen ad the level stands still: no state runs, so no bot looks, moves or strikes.
+    protected override void Update()
+    {
+        if (!Runtime.Current.Clock.IsSuspended) gameStateController.Tick();
+    }
 
     protected override void FixedUpdate() => gameStateController.FixedTick();
 

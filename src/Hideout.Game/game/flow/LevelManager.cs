@@ -147,7 +147,8 @@ public sealed class LevelManager : Behaviour, ILevelQueries
         for (int j = 0; j < characterPositions.Count; j++)
         {
             var slot = characterPositions[j];
-            if ((slot.Role & Role.Brakk) != 0)
+            // Only a slot that is exactly a seeker slot holds a seeker; any other role value is played as a hider slot.
+            if (slot.Role == Role.Brakk)
             {
                 s++;
                 if (mode != GameMode.SEEK)
@@ -211,9 +212,12 @@ public sealed class LevelManager : Behaviour, ILevelQueries
         return null;
     }
 
+    private static IReadOnlyList<string> NameTable() =>
+        GameManager.Instance?.playerDataManager?.Catalogs?.BotNames is { Count: > 0 } names ? names : NameGenerator.Names;
+
     public string GetName()
     {
-        if (listNamePlayer.Count == 0) listNamePlayer.AddRange(NameGenerator.Names);
+        if (listNamePlayer.Count == 0) listNamePlayer.AddRange(NameTable());
         int index = GameRandom.Range(0, listNamePlayer.Count);
         var name = listNamePlayer[index];
         listNamePlayer.RemoveAt(index);

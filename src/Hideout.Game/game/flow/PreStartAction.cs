@@ -58,7 +58,8 @@ public sealed class PreStartAction : FSMAction
                 gm.MainCamera.RunAnimationWhenPlay();
             }
         }
-        screens.ShowCrosshair(true);
+        // Only the seeker has something to aim at; a hider's crosshair would point at nothing.
+        screens.ShowCrosshair(mode == GameMode.SEEK);
         foreach (var seeker in level.Seekers)
         {
             if (!LevelManager.IsPresent(seeker)) continue;

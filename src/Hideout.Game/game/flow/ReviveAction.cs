@@ -33,7 +33,7 @@ public sealed class ReviveAction : FSMAction
         RenewAllCharacter();
         gm.seams.Input.EnableMovementJoystick(true);
         timeCountDownLeft = timeCountDown;
-        screens.ShowCrosshair(true);
+        screens.ShowCrosshair(mode == GameMode.SEEK);
 
         var level = gm.LevelOrNull;
         if (level is null) return;

@@ -28,8 +28,8 @@ public sealed record LevelFile(
     public const float DefaultMapSize = 48.62f;
     public const float DefaultPlayTime = 30f;
 
-    /// <summary>Slots whose role is exactly <see cref="Role.Hider"/>.</summary>
-    public int HiderAmount => CharacterPositions.Count(slot => slot.Role == Role.Hider);
+    /// <summary>Slots played as hider slots: every slot that is not exactly a seeker slot.</summary>
+    public int HiderAmount => CharacterPositions.Count(slot => slot.Role != Role.Brakk);
 
     /// <summary>Slots whose role is exactly <see cref="Role.Brakk"/>.</summary>
     public int SeekerAmount => CharacterPositions.Count(slot => slot.Role == Role.Brakk);

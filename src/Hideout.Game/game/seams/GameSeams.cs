@@ -8,6 +8,6 @@ public sealed class GameSeams
     public IGameAudio Audio { get; set; } = new QuietGameAudio();
     public IAdService Ads { get; set; } = new QuietAdService();
     public IGameAnalytics Analytics { get; set; } = new QuietGameAnalytics();
-    public IGameInput Input { get; set; } = new JoystickGameInput();
+    public IGameInput Input { get; set; } = new QuietGameInput();
     public ICharacterIndicators Indicators { get; set; } = new QuietCharacterIndicators();
 }

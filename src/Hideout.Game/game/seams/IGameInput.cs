@@ -11,3 +11,13 @@ public interface IGameInput
     /// <summary>Shows or hides the drag-to-turn surface.</summary>
     void ShowRotationJoystick(bool show);
 }
+
+/// <summary>No stick and no pointer to hold: what the game flow has until the composition plugs the real input in.</summary>
+public sealed class QuietGameInput : IGameInput
+{
+    public bool MovementJoystickEnabled { get; private set; }
+    public void ConfinePointer() { }
+    public void EnableMovementJoystick(bool enabled) => MovementJoystickEnabled = enabled;
+    public void HideJoystick(bool hide) { }
+    public void ShowRotationJoystick(bool show) { }
+}

@@ -34,6 +34,8 @@ public sealed class ShopPreviewStage : Behaviour
     private float swayTime;
 
     private static readonly Vector2 FallbackViewport = new(0.22f, 0.47f);
+    private static readonly Vector3 MonsterBesideHider = new(1.3f, FloorHeight, 1.4f);
+    private static readonly Vector3 MonsterAlone = new(0f, FloorHeight, 0.4f);
 
     public void Turn(float degrees) => angle = (angle + degrees) % 360f;
 
@@ -44,9 +46,12 @@ public sealed class ShopPreviewStage : Behaviour
         float sway = SwayDegrees * MathF.Sin(swayTime * SwaySpeed);
         var facing = MathUtil.Euler(0f, 180f + angle + sway, 0f);
         bool monsterShown = false;
+        // A monster alone on stage (the role screen's seeker) takes the middle.
+        bool hiderShown = hiderPivot.GameObject.ActiveSelf;
         foreach (var pivot in monsterPivots)
         {
             pivot.LocalRotation = facing;
+            pivot.LocalPosition = hiderShown ? MonsterBesideHider : MonsterAlone;
             monsterShown |= pivot.ChildCount > 0 && pivot.GetChild(0).GameObject.ActiveSelf;
         }
         hiderPivot.LocalRotation = facing;
@@ -88,7 +93,7 @@ public sealed class ShopPreviewStage : Behaviour
         for (int i = 0; i < 2; i++)
         {
             var pivot = new GameObject("MonsterSpot " + i, root.Transform).Transform;
-            pivot.LocalPosition = new Vector3(1.3f, FloorHeight, 1.4f);
+            pivot.LocalPosition = MonsterBesideHider;
             pivot.LocalScale = new Vector3(MonsterScale);
             stage.monsterPivots.Add(pivot);
         }

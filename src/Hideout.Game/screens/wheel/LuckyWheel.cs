@@ -44,6 +44,8 @@ public sealed class LuckyWheel : UICanvas
     private Tween? spin;
 
     public bool IsSpinning => spin is { IsActive: true };
+    /// <summary>The slice whose item was just won: it keeps its prize under the pointer until the prize popup closes.</summary>
+    public int HeldSlice { get; private set; } = -1;
 
     private PlayerDataManager Data => Controller.Data ?? throw new InvalidOperationException("The wheel needs the game's data store.");
     private DataLuckyWheel Catalog => Data.DataLuckyWheel ?? throw new InvalidOperationException("No lucky-wheel catalogue loaded.");
@@ -72,7 +74,8 @@ public sealed class LuckyWheel : UICanvas
         isCoutdown = false;
         var data = Data;
         var slices = Catalog.ListDataRewrds;
-        for (int i = 0; i < slices.Count && i < listItemRewards.Count; i++) listItemRewards[i].Init(slices[i], data);
+        for (int i = 0; i < slices.Count && i < listItemRewards.Count; i++)
+            if (i != HeldSlice) listItemRewards[i].Init(slices[i], data);
         SetFreeSpinAvailable(data.GetFreeSpin() && !IsSpinning);
         SetupMilestones();
         SetupFreeSpinWait();
@@ -248,9 +251,26 @@ public sealed class LuckyWheel : UICanvas
             {
                 Controller.OpenPopupReward(new RewardEndGame(type, slice.IdType, 0, slice.NumberCoinReplace), TypeDialogReward.LUCKY_WHEEL);
                 data.SetUnlockSkin(type, slice.IdType);
+                HoldSlice(slot);
             }
         }
         Init();
+    }
+
+    /// <summary>An owned item's slice turns into coins, but only once the player has seen the prize it was.</summary>
+    private void HoldSlice(int slot)
+    {
+        HeldSlice = slot;
+        if (Controller.PopupRewardEndGame is { IsShow: true } popup) popup.SetActionClose(ReleaseSlice);
+        else ReleaseSlice();
+    }
+
+    private void ReleaseSlice()
+    {
+        int slot = HeldSlice;
+        HeldSlice = -1;
+        var slices = Catalog.ListDataRewrds;
+        if (slot >= 0 && slot < slices.Count && slot < listItemRewards.Count) listItemRewards[slot].Init(slices[slot], Data);
     }
 
     /// <summary>A milestone reached: announced in the reward popup (unless one is up already) and unlocked.</summary>

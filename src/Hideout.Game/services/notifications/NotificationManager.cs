@@ -10,7 +10,7 @@ namespace Hideout.Services;
 /// the come-back reminder on every start. A pending reminder is pushed back by each trigger; one already shown is
 /// cleared by the next. Lives in the main scene; there is no template to create it from.
 /// </summary>
-public sealed class NotificationManager : Singleton<NotificationManager>, ILuckyWheelReminder
+public sealed class NotificationManager : Singleton<NotificationManager>
 {
     public const string CHANNEL_LUCKY = "channel_lucky";
     public const string CHANNEL_OPEN_APP = "channel_open_app";

@@ -85,7 +85,7 @@ public sealed class NotificationToast : Behaviour
     private bool SomethingElseInFront()
     {
         if (BootScreenUp()) return true;
-        if (Runtime.Current.FindService<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing is not null) return true;
+        if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return true;
         if (Screens.PopupRateGame.Current is { isShow: true } || Screens.PopupDialogCanvas.Current is { isShow: true }
             || Screens.WaitingCanvas.Current is { isShow: true })
             return true;

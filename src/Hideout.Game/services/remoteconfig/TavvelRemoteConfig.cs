@@ -74,13 +74,15 @@ public static class TavvelRemoteConfig
     private static void FetchComplete(FetchOutcome outcome, TaskCompletionSource done)
     {
         state.FetchFinished?.Invoke();
+        // No source is the usual case, not a fault: the backend has said so once, and every read takes its default.
+        bool noSource = !Backend.Settings.HasSource;
         switch (outcome)
         {
             case FetchOutcome.Canceled:
                 Log.Info("Fetch canceled.");
                 break;
             case FetchOutcome.Faulted:
-                Log.Warning("Fetch encountered an error.");
+                if (!noSource) Log.Warning("Fetch encountered an error.");
                 break;
             default:
                 Log.Info("Fetch completed successfully!");
@@ -100,7 +102,7 @@ public static class TavvelRemoteConfig
             case LastFetchStatus.Failure when backend.LastFailureReason == FetchFailureReason.Throttled:
                 Log.Warning("Fetch throttled until " + backend.ThrottledEndTime?.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
                 break;
-            case LastFetchStatus.Failure when backend.LastFailureReason == FetchFailureReason.Error:
+            case LastFetchStatus.Failure when backend.LastFailureReason == FetchFailureReason.Error && !noSource:
                 Log.Warning("Fetch failed for unknown reason");
                 break;
             case LastFetchStatus.Pending:

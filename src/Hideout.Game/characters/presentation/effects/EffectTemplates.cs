@@ -19,6 +19,9 @@ public static class EffectTemplates
     private static readonly Color[] Confetti =
         [Color.FromHex(0xFF4D6D), Color.FromHex(0xFFD23F), Color.FromHex(0x3BCEAC), Color.FromHex(0x5B8CFF), Color.FromHex(0xC77DFF)];
 
+    // Each effect draws from a random source of its own, so a celebration never changes how the next level plays.
+    private const int ScatterSeed = 0x5ca77e;
+
     public const float PuffSeconds = 0.6f;
     public const float CoinSeconds = 0.6f;
     public const float BloodSeconds = 1.6f;
@@ -52,6 +55,7 @@ public static class EffectTemplates
         var root = new GameObject("FxBlood", active: false);
         var splash = root.AddComponent<SplashParticles>();
         splash.Build(14, Blood, 0.22f);
+        splash.Random = new RandomSource(ScatterSeed);
         root.AddComponent(new FxBlood { bloodSplashFX = splash });
         root.AddComponent(new DespawnAfter { seconds = BloodSeconds });
         return root;
@@ -65,6 +69,7 @@ public static class EffectTemplates
         {
             var burst = new GameObject("Confetti", root.transform).AddComponent<SplashParticles>();
             burst.Build(10, color, 0.35f);
+            burst.Random = new RandomSource(ScatterSeed + burst.transform.GetSiblingIndex());
             burst.PlaybackTime = 2.2f;
             burst.Scale = 1.6f;
             root.AddComponent(new PlayOnEnable { splash = burst });

@@ -37,7 +37,7 @@ public static class CostumeFeatures
                 Part(c, "AntennaTip", PrimitiveShape.Sphere, new Vector3(0.22f, 0.22f, 0.22f), new Vector3(0f, 2.72f, 0f), accent).Emissive = true;
                 break;
             case "visor":
-                Part(c, "GlowVisor", PrimitiveShape.Sphere, new Vector3(1.14f, 0.5f, 0.5f), new Vector3(0f, 1.55f, 0.63f), accent).Emissive = true;
+                Part(c, "GlowVisor", PrimitiveShape.Sphere, new Vector3(1.14f, 0.62f, 0.5f), new Vector3(0f, HiderModel.EyeHeight, 0.63f), accent).Emissive = true;
                 break;
             case "backpack":
                 Part(c, "BigPack", PrimitiveShape.Box, new Vector3(1.3f, 1.5f, 0.8f), new Vector3(0f, 1f, -0.95f), Darker(main, 0.8f));
@@ -46,14 +46,14 @@ public static class CostumeFeatures
                 Part(c, "Band", PrimitiveShape.Cylinder, new Vector3(1.5f, 0.2f, 1.36f), new Vector3(0f, 1.74f, 0f), accent);
                 break;
             case "mask":
-                Part(c, "Mask", PrimitiveShape.Box, new Vector3(1.25f, 0.26f, 0.3f), new Vector3(0f, 1.6f, 0.78f), accent);
+                Part(c, "Mask", PrimitiveShape.Box, new Vector3(1.25f, 0.3f, 0.3f), new Vector3(0f, HiderModel.EyeHeight + 0.05f, 0.74f), accent);
                 break;
             case "cape":
                 Part(c, "Cape", PrimitiveShape.Box, new Vector3(1.5f, 1.9f, 0.08f), new Vector3(0f, 0.75f, -1.1f), accent, euler: new Vector3(-12f, 0f, 0f));
                 break;
             case "goggles":
-                Part(c, "Goggle", PrimitiveShape.Cylinder, new Vector3(0.75f, 0.25f, 0.75f), new Vector3(0f, 1.55f, 0.78f), accent, euler: new Vector3(90f, 0f, 0f));
-                Part(c, "Strap", PrimitiveShape.Cylinder, new Vector3(1.62f, 0.14f, 1.46f), new Vector3(0f, 1.55f, 0f), Ink);
+                Part(c, "Goggle", PrimitiveShape.Cylinder, new Vector3(0.75f, 0.25f, 0.75f), new Vector3(0f, HiderModel.EyeHeight, 0.78f), accent, euler: new Vector3(90f, 0f, 0f));
+                Part(c, "Strap", PrimitiveShape.Cylinder, new Vector3(1.62f, 0.14f, 1.46f), new Vector3(0f, HiderModel.EyeHeight, 0f), Ink);
                 break;
             case "overalls":
                 Part(c, "Overalls", PrimitiveShape.Box, new Vector3(1.45f, 0.85f, 1.35f), new Vector3(0f, 0.35f, 0.06f), accent);
@@ -76,15 +76,15 @@ public static class CostumeFeatures
                     Part(c, "Drip", PrimitiveShape.Sphere, new Vector3(0.32f, 0.5f, 0.32f), new Vector3(-0.5f + 0.5f * i, 0.05f + 0.15f * (i % 2), 0.62f), accent);
                 break;
             case "big eyes":
-                Eyes(c, Paper, 0.42f, 1.62f);
-                Eyes(c, Ink, 0.18f, 1.62f, 0.1f);
+                Eyes(c, Paper, 0.5f, HiderModel.EyeHeight);
+                Eyes(c, Ink, 0.24f, HiderModel.EyeHeight, 0.1f);
                 break;
             case "bandages":
                 for (int i = 0; i < 3; i++)
                     Part(c, "Wrap", PrimitiveShape.Cylinder, new Vector3(1.74f, 0.12f, 1.54f), new Vector3(0f, 0.35f + 0.45f * i, 0f), accent, euler: new Vector3(0f, 0f, i % 2 == 0 ? 8f : -8f));
                 break;
             case "glowing eyes":
-                Eyes(c, Color.FromHex(0xFFE066), 0.16f, 1.58f, 0.06f, emissive: true);
+                Eyes(c, Color.FromHex(0xFFE066), 0.2f, HiderModel.EyeHeight + 0.05f, 0.1f, emissive: true);
                 break;
             case "chest emblem":
                 Part(c, "Emblem", PrimitiveShape.Box, new Vector3(0.45f, 0.45f, 0.1f), new Vector3(0f, 1.05f, 0.76f), Gold, euler: new Vector3(0f, 0f, 45f));
@@ -172,7 +172,7 @@ public static class CostumeFeatures
     private static void Eyes(Transform c, Color color, float size, float y, float forward = 0f, bool emissive = false)
     {
         foreach (float x in new[] { -0.28f, 0.28f })
-            Part(c, x < 0f ? "EyeL" : "EyeR", PrimitiveShape.Sphere, new Vector3(size, size, size * 0.5f), new Vector3(x, y, 0.8f + forward), color).Emissive = emissive;
+            Part(c, x < 0f ? "EyeL" : "EyeR", PrimitiveShape.Sphere, new Vector3(size, size, size * 0.5f), new Vector3(x, y, 0.76f + forward), color).Emissive = emissive;
     }
 
     private static Color AccentOr(Color accent, Color fallback) => accent.R + accent.G + accent.B < 0.15f ? fallback : accent;

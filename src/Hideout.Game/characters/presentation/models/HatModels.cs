@@ -69,8 +69,10 @@ public static class HatModels
                 break;
             case "Tiny_Pal_2":
                 P(t, PrimitiveShape.Capsule, new(0.55f, 0.75f, 0.5f), new(0f, 0.35f, 0f), main);
-                P(t, PrimitiveShape.Sphere, new(0.36f, 0.2f, 0.18f), new(0f, 0.5f, 0.22f), HiderModel.VisorGlass);
-                P(t, PrimitiveShape.Box, new(0.34f, 0.36f, 0.16f), new(0f, 0.32f, -0.27f), accent);
+                // A tiny hider riding on the head, with the same two eyes.
+                P(t, PrimitiveShape.Sphere, new(0.16f, 0.2f, 0.1f), new(-0.11f, 0.52f, 0.22f), HiderModel.EyeWhite);
+                P(t, PrimitiveShape.Sphere, new(0.16f, 0.2f, 0.1f), new(0.11f, 0.52f, 0.22f), HiderModel.EyeWhite);
+                P(t, PrimitiveShape.Sphere, new(0.3f, 0.26f, 0.12f), new(0f, 0.22f, 0.2f), accent);
                 break;
             case "Baloon_Hat":
                 P(t, PrimitiveShape.Sphere, new(0.95f, 1.1f, 0.95f), new(0.2f, 1.9f, 0f), main);
