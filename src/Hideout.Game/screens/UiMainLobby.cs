@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hideout.Audio;
 using Hideout.Engine.UI;
 using Hideout.Game;
 
@@ -16,6 +17,8 @@ public sealed class UiMainLobby : UICanvas
     public Text txtCurrentLevel = null!;
     public Button? btnDifficulty;
     public Text? txtDifficulty;
+    public Button? btnHeartbeat;
+    public Text? txtHeartbeat;
 
     public Button BtnTapToPlay => btnTapToPlay;
     public Button BtnNoAds => btnNoAds;
@@ -28,6 +31,7 @@ public sealed class UiMainLobby : UICanvas
         btnNoAds.OnClick.AddListener(() => { });
         btnSetting.OnClick.AddListener(OnClickBtnSetting);
         btnDifficulty?.OnClick.AddListener(OnClickBtnDifficulty);
+        btnHeartbeat?.OnClick.AddListener(OnClickBtnHeartbeat);
         Init();
     }
 
@@ -40,12 +44,20 @@ public sealed class UiMainLobby : UICanvas
         btnLuckySpin.GameObject.SetActive(Controller.LuckeyWheel is not null);
         btnSkin.GameObject.SetActive(Controller.HasShop);
         btnNoAds.GameObject.SetActive(false);
-        ShowDifficulty();
+        ShowSettings();
     }
 
-    private void ShowDifficulty()
+    private void ShowSettings()
     {
         if (txtDifficulty is not null) txtDifficulty.Value = "DIFFICULTY: " + DifficultyPreference.Get().ToString().ToUpperInvariant();
+        if (txtHeartbeat is not null) txtHeartbeat.Value = HeartbeatMonitor.IsOn ? "HEARTBEAT: ON" : "HEARTBEAT: OFF";
+    }
+
+    public void OnClickBtnHeartbeat()
+    {
+        HeartbeatMonitor.IsOn = !HeartbeatMonitor.IsOn;
+        ShowSettings();
+        Sounds.PlaySoundButton();
     }
 
     /// <summary>Casual, Normal, Hard in turn; the level waiting in the lobby takes the new values at once.</summary>
@@ -54,7 +66,7 @@ public sealed class UiMainLobby : UICanvas
         var next = DifficultyPreference.Next(DifficultyPreference.Get());
         DifficultyPreference.Set(next);
         Controller.Game?.LevelOrNull?.ApplyDifficulty(next);
-        ShowDifficulty();
+        ShowSettings();
         Sounds.PlaySoundButton();
     }
 

@@ -100,7 +100,7 @@ public static class LayoutExpander
             Name: layout.Name,
             MapCenter: Vector3.Zero,
             MapSize: mapSize,
-            TimeToPlayHiderMode: layout.TimeToPlayHiderMode ?? RoundTo(25f + 15f * layout.Difficulty, 5f),
+            TimeToPlayHiderMode: layout.TimeToPlayHiderMode ?? RoundTo(20f + 15f * layout.Difficulty, 5f),
             TimeToPlaySeekerMode: layout.TimeToPlaySeekerMode ?? RoundTo(5f + mapSize * 0.55f + 20f * (1f - layout.Difficulty) * (1f - layout.Difficulty), 5f),
             IsLevelBonus: layout.IsLevelBonus,
             IsNightTime: layout.IsNightTime,
