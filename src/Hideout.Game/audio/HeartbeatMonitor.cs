@@ -26,19 +26,24 @@ public sealed class HeartbeatMonitor : Behaviour
         set => PlayerPrefs.SetInt(PreferenceKey, value ? 1 : 0);
     }
 
-    /// <summary>
-    /// 0 while no living seeker is within the player's hearing, rising to 1 as the nearest one reaches the player;
-    /// 0 too when the player is not a living hider in play.
-    /// </summary>
+    /// <summary>How near the monsters are to the hiding player in play; 0 in every other state.</summary>
     public static float Closeness(GameManager? game)
     {
         if (game?.LevelOrNull is not { } level || game.CurrentGameMode != GameMode.HIDE) return 0f;
         if (game.GameStateController.Current is not (GameState.IN_GAME or GameState.REVIVE)) return 0f;
-        if (level.Player is not { IsAlive: true } player) return 0f;
+        return level.Player is { } player ? Closeness(player, level.Seekers) : 0f;
+    }
+
+    /// <summary>
+    /// 0 while no living seeker is within the player's hearing, rising to 1 as the nearest one reaches the player;
+    /// 0 too for a caught player.
+    /// </summary>
+    public static float Closeness(Character player, IReadOnlyList<Character> seekers)
+    {
         float hearing = player.HearingRadius;
-        if (hearing <= 0f) return 0f;
+        if (!player.IsAlive || hearing <= 0f) return 0f;
         float nearest = float.MaxValue;
-        foreach (var seeker in level.Seekers)
+        foreach (var seeker in seekers)
         {
             if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive) continue;
             nearest = MathF.Min(nearest, MathUtil.FlatDistance(seeker.transform.Position, player.transform.Position));

@@ -170,9 +170,9 @@ public sealed class UiController : Behaviour, IGameScreens
         UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
         UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
         UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
-        UiMainLobby.btnDifficulty = UiBuilder.Button(root, "BtnDifficulty", "DIFFICULTY: NORMAL", Bottom, new Vector2(380, 70), new Vector2(0, 270), Palette.PanelLight, out var difficulty, 28f);
+        UiMainLobby.btnDifficulty = UiBuilder.Button(root, "BtnDifficulty", "DIFFICULTY: NORMAL", new Vector2(0f, 0.5f), new Vector2(280, 64), new Vector2(30, -160), Palette.PanelLight, out var difficulty, 22f);
         UiMainLobby.txtDifficulty = difficulty;
-        UiMainLobby.btnHeartbeat = UiBuilder.Button(root, "BtnHeartbeat", "HEARTBEAT: ON", Bottom, new Vector2(380, 60), new Vector2(0, 350), Palette.PanelLight, out var heartbeat, 24f);
+        UiMainLobby.btnHeartbeat = UiBuilder.Button(root, "BtnHeartbeat", "HEARTBEAT: ON", new Vector2(0f, 0.5f), new Vector2(280, 64), new Vector2(30, -236), Palette.PanelLight, out var heartbeat, 22f);
         UiMainLobby.txtHeartbeat = heartbeat;
         UiMainLobby.Bind();
     }
