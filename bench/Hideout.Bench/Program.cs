@@ -8,7 +8,9 @@ public static class Program
         ("nav", "navigation bake, path queries, samples, agents", NavigationBench.Run),
         ("physics", "ray casts and character moves", PhysicsBench.Run),
         ("sound", "synthesis of every sound clip", SoundSynthesisBench.Run),
+        ("mix", "the mix plan from the exported clips: levels per clip and class, the limiter on a crowded moment", SoundMixBench.Run),
         ("frame", "game logic per frame in play, and memory over a 100-level simulation", FrameBench.Run),
+        ("save", "main-thread time of a preference save, on the thread and handed to the writer", SaveBench.Run),
     ];
 
     public static int Main(string[] args)

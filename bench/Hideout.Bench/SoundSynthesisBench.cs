@@ -1,31 +1,51 @@
 using System.Diagnostics;
 using Hideout.Audio;
+using Hideout.Audio.Mix;
+using Hideout.Audio.Synth;
 
 namespace Hideout.Bench;
 
-/// <summary>How long the game's synthesised clips take to draw, all at once and the slowest one alone.</summary>
+/// <summary>
+/// How long the game's synthesised sound takes to draw: the effects one by one, each music track alone on one
+/// thread, and the window's warm-up of the tracks on workers (what start-up would wait for, if anything).
+/// </summary>
 public static class SoundSynthesisBench
 {
     public static void Run()
     {
         var watch = Stopwatch.StartNew();
         var library = SoundLibrary.Shared;
-        double catalogueMs = watch.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"sound catalogue (no samples drawn): {watch.Elapsed.TotalMilliseconds:F2} ms");
 
         long samples = 0;
         string slowest = "";
         double slowestMs = 0;
+        var effects = library.Entries.Where(e => e.Class != SoundClass.Music).ToList();
         watch.Restart();
-        foreach (var clip in library.All)
+        foreach (var entry in effects)
         {
             var one = Stopwatch.StartNew();
-            samples += clip.Samples.Length;
+            samples += entry.Clip.Samples.Length;
             double ms = one.Elapsed.TotalMilliseconds;
-            if (ms > slowestMs) (slowest, slowestMs) = (clip.Name, ms);
+            if (ms > slowestMs) (slowest, slowestMs) = (entry.Clip.Name, ms);
         }
-        double allMs = watch.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"sound catalogue (no samples drawn): {catalogueMs:F2} ms");
-        Console.WriteLine($"all {library.All.Count()} clips drawn: {allMs:F1} ms, {samples} samples ({samples / 22050.0:F1} s of sound)");
-        Console.WriteLine($"slowest clip: {slowest} {slowestMs:F1} ms");
+        Console.WriteLine($"all {effects.Count} effects drawn: {watch.Elapsed.TotalMilliseconds:F1} ms, {samples / (double)PcmBuffer.Rate:F1} s of sound; slowest {slowest} {slowestMs:F1} ms");
+
+        double serial = 0;
+        foreach (var song in MusicTracks.All)
+        {
+            watch.Restart();
+            SongRenderer.Render(song);
+            double ms = watch.Elapsed.TotalMilliseconds;
+            serial += ms;
+            Console.WriteLine($"track {song.Name}: {song.Seconds:F1} s of stereo drawn in {ms:F0} ms on one thread");
+        }
+
+        watch.Restart();
+        var warmUp = library.WarmUp();
+        while (!library.Lobby.IsMade) Thread.Sleep(1);
+        double lobbyMs = watch.Elapsed.TotalMilliseconds;
+        warmUp.Wait();
+        Console.WriteLine($"warm-up of the music on worker threads: lobby track ready after {lobbyMs:F0} ms, all {library.Music.Count()} after {watch.Elapsed.TotalMilliseconds:F0} ms wall ({serial:F0} ms one after another)");
     }
 }

@@ -22,8 +22,10 @@ public static class CommandLine
           --width W --height H    window size in pixels (default 1280 x 720, at least 640 x 360)
           --fullscreen            start in fullscreen (F11 toggles it while playing)
           --screenshot FILE       write frame N as a PNG to FILE, then exit; the game advances
-          --frames N              exactly 1/60 s per frame in this mode (default N = 1)
+          --frames N              exactly 1/60 s per frame in this mode (default N = 1);
+                                  app-open ads are left out, so the picture shows the game
           --simulate N            play N levels headless and print the results
+                                  (with --level, --seed, --ads-fill and --offline as given)
           --report                with --simulate: print the balance report after the results
           --difficulty D          casual, normal or hard; kept as the player's choice
           --autoplay              let the simulator's autopilot play in the window
@@ -31,6 +33,7 @@ public static class CommandLine
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -109,6 +112,10 @@ public static class CommandLine
                 case "--bench-draw":
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
+                    break;
+                case "--export-sounds":
+                    if (Value() is { } folder) o = o with { ExportSounds = folder };
+                    else error = "--export-sounds needs a folder";
                     break;
                 case "--preview-characters":
                     // Left out of the usage text: a developer's view of the models, not a player's option.

@@ -27,6 +27,8 @@ public sealed class GameWindow
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
             return 1;
         }
+        // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
+        NativeHeap.KeepFreedMemory();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -66,6 +68,7 @@ public sealed class GameWindow
         try
         {
             layers.AddRange(composition.CreateLayers(runtime, context));
+            layers.Add(new Diagnostics.FpsCounter(text, () => scene.DrawCalls));
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -95,9 +98,8 @@ public sealed class GameWindow
     {
         // Text and 2D shapes wait in Raylib's batch until the frame ends; send them before reading pixels.
         Rlgl.DrawRenderBatchActive();
+        // The folder was made before the window opened, when the command line was checked.
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

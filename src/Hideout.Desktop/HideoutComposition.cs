@@ -1,3 +1,5 @@
+using Hideout.Audio;
+using Hideout.Audio.Mix;
 using Hideout.Composition;
 using Hideout.Desktop.Audio;
 using Hideout.Desktop.Input;
@@ -18,14 +20,19 @@ public sealed class HideoutComposition : IGameComposition
     public int? RunHeadless(LaunchOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels();
+        if (options.ExportSounds is { } folder) return ExportSounds(folder);
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out, options.Report);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out,
+                warnings: Console.Error, report: options.Report);
         return null;
     }
 
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
+        runtime.Service<ApplicationPause>().Source = new WindowForeground();
+        // The sounds take a second or so to draw; workers do it while the boot screen loads.
+        SoundLibrary.Shared.WarmUp();
         GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder));
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
@@ -38,6 +45,7 @@ public sealed class HideoutComposition : IGameComposition
         AdsFill = options.AdsFill,
         Offline = options.Offline,
         Difficulty = options.Difficulty,
+        AppOpenAds = options.Screenshot is null,
     };
 
     public IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context)
@@ -47,6 +55,21 @@ public sealed class HideoutComposition : IGameComposition
         yield return new Rendering.CasualAidsLayer();
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
+    }
+
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            var files = SoundExport.WriteAll(SoundLibrary.Shared, folder);
+            Console.WriteLine($"Wrote {files.Count} sounds to {Path.GetFullPath(folder)}.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hideout: cannot write the sounds to {folder}: {e.Message}");
+            return 1;
+        }
     }
 
     private static int ValidateLevels()

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>
     public float? BenchDraw { get; init; }
 
+    /// <summary>Folder to write every sound as a WAV file into; none when not asked.</summary>
+    public string? ExportSounds { get; init; }
+
     /// <summary>Page of the character line-up to show instead of the game; none for the game.</summary>
     public int? PreviewCharacters { get; init; }
 

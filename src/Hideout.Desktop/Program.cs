@@ -4,11 +4,7 @@ namespace Hideout.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        NativeHeap.KeepFreedMemory();
-        return Launch(args, new HideoutComposition());
-    }
+    public static int Main(string[] args) => Launch(args, new HideoutComposition());
 
     /// <summary>Reads the command line and runs the game the composition puts together.</summary>
     public static int Launch(string[] args, IGameComposition composition)
@@ -21,7 +17,16 @@ public static class Program
             return parsed.ExitCode;
         }
         if (options.BenchDraw is not null) return DrawBench.Run(options);
+        if (StartupChecks.PrepareScreenshot(options) is { } badScreenshot) return badScreenshot;
         if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);
+        if (options.ValidateLevels || options.PreviewCharacters is not null) return RunWith(options, composition);
+        // Held until the process ends: one game per data folder.
+        if (StartupChecks.ClaimDataFolder(options, out var folder, out var folderLock) is { } refused) return refused;
+        using (folderLock) return RunWith(options with { DataDir = folder }, composition);
+    }
+
+    private static int RunWith(LaunchOptions options, IGameComposition composition)
+    {
         if (composition.RunHeadless(options) is { } code) return code;
         return new GameWindow(options).Run(composition);
     }

@@ -7,7 +7,9 @@ namespace Hideout.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's voices on the sound device. One-shot voices are aliases of a sound loaded once per clip;
-/// looping voices are music streams, which loop without a gap. Without a device the game runs silent.
+/// looping voices are music streams, which loop without a gap. A voice whose clip is still being drawn (the
+/// long music tracks, on a worker) waits here and starts when its samples are there, so the frame never waits
+/// for synthesis. Without a device the game runs silent.
 /// </summary>
 public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
 {
@@ -26,11 +28,21 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
         public Music Music { get; } = music;
     }
 
+    private sealed class Waiting(AudioClip clip, bool loop)
+    {
+        public AudioClip Clip { get; } = clip;
+        public bool Loop { get; } = loop;
+        public float Volume, Pan, Pitch;
+        public bool Paused;
+    }
+
     private static ReadOnlySpan<byte> WavType => ".wav\0"u8;
 
     private readonly Dictionary<AudioClip, ClipData> clips = new();
     private readonly Dictionary<int, VoiceHandle> voices = new();
     private readonly List<int> finished = new();
+    private readonly Dictionary<int, Waiting> waiting = new();
+    private readonly List<int> started = new();
     // A paused sound reports itself not playing; it has not finished.
     private readonly HashSet<int> paused = new();
     private readonly bool ready;
@@ -40,6 +52,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
     {
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
+        if (ready) MasterLimiter.Attach();
     }
 
     public bool IsReady => ready;
@@ -53,6 +66,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
             else Log.Warning("Audio: no sound device could be opened; the game runs without sound.");
         }
         if (!ready) return;
+        StartWaitingVoices();
         foreach (var (id, voice) in voices)
         {
             if (voice.IsMusic) Raylib.UpdateMusicStream(voice.Music);
@@ -69,6 +83,31 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
     public void Play(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
         if (!ready) return;
+        if (!clip.IsMade && !clips.ContainsKey(clip))
+        {
+            waiting[voice] = new Waiting(clip, loop) { Volume = volume, Pan = pan, Pitch = pitch };
+            clip.MakeInBackground();
+            return;
+        }
+        Start(voice, clip, loop, volume, pan, pitch);
+    }
+
+    private void StartWaitingVoices()
+    {
+        if (waiting.Count == 0) return;
+        foreach (var (id, w) in waiting)
+        {
+            if (!w.Clip.IsMade) continue;
+            started.Add(id);
+            Start(id, w.Clip, w.Loop, w.Volume, w.Pan, w.Pitch);
+            if (w.Paused) Pause(id);
+        }
+        foreach (int id in started) waiting.Remove(id);
+        started.Clear();
+    }
+
+    private void Start(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch)
+    {
         var data = Load(clip);
         if (loop)
         {
@@ -94,11 +133,13 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
 
     public void Update(int voice, float volume, float pan, float pitch)
     {
+        if (waiting.TryGetValue(voice, out var w)) (w.Volume, w.Pan, w.Pitch) = (volume, pan, pitch);
         if (voices.TryGetValue(voice, out var handle)) Apply(handle, volume, pan, pitch);
     }
 
     public void Pause(int voice)
     {
+        if (waiting.TryGetValue(voice, out var w)) w.Paused = true;
         if (!voices.TryGetValue(voice, out var handle) || !paused.Add(voice)) return;
         if (handle.IsMusic) Raylib.PauseMusicStream(handle.Music);
         else Raylib.PauseSound(handle.Sound);
@@ -106,6 +147,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
 
     public void Resume(int voice)
     {
+        if (waiting.TryGetValue(voice, out var w)) w.Paused = false;
         if (!voices.TryGetValue(voice, out var handle) || !paused.Remove(voice)) return;
         if (handle.IsMusic) Raylib.ResumeMusicStream(handle.Music);
         else Raylib.ResumeSound(handle.Sound);
@@ -113,6 +155,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
 
     public void Stop(int voice)
     {
+        waiting.Remove(voice);
         paused.Remove(voice);
         if (!voices.Remove(voice, out var handle)) return;
         if (handle.IsMusic)
@@ -175,6 +218,8 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
             NativeMemory.Free(data.Wav);
         }
         clips.Clear();
-        if (ready) Raylib.CloseAudioDevice();
+        if (!ready) return;
+        MasterLimiter.Detach();
+        Raylib.CloseAudioDevice();
     }
 }

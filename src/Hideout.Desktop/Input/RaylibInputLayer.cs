@@ -49,14 +49,15 @@ public sealed class RaylibInputLayer : IDesktopLayer
     public void Draw(Runtime runtime) { }
 
     /// <summary>
-    /// Raylib has no confinement call, so a cursor that reaches past an edge while playing is put back on it; a
-    /// drag that runs off the window thus keeps turning the view instead of leaving it.
+    /// Raylib has no confinement call, so a cursor that gets past an edge while playing is put back on it; a drag
+    /// that runs off the window thus keeps turning the view instead of leaving it. The window hears of the cursor
+    /// only while it is inside, so leaving is what gives it away: the cursor goes back to where it was last seen.
     /// </summary>
     private static void KeepCursorInside(Vector2 screen)
     {
         var m = Raylib.GetMousePosition();
         float x = Math.Clamp(m.X, 0, screen.X - 1), y = Math.Clamp(m.Y, 0, screen.Y - 1);
-        if (x != m.X || y != m.Y) Raylib.SetMousePosition((int)x, (int)y);
+        if (x != m.X || y != m.Y || !Raylib.IsCursorOnScreen()) Raylib.SetMousePosition((int)x, (int)y);
     }
 
     public void Dispose() { }

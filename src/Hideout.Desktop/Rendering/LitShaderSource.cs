@@ -62,9 +62,10 @@ internal static class LitShaderSource
                 vec3 light = ambientColor;
                 for (int i = 0; i < 2; i++) light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
                 // A flat face right in front of the eye would be one even colour edge to edge; near the eye,
-                // surfaces seen at a slant darken a little, so a wall close up still reads as a wall.
+                // upright surfaces seen at a slant darken a little, so a wall close up still reads as a wall.
+                // Floors are left alone: darkened, they would pool in shadow round the player's feet.
                 vec3 toEye = viewPosition - fragPosition;
-                float nearness = 1.0 - smoothstep(2.0, 7.0, length(toEye));
+                float nearness = (1.0 - smoothstep(2.0, 7.0, length(toEye))) * (1.0 - abs(n.y));
                 float facing = abs(dot(n, normalize(toEye)));
                 color *= light * mix(1.0, 0.45 + 0.55 * facing, nearness);
             }

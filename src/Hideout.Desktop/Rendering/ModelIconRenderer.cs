@@ -10,7 +10,9 @@ namespace Hideout.Desktop.Rendering;
 /// <summary>
 /// Item icons drawn from the items' own models: the model is built once, shot from the front and a little to the
 /// side into a render texture with a clear background, and kept as an ordinary texture. It is drawn at twice the
-/// icon's size and scaled down, as render textures have no anti-aliasing.
+/// icon's size and scaled down, as render textures have no anti-aliasing. A screen full of new icons (the
+/// shop's first opening) would stall one frame for all of them, so each frame draws only what fits in a few
+/// milliseconds; the rest stand as clear squares until their turn, a frame or two later.
 /// </summary>
 internal sealed class ModelIconRenderer : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed class ModelIconRenderer : IDisposable
     /// <summary>Room around the model, as a share of its larger side on the picture.</summary>
     private const float Margin = 1.12f;
     private const float CameraDistance = 40f;
+    private const double FrameBudgetMilliseconds = 6.0;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
     // From the front, a little from the right and above, as a shop shows its goods (our frame, before mirroring).
@@ -26,6 +29,8 @@ internal sealed class ModelIconRenderer : IDisposable
 
     private readonly Dictionary<string, Texture2D?> cache = new(StringComparer.Ordinal);
     private readonly List<ShapeRenderer> shapes = new();
+    private readonly System.Diagnostics.Stopwatch frameWork = new();
+    private Texture2D? pending;
     private PrimitiveMeshes? meshes;
     private LitShader? shader;
     private bool shaderFailed;
@@ -43,11 +48,39 @@ internal sealed class ModelIconRenderer : IDisposable
         return true;
     }
 
+    /// <summary>Starts a frame's drawing budget.</summary>
+    public void BeginFrame() => frameWork.Reset();
+
     /// <summary>
-    /// Draws an item's icon from its model and keeps it; none when the model could not be drawn. The caller must
-    /// not be inside a clipped or texture drawing.
+    /// Draws an item's icon from its model and keeps it; none when the model could not be drawn, and a clear
+    /// stand-in when this frame's budget is spent (it is asked again next frame). The caller must not be inside
+    /// a clipped or texture drawing.
     /// </summary>
     public Texture2D? Draw(string name, GameCatalogs catalogs)
+    {
+        if (frameWork.Elapsed.TotalMilliseconds >= FrameBudgetMilliseconds) return Pending();
+        frameWork.Start();
+        try
+        {
+            return DrawNow(name, catalogs);
+        }
+        finally
+        {
+            frameWork.Stop();
+        }
+    }
+
+    private Texture2D Pending()
+    {
+        if (pending is { } known) return known;
+        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.Blank);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        pending = texture;
+        return texture;
+    }
+
+    private Texture2D? DrawNow(string name, GameCatalogs catalogs)
     {
         var model = ItemIconModels.Build(name, catalogs);
         Texture2D? texture = null;
@@ -174,6 +207,7 @@ internal sealed class ModelIconRenderer : IDisposable
         foreach (var texture in cache.Values)
             if (texture is { } t) Raylib.UnloadTexture(t);
         cache.Clear();
+        if (pending is { } p) Raylib.UnloadTexture(p);
         shader?.Dispose();
         meshes?.Dispose();
     }

@@ -51,6 +51,7 @@ public sealed class SpriteAtlas : IDisposable
                 "video" => Video,
                 "hand" => Hand,
                 "disc" => Disc,
+                "hideout" => HideoutPicture,
 "skin" => p => Hider(p, Tint(name)),
                 "hat" => p => Hat(p, Tint(name)),
                 "seeker" or "bolvin" or "tamrel" or "Bolvin" or "Tamrel" => p => Monster(p, Tint(name)),
@@ -83,6 +84,40 @@ public sealed class SpriteAtlas : IDisposable
         foreach (char c in name) hash = (hash ^ c) * 16777619;
         float hue = hash % 360;
         return Raylib.ColorFromHSV(hue, 0.6f, 0.95f);
+    }
+
+    /// <summary>
+    /// The game's own picture for its loading screen: a hider peeking over the crate it hides behind, by night,
+    /// while a monster's horns show over the hill behind.
+    /// </summary>
+    private static void HideoutPicture(Painter p)
+    {
+        var sky = new Color(40, 48, 86, 255);
+        var hill = new Color(58, 70, 120, 255);
+        var wood = new Color(206, 142, 70, 255);
+        var woodDark = new Color(140, 86, 40, 255);
+        var hider = new Color(236, 72, 90, 255);
+        p.Circle(0.5f, 0.5f, 0.48f, sky);
+        p.Circle(0.72f, 0.26f, 0.08f, GoldLight);
+        p.Circle(0.76f, 0.23f, 0.06f, sky);
+        // The monster's horns and eyes just over the hill.
+        p.Triangle(new Vector2(0.18f, 0.50f), new Vector2(0.22f, 0.38f), new Vector2(0.26f, 0.50f), Color.White);
+        p.Triangle(new Vector2(0.34f, 0.50f), new Vector2(0.38f, 0.38f), new Vector2(0.42f, 0.50f), Color.White);
+        p.Circle(0.30f, 0.56f, 0.12f, new Color(72, 132, 232, 255));
+        p.Circle(0.26f, 0.53f, 0.025f, Gold);
+        p.Circle(0.34f, 0.53f, 0.025f, Gold);
+        p.Circle(0.5f, 1.05f, 0.5f, hill);
+        // The hider's round head over the crate's edge, eyes turned towards the monster.
+        p.Circle(0.62f, 0.60f, 0.15f, hider);
+        foreach (float x in (ReadOnlySpan<float>)[0.565f, 0.675f])
+        {
+            p.Circle(x, 0.57f, 0.045f, Color.White);
+            p.Circle(x - 0.018f, 0.565f, 0.022f, Ink);
+        }
+        p.Rect(0.40f, 0.64f, 0.44f, 0.26f, woodDark);
+        p.Rect(0.42f, 0.66f, 0.40f, 0.22f, wood);
+        p.Rect(0.42f, 0.75f, 0.40f, 0.04f, woodDark);
+        p.Rect(0.60f, 0.66f, 0.04f, 0.22f, woodDark);
     }
 
     /// <summary>A plain white circle: tinted and radially filled, it makes wheel slices and hubs.</summary>

@@ -43,6 +43,7 @@ public sealed class UiPainterLayer : IDesktopLayer
         var registry = runtime.FindService<CanvasRegistry>();
         if (events is null || registry is null) return;
         catalogs = runtime.FindService<CharacterPresentation>()?.Catalogs;
+        modelIcons.BeginFrame();
         events.LayoutAll();
         var space = new ScreenSpace(runtime.Service<InputState>().ScreenSize.Y);
         registry.GetRootCanvasesInDrawOrder(canvases);

@@ -1,8 +1,8 @@
 namespace Hideout.Engine.Audio;
 
 /// <summary>
-/// A sound as 16-bit mono PCM. The samples may be made on first use, so a catalogue of many clips costs nothing
-/// until one is played.
+/// A sound as 16-bit PCM, mono or interleaved stereo. The samples may be made on first use, so a catalogue of many
+/// clips costs nothing until one is played.
 /// </summary>
 public sealed class AudioClip
 {
@@ -11,9 +11,10 @@ public sealed class AudioClip
     private readonly int sampleCount;
     private readonly Lock gate = new();
 
-    public AudioClip(string name, short[] samples, int sampleRate)
+    public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Channels = CheckChannels(channels);
         Name = name;
         this.samples = samples;
         sampleCount = samples.Length;
@@ -21,10 +22,11 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip whose samples are made when first asked for; <paramref name="sampleCount"/> fixes its length up front.</summary>
-    public AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> make)
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> make, int channels = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Channels = CheckChannels(channels);
         Name = name;
         this.sampleCount = sampleCount;
         SampleRate = sampleRate;
@@ -33,13 +35,24 @@ public sealed class AudioClip
 
     public string Name { get; }
     public int SampleRate { get; }
+
+    /// <summary>Samples of all channels together; a stereo clip holds two per frame.</summary>
     public int SampleCount => sampleCount;
-    public int Channels => 1;
+
+    public int Channels { get; }
+
+    public int FrameCount => sampleCount / Channels;
 
     /// <summary>Seconds at pitch 1.</summary>
-    public float Length => sampleCount / (float)SampleRate;
+    public float Length => FrameCount / (float)SampleRate;
 
     public bool IsMade => samples is not null;
+
+    /// <summary>Starts making the samples on a worker thread, if they are not made yet; returns at once.</summary>
+    public void MakeInBackground()
+    {
+        if (samples is null) ThreadPool.QueueUserWorkItem(static clip => _ = clip.Samples, this, preferLocal: false);
+    }
 
     public short[] Samples
     {
@@ -63,4 +76,7 @@ public sealed class AudioClip
     }
 
     public override string ToString() => Name;
+
+    private static int CheckChannels(int channels) =>
+        channels is 1 or 2 ? channels : throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
 }

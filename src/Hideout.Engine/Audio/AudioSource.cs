@@ -10,6 +10,7 @@ public sealed class AudioSource : Behaviour
 {
     private AudioClip? clip;
     private float volume = 1f;
+    private float settingsGain = 1f;
     private float spatialBlend;
 
     public AudioClip? Clip
@@ -28,6 +29,13 @@ public sealed class AudioSource : Behaviour
     {
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's volume for this source's kind of sound (music, effects, ambience), 0 to 1.</summary>
+    public float SettingsGain
+    {
+        get => settingsGain;
+        set => settingsGain = Math.Clamp(value, 0f, 1f);
     }
 
     public float Pitch { get; set; } = 1f;
@@ -64,11 +72,14 @@ public sealed class AudioSource : Behaviour
         System.PlayMain(this, clip);
     }
 
-    /// <summary>Plays a clip once over whatever is playing, at <paramref name="volumeScale"/> of the source volume.</summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    /// <summary>
+    /// Plays a clip once over whatever is playing, at <paramref name="volumeScale"/> of the source volume and
+    /// <paramref name="pitchScale"/> of its pitch (so repeated sounds can differ a little from each other).
+    /// </summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f, float pitchScale = 1f)
     {
         if (oneShot is null || !IsActiveAndEnabled) return;
-        System.PlayOneShot(this, oneShot, Math.Clamp(volumeScale, 0f, 1f));
+        System.PlayOneShot(this, oneShot, Math.Clamp(volumeScale, 0f, 1f), MathF.Max(0.01f, pitchScale));
     }
 
     /// <summary>Silences the main clip and every one-shot of this source.</summary>

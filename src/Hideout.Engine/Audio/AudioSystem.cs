@@ -17,6 +17,7 @@ public sealed class AudioSystem : IFrameSystem
         public bool Loop;
         public bool OneShot;
         public float VolumeScale = 1f;
+        public float PitchScale = 1f;
         public float Elapsed;
         public float SentVolume;
         public float SentPan;
@@ -95,8 +96,8 @@ public sealed class AudioSystem : IFrameSystem
         Start(new Voice { Source = source, Clip = clip, Loop = source.Loop });
     }
 
-    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        Start(new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale });
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale) =>
+        Start(new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale, PitchScale = pitchScale });
 
     internal void StopMain(AudioSource source) => StopWhere(v => v.Source == source && !v.OneShot);
 
@@ -128,14 +129,14 @@ public sealed class AudioSystem : IFrameSystem
                 continue;
             }
             if (v.Held) continue;
-            v.Elapsed += dt * MathF.Max(0f, v.Source.Pitch);
+            float pitch = v.Source.Pitch * v.PitchScale;
+            v.Elapsed += dt * MathF.Max(0f, pitch);
             if (!v.Loop && v.Elapsed >= v.Clip.Length)
             {
                 End(i);
                 continue;
             }
             var (volume, pan) = Mix(v);
-            float pitch = v.Source.Pitch;
             if (MathF.Abs(volume - v.SentVolume) > MixEpsilon || MathF.Abs(pan - v.SentPan) > MixEpsilon
                 || MathF.Abs(pitch - v.SentPitch) > MixEpsilon)
             {
@@ -150,7 +151,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Volume and pan of a source as the listener hears it now.</summary>
     public (float Volume, float Pan) Hear(AudioSource source, float volumeScale = 1f)
     {
-        float volume = source.Mute ? 0f : source.Volume * volumeScale;
+        float volume = source.Mute ? 0f : source.Volume * source.SettingsGain * volumeScale;
         float blend = source.SpatialBlend;
         if (blend <= 0f) return (volume, 0f);
 
@@ -180,7 +181,7 @@ public sealed class AudioSystem : IFrameSystem
         var (volume, pan) = Mix(v);
         v.SentVolume = volume;
         v.SentPan = pan;
-        v.SentPitch = v.Source.Pitch;
+        v.SentPitch = v.Source.Pitch * v.PitchScale;
         voices.Add(v);
         if (paused && !v.Source.IgnoreListenerPause)
         {

@@ -37,19 +37,22 @@ public sealed class Runtime : IDisposable
     private readonly List<GameObject> destroyBatch = new();
     private readonly List<Component> componentBatch = new();
 
-    public Runtime(int seed = 1, PreferenceStore? prefs = null)
+    /// <param name="echo">Where warnings and errors are echoed as they are logged; none for standard error.</param>
+    public Runtime(int seed = 1, PreferenceStore? prefs = null, TextWriter? echo = null)
     {
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
         Clock = new GameClock();
         Random = new RandomSource(seed);
         Logger = new Logger();
+        if (echo is not null) Logger.Echo = echo;
         Behaviours = new BehaviourRegistry();
         Routines = new RoutineScheduler(Clock);
         Timers = new TimerScheduler(Clock);
         Resources = new ResourceRegistry();
         MainThread = new MainThreadQueue();
         Prefs = prefs ?? PreferenceStore.InMemory();
+        if (Prefs.LoadWarning is { } warning) Logger.Write(LogLevel.Warning, warning);
         var previous = current;
         current = this;
         try

@@ -34,7 +34,7 @@ public sealed class InputState : IFrameSystem
     public int PointerCount => pointers.Count;
     public IReadOnlyList<char> TypedCharacters => typed;
 
-    /// <summary>Asked by the game while playing; the window backend keeps the cursor inside the window.</summary>
+    /// <summary>Asked by the game while playing; the window backend keeps the cursor inside the window while it has the focus.</summary>
     public bool ConfinePointer { get; set; }
 
     public Pointer GetPointer(int index) => pointers[index];

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Hideout.Engine.Net;
 
 /// <summary>The end of a text request: the body on success, else what went wrong.</summary>
@@ -8,23 +10,21 @@ public sealed record WebTextReply(Uri Address, bool Succeeded, int StatusCode, s
 }
 
 /// <summary>
-/// Text over HTTP(S). The request runs on a worker; the reply is handed to the main thread of the runtime
-/// that asked, so callers never see another thread.
+/// Text over HTTP(S), read as UTF-8 whatever the reply's header claims, up to a cap. The request runs on a
+/// worker; the reply is handed to the main thread of the runtime that asked, so callers never see another thread.
 /// </summary>
 public static class WebText
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    public const int DefaultMaxBytes = 1024 * 1024;
 
     // One client for the process: sockets are pooled and reused between requests.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    private static readonly HttpClient Client = BoundedHttp.CreateClient();
 
     /// <summary>Only absolute http and https addresses are fetched.</summary>
     public static bool TryParseAddress(string? text, out Uri address)
     {
-        if (Uri.TryCreate(text, UriKind.Absolute, out var parsed) && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps))
+        if (Uri.TryCreate(text, UriKind.Absolute, out var parsed) && BoundedHttp.IsWeb(parsed))
         {
             address = parsed;
             return true;
@@ -34,9 +34,9 @@ public static class WebText
     }
 
     /// <summary>GETs the address and posts the reply to <paramref name="runtime"/>'s main thread.</summary>
-    public static void Get(Runtime runtime, Uri address, TimeSpan timeout, Action<WebTextReply> onReply)
+    public static void Get(Runtime runtime, Uri address, TimeSpan timeout, Action<WebTextReply> onReply, int maxBytes = DefaultMaxBytes)
     {
-        if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
+        if (!BoundedHttp.IsWeb(address))
         {
             var refused = WebTextReply.Failed(address, $"only http and https addresses are fetched, not {address.Scheme}");
             runtime.MainThread.Post(() => onReply(refused));
@@ -44,33 +44,19 @@ public static class WebText
         }
         _ = Task.Run(async () =>
         {
-            var reply = await Fetch(address, timeout).ConfigureAwait(false);
-            runtime.MainThread.Post(() => onReply(reply));
+            var reply = await BoundedHttp.GetAsync(Client, address, maxBytes, timeout).ConfigureAwait(false);
+            runtime.MainThread.Post(() =>
+            {
+                reply.LogRedirect();
+                onReply(ToText(reply));
+            });
         });
     }
 
-    private static async Task<WebTextReply> Fetch(Uri address, TimeSpan timeout)
+    private static WebTextReply ToText(BoundedReply reply)
     {
-        using var cancel = new CancellationTokenSource(timeout);
-        try
-        {
-            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
-            {
-                var retry = response.Headers.RetryAfter?.Delta;
-                return WebTextReply.Failed(address, $"the server answered {status} {response.ReasonPhrase}", status, retry);
-            }
-            string text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            return new WebTextReply(address, true, status, text, null, null);
-        }
-        catch (OperationCanceledException)
-        {
-            return WebTextReply.Failed(address, $"no answer within {timeout.TotalSeconds:0.#} s");
-        }
-        catch (HttpRequestException e)
-        {
-            return WebTextReply.Failed(address, e.Message);
-        }
+        if (!reply.Succeeded) return WebTextReply.Failed(reply.Requested, reply.Error!, reply.StatusCode, reply.RetryAfter);
+        string text = new UTF8Encoding(false).GetString(reply.Body!).TrimStart('\uFEFF');
+        return new WebTextReply(reply.Requested, true, reply.StatusCode, text, null, null);
     }
 }

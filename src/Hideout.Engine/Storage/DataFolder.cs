@@ -11,4 +11,33 @@ public static class DataFolder
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "hideout");
     }
+
+    /// <summary>
+    /// Makes sure the folder is there, creating it if need be; null when it is, else why it cannot be used
+    /// (the path names a file, or a folder on it cannot be made).
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        if (File.Exists(folder)) return $"{folder} is a file, not a folder";
+        if (FileAmongParents(folder) is { } file) return $"{file} is a file, so no folder can be made inside it";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the folder {folder} cannot be created ({e.Message})";
+        }
+    }
+
+    private static string? FileAmongParents(string folder)
+    {
+        for (var parent = Path.GetDirectoryName(Path.GetFullPath(folder)); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent)) return parent;
+            if (Directory.Exists(parent)) return null;
+        }
+        return null;
+    }
 }

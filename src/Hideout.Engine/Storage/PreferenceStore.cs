@@ -1,32 +1,40 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace Hideout.Engine;
 
 /// <summary>
-/// Integer, float and text values by key, kept in memory and written to one JSON file. Writes are coalesced
-/// to once per frame; each write replaces the file atomically. A file that cannot be read is moved aside and
-/// the game starts from defaults; a write that fails is logged and tried again on the next change.
+/// Integer, float and text values by key, kept in memory and saved to one JSON file. Changes are handed once per
+/// frame to a background writer, which replaces the file atomically; the main thread never waits on the disk,
+/// except on exit, when the last state is written before the process ends. A file that cannot be read is kept
+/// aside and the game starts from defaults; a value that does not fit its type takes its default alone. While
+/// saves fail, <see cref="SaveProblem"/> says why, so the player can be told; a failed save is tried again.
 /// </summary>
 public sealed class PreferenceStore
 {
     private const string FileName = "prefs.json";
+    /// <summary>How long the exit waits for the last write: a disk that takes longer has lost the race anyway.</summary>
+    private static readonly TimeSpan ExitWriteLimit = TimeSpan.FromSeconds(20);
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly PreferenceWriter? writer;
     private bool dirty;
 
     private PreferenceStore(string? folder)
     {
         Folder = folder;
         path = folder is null ? null : System.IO.Path.Combine(folder, FileName);
+        writer = path is null ? null : new PreferenceWriter(path);
     }
 
     public string? Folder { get; }
     public string? FilePath => path;
 
-    /// <summary>The message of the one warning about the stored file, if reading it failed.</summary>
+    /// <summary>The message of the one warning about the stored file, if reading it (or a value in it) failed.</summary>
     public string? LoadWarning { get; private set; }
-    public string? LastWriteError { get; private set; }
+
+    /// <summary>Why the last save failed, while saves fail; null once one succeeds.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Saves that reached the disk, as far as the main thread has heard.</summary>
     public int WriteCount { get; private set; }
 
     public static PreferenceStore InMemory() => new(null);
@@ -44,8 +52,19 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
-    public void SetString(string key, string value) => Set(key, value);
+
+    /// <summary>Not-a-number and infinities are refused: written back, they would break every later reader.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Preference {key} was not set to {value}: only finite numbers are kept.");
+            return;
+        }
+        Set(key, value);
+    }
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key)
     {
@@ -67,126 +86,81 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
-    /// <summary>Writes if anything changed since the last write; the runtime calls this at the end of each frame.</summary>
+    /// <summary>Hands the state to the writer if anything changed; the runtime calls this at the end of each frame.</summary>
     public void FlushIfDirty()
     {
-        if (dirty) Flush();
+        TakeOutcomes();
+        if (dirty) Save();
     }
 
-    /// <summary>Writes now (on exit, or when the game asks for a save).</summary>
+    /// <summary>Hands the state to the writer now, without waiting for it (when the game asks for a save).</summary>
+    public void Save()
+    {
+        dirty = false;
+        writer?.Submit(Snapshot());
+    }
+
+    /// <summary>The values as they stand, for a writer to serialise on its own thread.</summary>
+    internal KeyValuePair<string, object>[] Snapshot() => values.ToArray();
+
+    /// <summary>Writes the state and waits until it is on disk (on exit).</summary>
     public void Flush()
     {
-        if (path is null)
-        {
-            dirty = false;
-            return;
-        }
-        string temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    WriteJson(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            dirty = false;
-            WriteCount++;
-            if (LastWriteError is not null)
-            {
-                Log.Info($"Preferences saved again to {path}.");
-                LastWriteError = null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the values in memory and the dirty flag off until the next change, so a read-only folder
-            // is reported once per change rather than once per frame.
-            dirty = false;
-            if (LastWriteError != e.Message) Log.Error($"Could not save preferences to {path}: {e.Message}");
-            LastWriteError = e.Message;
-            TryDelete(temp);
-        }
+        Save();
+        if (writer is not null && !writer.WaitIdle(ExitWriteLimit))
+            Log.Error($"Preferences were still being written to {path} after {ExitWriteLimit.TotalSeconds:0} s.");
+        TakeOutcomes();
     }
 
-    private void WriteJson(Utf8JsonWriter w)
+    private void TakeOutcomes()
     {
-        w.WriteStartObject();
-        foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        if (writer is null) return;
+        while (writer.TryTakeOutcome(out var outcome))
         {
-            w.WriteStartObject(key);
-            switch (value)
+            if (outcome.Succeeded)
             {
-                case int i:
-                    w.WriteNumber("int", i);
-                    break;
-                case float f:
-                    // Round-trip text keeps every float bit.
-                    w.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture));
-                    break;
-                case string s:
-                    w.WriteString("string", s);
-                    break;
+                WriteCount++;
+                if (SaveProblem is null) continue;
+                Log.Info($"Preferences saved again to {path}.");
+                SaveProblem = null;
             }
-            w.WriteEndObject();
+            else if (SaveProblem != outcome.Error)
+            {
+                // Once per different reason, not once per retry. A warning: the player is told on screen, and
+                // the game plays on as it should.
+                Log.Warning($"Could not save preferences to {path}: {outcome.Error}");
+                SaveProblem = outcome.Error;
+            }
         }
-        w.WriteEndObject();
     }
 
     private void Load(DateTime now)
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        bool standsThere = File.Exists(path) || Directory.Exists(path);
+        if (!standsThere) return;
+        PreferenceFile.Contents contents;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry {entry.Name} is not an object");
-                foreach (var typed in entry.Value.EnumerateObject())
-                {
-                    values[entry.Name] = typed.Name switch
-                    {
-                        "int" => typed.Value.GetInt32(),
-                        "float" => float.Parse(typed.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-                        "string" => typed.Value.GetString()!,
-                        _ => throw new FormatException($"entry {entry.Name} has unknown type {typed.Name}"),
-                    };
-                }
-            }
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+            contents = PreferenceFile.Parse(BoundedFile.ReadAllBytes(path, PreferenceFile.MaxBytes));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or OverflowException)
+        catch (Exception e) when (e is FormatException || BoundedFile.IsReadFailure(e))
         {
-            values.Clear();
-            string aside = $"{path}.unreadable-{now:yyyyMMdd-HHmmss}";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-                aside = path;
-            }
-            LoadWarning = $"Saved preferences could not be read ({e.Message}); they were kept as {aside} and the game starts from defaults.";
-            Log.Warning(LoadWarning);
+            string? aside = KeptAside.TryMove(path, now, out var error);
+            Warn($"Saved preferences could not be read ({e.Message}); {KeptAside.Describe(path, aside, error)}, and the game starts from defaults.");
+            return;
         }
+        foreach (var (key, value) in contents.Values) values[key] = value;
+        if (contents.RefusedKeys.Count == 0) return;
+        // The good values stay in use; a copy keeps the refused ones for whoever wants to look.
+        string? copy = KeptAside.TryCopy(path, now, out var copyError);
+        Warn($"Some saved preferences could not be read ({string.Join("; ", contents.RefusedKeys)}); they take their defaults, "
+            + $"and {(copy is not null ? $"the file was copied to {copy}" : $"the file could not be copied aside ({copyError})")}.");
     }
 
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            if (File.Exists(file)) File.Delete(file);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
+    // Told by the runtime that takes the store, into its own log: the store opens before any runtime exists.
+    private void Warn(string message) => LoadWarning = message;
 }
 
 /// <summary>Static view of the current runtime's preferences, named as game code expects.</summary>
@@ -203,5 +177,5 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Flush();
+    public static void Save() => Store.Save();
 }

@@ -4,16 +4,28 @@ namespace Hideout.Engine.UI;
 
 public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
+/// <summary>How a scaled canvas fits the reference resolution to a screen of another shape.</summary>
+public enum CanvasScreenMatch
+{
+    /// <summary>Blends between matching the reference width and height (<see cref="Canvas.MatchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+    /// <summary>Scales so the whole reference area fits: the canvas is at least the reference size on both axes.</summary>
+    Expand,
+}
+
 /// <summary>
 /// The root of a widget tree, covering the screen. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/> one
 /// canvas unit is scaled so that the reference resolution fits the screen, blending between matching its width
 /// and its height (logarithmically, so a screen twice as wide and half as high keeps scale 1 at match 0.5).
-/// Canvases draw in ascending sort order, ties in the order they were enabled.
+/// Canvases draw in ascending sort order, ties in the order they were enabled. By default a canvas expands: the
+/// whole reference area always fits the screen, so a layout that is clear at the reference size stays clear at
+/// any window shape, with the spare room at the sides of a wide screen and above and below a square one.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.Expand;
     /// <summary>0 matches the reference width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     /// <summary>Canvas units to pixels in constant pixel size mode.</summary>
@@ -41,6 +53,8 @@ public sealed class Canvas : Behaviour
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor;
         if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
+        if (ScreenMatch == CanvasScreenMatch.Expand)
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         float logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
         float logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));

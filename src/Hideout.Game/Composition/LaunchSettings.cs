@@ -14,6 +14,11 @@ public sealed record LaunchSettings
     public bool Offline { get; init; }
     /// <summary>Difficulty to store as the player's choice before anything reads it; none keeps the stored one.</summary>
     public Game.Difficulty? Difficulty { get; init; }
+    /// <summary>
+    /// Whether app-open advertising runs. Screenshot runs leave it out, so that their picture shows the game and
+    /// not the advertisement that would cover it from its first load on.
+    /// </summary>
+    public bool AppOpenAds { get; init; } = true;
     /// <summary>Where the levels are read from; none for the shipped ones.</summary>
     public string? LevelFolder { get; init; }
 }

@@ -15,7 +15,7 @@ public static class ScreenOpener
     public static readonly IReadOnlyList<string> Names =
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
-        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
+        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker", "no-ads", "no-ads-buy",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -88,6 +88,11 @@ public static class ScreenOpener
                 break;
             case "rate":
                 ui.ShowRateGame();
+                break;
+            case "no-ads" or "no-ads-buy":
+                // Buying asks the store the settings file names; approved, the lobby is seen without its banner.
+                ui.UiMainLobby.OnClickBtnNoAds();
+                if (name == "no-ads-buy") ui.PopupNoAds?.Buy();
                 break;
             case "win":
                 ui.OpenUiWin(Constants.GOLD_WIN);

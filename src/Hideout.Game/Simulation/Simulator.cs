@@ -19,17 +19,18 @@ public static class Simulator
 
     /// <summary>Returns 0 when every level was played without an error, 1 otherwise.</summary>
     /// <param name="afterLevel">Told the number of attempts played after each one (the bench samples memory there).</param>
+    /// <param name="warnings">Where warnings and errors are told as they happen (a bad save, a bad settings file); none to keep quiet.</param>
     public static int Run(int levels, int seed, string dataFolder, TextWriter output, string? levelFolder = null,
-        Action<int>? afterLevel = null) =>
-        Run(levels, seed, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder }, output, afterLevel);
+        Action<int>? afterLevel = null, TextWriter? warnings = null) =>
+        Run(levels, seed, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder }, output, afterLevel, warnings);
 
     /// <summary>Plays with what was asked at launch: the data folder, the start level, the difficulty and the ad network's behaviour.</summary>
     /// <param name="report">Prints the balance report after the summary.</param>
-    public static int Run(int levels, int seed, LaunchSettings launch, TextWriter output, Action<int>? afterLevel = null, bool report = false)
+    public static int Run(int levels, int seed, LaunchSettings launch, TextWriter output, Action<int>? afterLevel = null,
+        TextWriter? warnings = null, bool report = false)
     {
         var prefs = PreferenceStore.Open(launch.DataFolder);
-        using var runtime = new Runtime(seed, prefs);
-        runtime.Logger.Echo = null;
+        using var runtime = new Runtime(seed, prefs, echo: warnings ?? TextWriter.Null);
         var errors = new List<string>();
         runtime.Logger.Written += entry =>
         {
@@ -95,6 +96,7 @@ internal sealed class SimulationSession
                 if (game.GameStateController.Current is GameState.IN_GAME or GameState.PRE_START_GAME or GameState.REVIVE)
                     tally.Watch(game.LevelOrNull);
             }
+            WaitForWorkers();
             runtime.Step(SimulationFrame);
             levelSeconds += SimulationFrame;
             if (game?.GameStateController.Current == GameState.IN_GAME) tally.PlaySeconds += SimulationFrame;
@@ -107,6 +109,16 @@ internal sealed class SimulationSession
     }
 
     private static float SimulationFrame => Simulator.FrameSeconds;
+
+    /// <summary>
+    /// Frames here take microseconds, so a worker the game waits for (the analytics check) could otherwise
+    /// finish a minute of game time late on a busy machine and change the run; waiting for it keeps a run the
+    /// same from its seed however loaded the machine is.
+    /// </summary>
+    private static void WaitForWorkers()
+    {
+        if (Hideout.Services.GameService.Current?.DependencyCheck is { IsCompleted: false } check) check.Wait(TimeSpan.FromSeconds(10));
+    }
 
     private void OnLevelLeft(LevelManager level, LevelResult result, GameMode side)
     {

@@ -12,9 +12,11 @@ namespace Hideout.Simulation;
 public static class SimulatorCommand
 {
     /// <param name="launch">What the person asked for at launch; its data folder is resolved from <paramref name="dataDir"/>.</param>
+    /// <param name="warnings">Where warnings are told as they happen; none to keep quiet.</param>
     /// <param name="report">Prints the balance report after the summary.</param>
-    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output, bool report = false) =>
-        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output, report: report);
+    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output, TextWriter? warnings = null,
+        bool report = false) =>
+        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output, warnings: warnings, report: report);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -70,6 +72,6 @@ public static class SimulatorCommand
             return 2;
         }
         var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Difficulty = difficulty };
-        return Run(levels, seed, dataDir, launch, output, report);
+        return Run(levels, seed, dataDir, launch, output, report: report);
     }
 }

@@ -32,6 +32,8 @@ public sealed class SoundData : Singleton<SoundData>
     /// <summary>The stealth box's clips: [0] shown or lowered, [1] rising or leaving.</summary>
     public List<AudioClip> AudioStealthBox = new();
     public AudioClip? AudioTeleport;
+    /// <summary>The simulated advertisement's own sound.</summary>
+    public AudioClip? AudioAdBed;
 
     /// <summary>Takes every clip from the library.</summary>
     public void Fill(SoundLibrary library)
@@ -56,5 +58,6 @@ public sealed class SoundData : Singleton<SoundData>
         AudioGrabHands = library.GrabHands.ToList();
         AudioStealthBox = library.StealthBox.ToList();
         AudioTeleport = library.Teleport;
+        AudioAdBed = library.AdBed;
     }
 }

@@ -3,7 +3,7 @@ using Hideout.Engine.Audio;
 
 namespace Hideout.Audio;
 
-/// <summary>The "SoundManager" resource: one object holding the manager, its catalogue and its three sources.</summary>
+/// <summary>The "SoundManager" resource: one object holding the manager, its catalogue and its sources.</summary>
 public static class SoundManagerTemplate
 {
     public const string Name = "SoundManager";
@@ -16,14 +16,13 @@ public static class SoundManagerTemplate
         go.AddComponent<SoundData>().Fill(SoundLibrary.Shared);
         var manager = go.AddComponent<SoundManager>();
         manager.bgMusic = Source(go, "Music", loop: true);
+        manager.bgMusicOut = Source(go, "Music (outgoing)", loop: true);
         manager.fxSound = Source(go, "Effects", loop: false);
         manager.fxSoundFootStep = Source(go, "Footsteps", loop: true);
-        // The player's own steps stay under the monsters' ones, which are the warning worth hearing.
-        manager.fxSoundFootStep.Volume = PlayerFootstepVolume;
+        manager.adSound = Source(go, "Advertisement", loop: true);
+        manager.adSound.IgnoreListenerPause = true;
         return go;
     }
-
-    public const float PlayerFootstepVolume = 0.45f;
 
     private static AudioSource Source(GameObject owner, string name, bool loop)
     {

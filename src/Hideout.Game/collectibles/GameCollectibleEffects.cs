@@ -17,9 +17,11 @@ public sealed class GameCollectibleEffects : ICollectibleSounds, ICollectibleAna
     public void PlaySoundInvisible(int clip) => Manager?.PlaySoundInvisible(clip);
 
     public void PlayStealthBoxClip(int clip, Vector3 position, bool spatial) =>
-        Play(SoundData.Instance?.AudioStealthBox, clip, position, spatial);
+        Play(SoundData.Instance?.AudioStealthBox, clip, position, spatial ? SoundManager.ActionNearDistance : PlayerNearDistance);
 
-    public void PlayHandClip(int clip, Vector3 position) => Play(SoundData.Instance?.AudioGrabHands, clip, position, spatial: false);
+    public void PlayHandClip(int clip, Vector3 position) => Play(SoundData.Instance?.AudioGrabHands, clip, position, PlayerNearDistance);
+
+    public void PlayTeleport(Vector3 position) => Manager?.PlaySoundTeleport(position);
 
     public void PlayButtonSound() => Manager?.PlaySoundButton();
 
@@ -28,11 +30,12 @@ public sealed class GameCollectibleEffects : ICollectibleSounds, ICollectibleAna
     public void LogLevelCollectRainBowTheFirst(int level) => Analytics.LogLevelCollectRainBowTheFirst(level);
     public void LogLevelCollectRainBowTheSecond(int level) => Analytics.LogLevelCollectRainBowTheSecond(level);
 
-    private static void Play(List<AudioClip>? clips, int index, Vector3 position, bool spatial)
+    // The player's own actions happen beside the camera: full volume out to well past it, placed left or right.
+    private const float PlayerNearDistance = 12f;
+
+    private static void Play(List<AudioClip>? clips, int index, Vector3 position, float nearDistance)
     {
-        var manager = Manager;
-        if (manager is null || clips is null || index < 0 || index >= clips.Count) return;
-        if (spatial) manager.PlayFxSoundAt(clips[index], position);
-        else if (manager.fxSound is { Mute: false } source) source.PlayOneShot(clips[index]);
+        if (clips is null || index < 0 || index >= clips.Count) return;
+        Manager?.PlayFxSoundAt(clips[index], position, nearDistance);
     }
 }

@@ -60,11 +60,17 @@ public interface ICollectibleSounds
     /// <summary>Clip 0 when invisibility starts, clip 1 when its end blink starts.</summary>
     void PlaySoundInvisible(int clip);
 
-    /// <summary>A stealth box clip: 0 shown or lowered, 1 raised or leaving. Flat for the player, positional otherwise.</summary>
+    /// <summary>
+    /// A stealth box clip: 0 shown or lowered, 1 raised or leaving; heard from the box, the player's own
+    /// (not <paramref name="spatial"/>) at full volume around the camera.
+    /// </summary>
     void PlayStealthBoxClip(int clip, Vector3 position, bool spatial);
 
-    /// <summary>A grab-hand clip: 0 stretch, 1 full length, 2 fling.</summary>
+    /// <summary>A grab-hand clip: 0 stretch, 1 full length, 2 fling; heard from the hand.</summary>
     void PlayHandClip(int clip, Vector3 position);
+
+    /// <summary>A character drops into a teleport hole at <paramref name="position"/>.</summary>
+    void PlayTeleport(Vector3 position);
 
     void PlayButtonSound();
 }

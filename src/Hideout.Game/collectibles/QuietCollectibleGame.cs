@@ -37,6 +37,7 @@ public sealed class QuietCollectibleGame : ICollectibleGame, ICollectibleSounds,
     public void PlaySoundInvisible(int clip) { }
     public void PlayStealthBoxClip(int clip, Vector3 position, bool spatial) { }
     public void PlayHandClip(int clip, Vector3 position) { }
+    public void PlayTeleport(Vector3 position) { }
     public void PlayButtonSound() { }
     public void LogLevelCollectKeyTheFirst(int level) { }
     public void LogLevelCollectKeyTheSecond(int level) { }

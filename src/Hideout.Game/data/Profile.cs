@@ -1,3 +1,5 @@
+using Hideout.Game;
+
 namespace Hideout.Data;
 
 /// <summary>The wallet: gold and keys over the data store, with a change event for the top bar.</summary>
@@ -18,7 +20,7 @@ public sealed class Profile
     public void AddGold(int goldBonus, string analytic)
     {
         var data = Data;
-        data.SetGold(data.GetGold() + goldBonus);
+        data.SetGold(Saturating.Add(data.GetGold(), goldBonus));
         data.RaiseUITop(TypeItem.Coin);
     }
 
@@ -28,7 +30,7 @@ public sealed class Profile
     public void AddKey(int amount, string analytic)
     {
         var data = Data;
-        data.SetKey(data.GetKey() + amount);
+        data.SetKey(Saturating.Add(data.GetKey(), amount));
         if (amount == 1) data.RaiseUITop(TypeItem.Key);
     }
 

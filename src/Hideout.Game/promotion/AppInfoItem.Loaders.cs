@@ -33,7 +33,7 @@ public sealed partial class AppInfoItem
         var picture = result.Succeeded ? PromotionTextures.Current.Register(result.Bytes!) : null;
         if (picture is null)
         {
-            Log.Debug("File load error.\n" + (result.Error ?? $"{app.Creative} is not a PNG picture"));
+            Log.Warning($"The picture {app.Creative} was not used: {result.Error ?? MediaChecks.PictureProblem(result.Bytes!)}.");
             nowState = State.None;
             yield break;
         }
@@ -87,8 +87,8 @@ public sealed partial class AppInfoItem
         picture = null!;
         try
         {
-            var bytes = BoundedRead.ReadFile(path, MediaChecks.MaxImageBytes);
-            if (bytes is not null && PromotionTextures.Current.Register(bytes) is { } registered)
+            var bytes = BoundedFile.ReadAllBytes(path, MediaChecks.MaxImageBytes);
+            if (PromotionTextures.Current.Register(bytes) is { } registered)
             {
                 picture = registered;
                 error = "";
@@ -96,7 +96,7 @@ public sealed partial class AppInfoItem
             }
             error = $"{path} is not a PNG picture of an accepted size";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (BoundedFile.IsReadFailure(e))
         {
             error = e.Message;
         }

@@ -31,6 +31,17 @@ public static class MediaChecks
         return true;
     }
 
+    /// <summary>
+    /// A PNG of a sensible size whose data unpacks to exactly that size: the whole check, run on a worker
+    /// before the picture is kept or decoded. Null when it passes, else why not.
+    /// </summary>
+    public static string? PictureProblem(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxImageBytes) return $"it is larger than {MaxImageBytes} bytes";
+        if (!TryReadPngSize(bytes, out int width, out int height)) return $"it is not a PNG of at most {MaxImageSide} x {MaxImageSide} pixels";
+        return PngInflateCheck.Problem(bytes, width, height);
+    }
+
     /// <summary>An MP4 (ISO media) file: its first box is the file-type box.</summary>
     public static bool LooksLikeMp4(ReadOnlySpan<byte> bytes) => bytes.Length >= 12 && bytes[4..8].SequenceEqual("ftyp"u8);
 }

@@ -36,7 +36,7 @@ public static class MoreGamePanelBuilder
 
         var frame = Panel(column, "Frame", Center, ColumnSize, Vector2.Zero, Palette.Panel, 18f);
         frame.RaycastTarget = false;
-        Label(frame.RectTransform, "Title", "MORE GAMES", Top, new Vector2(200, 40), new Vector2(0, -8), 26f, bold: true, color: Palette.Accent);
+        Label(frame.RectTransform, "Title", "MORE GAMES", Top, new Vector2(206, 36), new Vector2(0, -8), 24f, bold: true, color: Palette.Accent);
         panel.frame = frame.GameObject;
 
         var tiles = new AppInfoItem[TileCount];

@@ -48,9 +48,7 @@ public sealed class PromotionMediaCache(string? dataFolder)
             if (File.Exists(path)) File.Delete(path);
         }
         else Directory.CreateDirectory(folder);
-        string temp = path + ".part";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.WriteAllBytes(path, bytes);
     }
 
     private static string Hashed(string key) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)).AsSpan(0, 16));

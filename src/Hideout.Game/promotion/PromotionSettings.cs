@@ -32,10 +32,22 @@ public sealed record PromotionSettings
         {
             Server = Text(section, "server"),
             // A relative list file is read from the data folder, where settings.json itself lives.
-            ListFile = string.IsNullOrWhiteSpace(file) ? null : Path.GetFullPath(file, dataFolder),
+            ListFile = string.IsNullOrWhiteSpace(file) ? null : FullPath(file, dataFolder),
             PackageIdentifier = Text(section, "packageName") is { Length: > 0 } package ? package : DefaultPackageIdentifier,
             InstalledPackages = Names(section, "installed"),
         };
+    }
+
+    private static string FullPath(string file, string dataFolder)
+    {
+        try
+        {
+            return Path.GetFullPath(file, dataFolder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"\"file\" is not a usable file name ({e.Message})", e);
+        }
     }
 
     private static string? Text(JsonElement section, string name) =>

@@ -23,10 +23,13 @@ public sealed class PromotionTextures
 
     public int Count => pictures.Count;
 
-    /// <summary>Keeps a picture that passed the PNG checks; null when it did not.</summary>
+    /// <summary>
+    /// Keeps a picture that passes the PNG checks, its unpacked size included, so the decoder is only ever
+    /// handed what its header promises; null when it does not.
+    /// </summary>
     public PromotionTexture? Register(byte[] png)
     {
-        if (!MediaChecks.TryReadPngSize(png, out int width, out int height)) return null;
+        if (MediaChecks.PictureProblem(png) is not null || !MediaChecks.TryReadPngSize(png, out int width, out int height)) return null;
         string name = SpritePrefix + Convert.ToHexStringLower(SHA256.HashData(png).AsSpan(0, 12));
         pictures.TryAdd(name, png);
         return new PromotionTexture(name, width, height);

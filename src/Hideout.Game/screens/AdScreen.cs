@@ -13,6 +13,14 @@ namespace Hideout.Screens;
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
+    /// <summary>
+    /// Above every other screen, the loading screen too: an advertisement that covers the game stops it, so it must
+    /// never be hidden behind anything that could wait for it.
+    /// </summary>
+    public const int FullScreenSortOrder = 5000;
+    /// <summary>Above the game's own screens, below the loading screen.</summary>
+    public const int BannerSortOrder = 1000;
+
     public GameObject fullScreen = null!;
     public Text txtTitle = null!;
     public Text txtCountdown = null!;
@@ -25,20 +33,23 @@ public sealed class AdScreen : Behaviour
     public static AdScreen Create(Transform parent)
     {
         var go = new GameObject("AdScreen", parent);
-        go.AddComponent<Canvas>().SortOrder = 1000;
+        go.AddComponent<Canvas>().SortOrder = FullScreenSortOrder;
         var screen = go.AddComponent<AdScreen>();
         var root = go.GetComponent<RectTransform>()!;
+        var bannerGo = new GameObject("AdBanner", parent);
+        bannerGo.AddComponent<Canvas>().SortOrder = BannerSortOrder;
+        var bannerRoot = bannerGo.GetComponent<RectTransform>()!;
         var full = Backdrop(root, new Color(0.02f, 0.02f, 0.04f, 0.97f));
         screen.fullScreen = full.GameObject;
         var card = Panel(full.RectTransform, "Card", Center, new Vector2(760, 420), Vector2.Zero, Palette.PanelLight);
         Label(card.RectTransform, "Tag", "ADVERTISEMENT", Top, new Vector2(700, 60), new Vector2(0, -20), Palette.BodySize, color: Palette.TextMuted);
-        screen.txtTitle = Label(card.RectTransform, "Title", "", Center, new Vector2(700, 120), new Vector2(0, 40), Palette.TitleSize, bold: true);
+        screen.txtTitle = Label(card.RectTransform, "Title", "", Center, new Vector2(700, 120), new Vector2(0, 40), Palette.TitleSize * 0.75f, bold: true);
         screen.btnClick = UiBuilder.Button(card.RectTransform, "Install", "INSTALL", Bottom, new Vector2(300, 90), new Vector2(0, 30), Palette.Primary);
         screen.btnClick.OnClick.AddListener(screen.Click);
         screen.txtCountdown = Label(full.RectTransform, "Countdown", "", TopRight, new Vector2(260, 60), new Vector2(-140, -30), Palette.BodySize);
         screen.btnClose = UiBuilder.Button(full.RectTransform, "Close", "X", TopRight, new Vector2(80, 80), new Vector2(-24, -24), Palette.Warning);
         screen.btnClose.OnClick.AddListener(screen.Close);
-        var strip = Panel(root, "Banner", Bottom, new Vector2(728, 90), Vector2.Zero, Palette.Accent, 8f);
+        var strip = Panel(bannerRoot, "Banner", Bottom, new Vector2(728, 90), Vector2.Zero, Palette.Accent, 8f);
         Label(strip.RectTransform, "Text", "Banner advertisement", Center, new Vector2(700, 80), Vector2.Zero, 30f, bold: true, color: Palette.TextDark);
         screen.banner = strip.GameObject;
         screen.fullScreen.SetActive(false);

@@ -43,6 +43,7 @@ public sealed class BackKey : Behaviour
         Offer(ui.PopupChestKey, ui.PopupChestKey is { IsShow: true }, () => ui.PopupChestKey?.OnBackPressed());
         Offer(ui.PopupRewardEndGame, ui.PopupRewardEndGame is { IsShow: true }, ui.PopupRewardEndGame.Dismiss);
         Offer(ui.Settings, ui.Settings is { IsShow: true }, () => ui.Settings?.OnBackPressed());
+        Offer(ui.PopupNoAds, ui.PopupNoAds is { IsShow: true }, () => ui.PopupNoAds?.OnBackPressed());
         var dialog = PopupDialogCanvas.Current;
         Offer(dialog, dialog is { isShow: true }, () => dialog?.Hide());
         return front;

@@ -30,6 +30,7 @@ public sealed class UiController : Behaviour, IGameScreens
     public UICanvas? PopupChestKey;
     public UICanvas? LuckeyWheel;
     public UISetting? Settings;
+    public PopupNoAds? PopupNoAds;
     public GameObject Loading = null!;
     public GameObject ObjTutHand = null!;
     public GameObject? ObjJoyStick;
@@ -89,9 +90,11 @@ public sealed class UiController : Behaviour, IGameScreens
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
         Settings = UISetting.Build(this);
+        PopupNoAds = PopupNoAds.Build(this);
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);
         GameObject.AddComponent(new BackKey { Controller = this });
+        GameObject.AddComponent(new PointerHold { Controller = this });
     }
 
     private void BuildHud()
@@ -125,10 +128,11 @@ public sealed class UiController : Behaviour, IGameScreens
         UiRemainTimeToPlay.txtTime = Label(timer.RectTransform, "Time", "00:00", Center, new Vector2(320, 70), new Vector2(0, 8), Palette.TitleSize * 0.8f, bold: true);
         timer.GameObject.SetActive(false);
 
-        var countdown = Node(hud, "UiTimeCountdown", Center, new Vector2(600, 300), new Vector2(0, 60));
+        // Above the middle of the view, where the seeker's cross-hair sits, and below the bars along the top.
+        var countdown = Node(hud, "UiTimeCountdown", Center, new Vector2(600, 230), new Vector2(0, 145));
         UiTimeCountdown = countdown.GameObject.AddComponent<UiTimeCountdown>();
-        UiTimeCountdown.txtTitle = Label(countdown, "Title", "", Top, new Vector2(600, 80), Vector2.Zero, Palette.TitleSize, bold: true);
-        UiTimeCountdown.txtTime = Label(countdown, "Number", "", Center, new Vector2(300, 200), new Vector2(0, -30), 160f, bold: true, color: Palette.Accent);
+        UiTimeCountdown.txtTitle = Label(countdown, "Title", "", Top, new Vector2(600, 72), Vector2.Zero, Palette.TitleSize, bold: true);
+        UiTimeCountdown.txtTime = Label(countdown, "Number", "", Bottom, new Vector2(300, 150), new Vector2(0, 8), 130f, bold: true, color: Palette.Accent);
         countdown.GameObject.SetActive(false);
 
         var marks = Node(hud, "UIKillCounter", TopLeft, new Vector2(600, 60), new Vector2(20, -24));
@@ -136,9 +140,13 @@ public sealed class UiController : Behaviour, IGameScreens
         UiKillCounter.Controller = this;
         marks.GameObject.SetActive(false);
 
-        ObjCrossHair = Label(hud, "CrossHair", "+", Center, new Vector2(60, 60), Vector2.Zero, 56f, bold: true).GameObject;
+        ObjCrossHair = Label(hud, "CrossHair", "+", Center, new Vector2(70, 70), Vector2.Zero, 56f, bold: true).GameObject;
         ObjCrossHair.SetActive(false);
-        ObjTutorial = Label(hud, "Tutorial", "Drag to look around, W A S D to move", Bottom, new Vector2(900, 70), new Vector2(0, 140), Palette.BodySize, bold: true).GameObject;
+        // Under the level clock, clear of the stick's hand below and of the arm buttons on the right.
+        var tutorial = Panel(hud, "Tutorial", Top, new Vector2(820, 66), new Vector2(0, -128), Palette.Panel.WithAlpha(0.85f), 24f);
+        tutorial.RaycastTarget = false;
+        Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        ObjTutorial = tutorial.GameObject;
         ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
         ObjTutHand = TutHand.Build(hud).GameObject;
@@ -186,8 +194,8 @@ public sealed class UiController : Behaviour, IGameScreens
         Label(panel.RectTransform, "Title", "CHOOSE YOUR SIDE", Top, new Vector2(860, 90), new Vector2(0, -20), Palette.TitleSize, bold: true);
         PopupChooseRole.btnCrewmate = UiBuilder.Button(panel.RectTransform, "BtnCrewmate", "HIDER", Center, new Vector2(340, 110), new Vector2(-200, -40), Palette.Secondary);
         PopupChooseRole.btnVarkan = UiBuilder.Button(panel.RectTransform, "BtnVarkan", "SEEKER", Center, new Vector2(340, 110), new Vector2(200, -40), Palette.Warning);
-        PopupChooseRole.imgVarkan = Icon(panel.RectTransform, "ImgVarkan", null, Center, new Vector2(120, 120), new Vector2(200, 110));
-        Icon(panel.RectTransform, "ImgCrewmate", "skin/hider", Center, new Vector2(120, 120), new Vector2(-200, 110));
+        PopupChooseRole.imgVarkan = Icon(panel.RectTransform, "ImgVarkan", null, Center, new Vector2(120, 120), new Vector2(200, 88));
+        Icon(panel.RectTransform, "ImgCrewmate", "skin/hider", Center, new Vector2(120, 120), new Vector2(-200, 88));
         AdMark(PopupChooseRole.btnCrewmate);
         AdMark(PopupChooseRole.btnVarkan);
         PopupChooseRole.btNoThanks = UiBuilder.Button(panel.RectTransform, "BtNoThanks", "No thanks", Bottom, new Vector2(260, 70), new Vector2(0, 24), Palette.PanelLight, out _, 30f);
@@ -195,7 +203,8 @@ public sealed class UiController : Behaviour, IGameScreens
 
         UiShowRole = Screen<UiShowRole>("UiShowRole", 15);
         var role = RootOf(UiShowRole);
-        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(1000, 100), new Vector2(0, -40), Palette.TitleSize, bold: true);
+        // Narrow enough to stay clear of the coin bar in the top right corner.
+        UiShowRole.roleCaption = Label(role, "Caption", "", Top, new Vector2(700, 90), new Vector2(0, -40), Palette.TitleSize * 0.85f, bold: true);
         UiShowRole.roleCaption.Outline = true;
         var crew = Label(role, "HiderHint", "Stay out of sight until the time runs out!", Bottom, new Vector2(1000, 50), new Vector2(0, 100), Palette.BodySize).GameObject;
         var varkan = Label(role, "SeekerHint", "Catch every hider before the time runs out!", Bottom, new Vector2(1000, 50), new Vector2(0, 100), Palette.BodySize).GameObject;
@@ -229,7 +238,7 @@ public sealed class UiController : Behaviour, IGameScreens
             Icon(stars, "Star " + i, "star", Bottom, new Vector2(size, size), new Vector2((i - 1) * 92, i == 1 ? 0 : -4));
         }
         UiWin.objFx = stars.GameObject;
-        Label(rt, "NextReward", "NEXT REWARD", Top, new Vector2(300, 32), new Vector2(0, -180), 26f, bold: true, color: Palette.TextMuted);
+        Label(rt, "NextReward", "NEXT REWARD", Top, new Vector2(300, 28), new Vector2(0, -184), 24f, bold: true, color: Palette.TextMuted);
         var halo = Panel(rt, "RewardHalo", Top, new Vector2(120, 120), new Vector2(0, -214), Palette.PanelLight, 60f);
         halo.Sprite = "disc";
         // The item's dark shape, filled with its real colours from the bottom up as the wins add up.
@@ -349,6 +358,8 @@ public sealed class UiController : Behaviour, IGameScreens
         if (ShopCharater is not null)
         {
             ShopCharater.Controller = this;
+            // The shop shows the wallet in its own header, where the coin bar would sit on its tabs.
+            UiTop.GameObject.SetActive(false);
             ShopCharater.Show(true, true);
         }
     }
@@ -358,6 +369,7 @@ public sealed class UiController : Behaviour, IGameScreens
         if (ShopCharater.IsAlive()) GameObject.Destroy(ShopCharater!.GameObject);
         ShopCharater = null;
         shopLoadRequest = null;
+        UiTop.GameObject.SetActive(true);
     }
 
     public void OpenPopupReward(RewardEndGame reward, TypeDialogReward type)

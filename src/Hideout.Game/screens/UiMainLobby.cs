@@ -28,7 +28,7 @@ public sealed class UiMainLobby : UICanvas
         btnTapToPlay.OnClick.AddListener(OnClickBtnPlay);
         btnLuckySpin.OnClick.AddListener(OnClickBtnSpin);
         btnSkin.OnClick.AddListener(OnClickShopSkin);
-        btnNoAds.OnClick.AddListener(() => { });
+        btnNoAds.OnClick.AddListener(OnClickBtnNoAds);
         btnSetting.OnClick.AddListener(OnClickBtnSetting);
         btnDifficulty?.OnClick.AddListener(OnClickBtnDifficulty);
         btnHeartbeat?.OnClick.AddListener(OnClickBtnHeartbeat);
@@ -40,10 +40,9 @@ public sealed class UiMainLobby : UICanvas
         SetLayoutKey();
         txtCurrentLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Controller.DisplayLevel);
         if (Controller.IsNoAds) btnNoAds.Interactable = false;
-        // The wheel, the shop and the no-ads purchase are not in this build; their buttons stay out of the way.
+        // A build without the wheel or the shop keeps their buttons out of the way.
         btnLuckySpin.GameObject.SetActive(Controller.LuckeyWheel is not null);
         btnSkin.GameObject.SetActive(Controller.HasShop);
-        btnNoAds.GameObject.SetActive(false);
         ShowSettings();
     }
 
@@ -101,6 +100,13 @@ public sealed class UiMainLobby : UICanvas
     public void OnClickShopSkin()
     {
         Controller.OpenShopCharacter();
+        Sounds.PlaySoundButton();
+    }
+
+    /// <summary>Opens the purchase offer; once advertising is removed the button is greyed out and never reacts.</summary>
+    public void OnClickBtnNoAds()
+    {
+        Controller.PopupNoAds?.Show(true, false);
         Sounds.PlaySoundButton();
     }
 

@@ -64,6 +64,7 @@ public sealed class SoundManagerTests : IDisposable
         var manager = Start();
         game.CurrentLevel = level;
         manager.PlayMusic(kind);
+        runtime.Run(60);
         var music = Assert.Single(audio.Playing);
         if (expected == "level") Assert.Contains(music.Name, new[] { "bgm_crewmate", "bgm_varkon" });
         else Assert.Equal(expected, music.Name);
@@ -71,15 +72,24 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Level_music_draws_both_tracks_over_many_levels()
+    public void Each_level_draws_its_track_once_and_keeps_it_through_the_result_bed_and_a_revive()
     {
         var manager = Start();
         var heard = new HashSet<string>();
-        for (int i = 0; i < 40; i++)
+        foreach (int level in Enumerable.Range(11, 40).Where(l => l % 5 != 0))
         {
-            game.CurrentLevel = 11;
+            game.CurrentLevel = level;
             manager.PlayMusic(EnumBgMusic.CREWMATE);
-            heard.Add(audio.Playing.Single().Name);
+            var drawn = manager.bgMusic!.Clip!;
+            heard.Add(drawn.Name);
+            // The level ends under the lobby's bed, the player revives, the level's music comes back.
+            for (int revive = 0; revive < 3; revive++)
+            {
+                manager.PlayMusic(EnumBgMusic.LOBBY);
+                runtime.Run(10);
+                manager.PlayMusic(EnumBgMusic.VARKON);
+                Assert.Same(drawn, manager.bgMusic!.Clip);
+            }
         }
         Assert.Equal(new HashSet<string> { "bgm_crewmate", "bgm_varkon" }, heard);
     }
@@ -160,7 +170,8 @@ public sealed class SoundManagerTests : IDisposable
 
         manager.PlaySoundBite(new Vector3(12, 0, 0), 1);
         var spatial = audio.Playing.Single(p => p.Name == "bite_kill");
-        Assert.Equal(0.25f, spatial.Volume, 3);
+        // A short bite is varied a little, and only ever quieter.
+        Assert.InRange(spatial.Volume, 0.25f * 0.84f, 0.25f);
         Assert.Equal(1f, spatial.Pan, 3);
 
         // The listener turns to face the bot: the sound is now straight ahead.

@@ -92,7 +92,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void Fog_gathers_from_near_the_maps_middle_in_the_lobby_and_from_the_eye_in_play()
+    public void Fog_gathers_from_near_the_maps_middle_in_the_lobby_and_from_the_eye_in_play_moving_with_the_flights()
     {
         var centre = new Vector3(5, 0, 20);
         rig.SetTargetFollow(anchor);
@@ -103,7 +103,11 @@ public sealed class CameraControllerTests : IDisposable
         float fogDepthOfTheMiddle = Vector3.Distance(rig.Transform.Position, centre) - RenderSettings.Current.FogStartDistance;
         Assert.Equal(0.3f * 48.62f, fogDepthOfTheMiddle, 0.01f);
 
+        float lobbyStart = RenderSettings.Current.FogStartDistance;
         rig.RunAnimationWhenPlay(GameMode.HIDE);
+        runtime.Step(Frame);
+        Assert.InRange(RenderSettings.Current.FogStartDistance, 0.01f, lobbyStart - 0.01f);
+        runtime.Run(30, Frame);
         Assert.Equal(0f, RenderSettings.Current.FogStartDistance);
     }
 

@@ -117,6 +117,7 @@ internal sealed class RecordingCollectibleGame(CharacterArena arena) : ICollecti
     public void PlaySoundInvisible(int clip) => Events.Add("invisible " + clip);
     public void PlayStealthBoxClip(int clip, Vector3 position, bool spatial) => Events.Add("box " + clip);
     public void PlayHandClip(int clip, Vector3 position) => Events.Add("hand " + clip);
+    public void PlayTeleport(Vector3 position) => Events.Add("teleport");
     public void PlayButtonSound() => Events.Add("button");
     public void LogLevelCollectKeyTheFirst(int level) => Events.Add("key first " + level);
     public void LogLevelCollectKeyTheSecond(int level) => Events.Add("key second " + level);

@@ -35,6 +35,7 @@ public sealed class TeleportationHoleTests : IDisposable
         Assert.False(traveller.CharacterController!.Enabled);
         Assert.True(a.IsOpenning());
         Assert.False(b.IsOpenning());
+        Assert.Single(bed.Game.Events, "teleport");
 
         bed.Runtime.Run(45); // 0.8 s: the partner's lid opened as the character arrived under it
         Assert.True(b.IsOpenning());

@@ -33,9 +33,28 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Equal((0.25f, false), (network.FillRate, network.Reachable));
     }
 
+    [Fact]
+    public void The_attribution_account_and_the_store_answer_of_the_settings_file_reach_the_game_at_boot()
+    {
+        File.WriteAllText(Path.Combine(folder, GameSettingsFile.FileName),
+            """{"attribution": {"devKey": "dev-key-1", "appId": "1234567", "isDebug": true, "getConversionData": false}, "store": {"answer": "fail", "price": "$1.99"}}""");
+        using var runtime = new Runtime(seed: 5, PreferenceStore.Open(folder));
+        runtime.Logger.Echo = null;
+        GameLaunch.Start(runtime, new LaunchSettings { DataFolder = folder, AppOpenAds = false });
+        runtime.Run(3);
+
+        var sdk = Hideout.Engine.Services.Analytics.AnalyticsBackends.Current.Attribution;
+        Assert.True(sdk.Started);
+        Assert.Equal(("dev-key-1", "1234567", true), (sdk.DevKey, sdk.AppId, sdk.IsDebug));
+        Assert.Null(sdk.ConversionDataListener);
+        var store = runtime.Service<Hideout.Engine.Services.Store.SimulatedStore>().Settings;
+        Assert.Equal((Hideout.Engine.Services.Store.PurchaseAnswer.Fail, "$1.99"), (store.Answer, store.NoAdsPrice));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"ads": {"fillRate": "lots"}}""")]
+    [InlineData("""{"store": {"answer": "maybe"}}""")]
     public void A_malformed_settings_file_is_reported_and_the_defaults_are_used(string text)
     {
         File.WriteAllText(Path.Combine(folder, GameSettingsFile.FileName), text);

@@ -16,6 +16,26 @@ internal static class GameExecutable
 
     public static Result Run(params string[] args) => Start(Path, args);
 
+    /// <summary>The user id faults are tried as when these tests run as root, who may read and write anything.</summary>
+    public const int NobodyId = 65534;
+
+    public static bool CanRunAsNobody => FindOnPath("setpriv") is not null;
+
+    /// <summary>Runs the game as the user "nobody" (through setpriv), for the cases a permission must refuse.</summary>
+    public static Result RunAsNobody(params string[] args) =>
+        Start(FindOnPath("setpriv")!, [$"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", Path, .. args]);
+
+    /// <summary>Starts the game and hands back the running process, for cases that stop it from outside.</summary>
+    public static Process StartRunning(params string[] args)
+    {
+        var info = new ProcessStartInfo(Path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var process = Process.Start(info)!;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     /// <summary>Runs the game inside a fresh virtual display of 1280 x 720.</summary>
     public static Result RunUnderXvfb(params string[] args) =>
         // xvfb-run looks for a free display from 99 up, and two runs starting together (parallel tests, other

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Hideout.Tests.GameFlow;
 
+[Collection(Hideout.Tests.Faults.WholeGameCollection.Name)]
 public sealed class SimulatorTests(ITestOutputHelper log)
 {
     [Fact]

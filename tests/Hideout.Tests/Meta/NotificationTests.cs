@@ -109,7 +109,7 @@ public sealed class NotificationTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, LocalNotificationService.FileName), "{ not json");
         Launch(Install);
-        Assert.True(File.Exists(Path.Combine(folder, LocalNotificationService.FileName + ".unreadable")));
+        Assert.Single(Directory.GetFiles(folder, LocalNotificationService.FileName + ".unreadable-*"));
         Assert.True(runtime!.Logger.Contains(LogLevel.Warning, "could not be read"));
         Assert.Equal(301, Assert.Single(Service.Posted).Id);
     }

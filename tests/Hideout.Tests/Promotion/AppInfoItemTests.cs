@@ -74,7 +74,7 @@ public sealed class AppInfoItemTests : IDisposable
         Assert.False(ContentShown(tile));
         Assert.False(File.Exists(Media.ImagePath(app)));
         Assert.Equal(0, tile.Version);
-        Assert.True(bed.Runtime.Logger.Contains(LogLevel.Debug, "File load error.\n"));
+        Assert.True(bed.Runtime.Logger.Contains(LogLevel.Warning, "was not used"));
 
         tile.GameObject.SetActive(false);
         tile.GameObject.SetActive(true);

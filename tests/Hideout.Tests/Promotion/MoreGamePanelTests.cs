@@ -173,7 +173,9 @@ public sealed class MoreGamePanelTests : IDisposable
         if (present) File.WriteAllText(file, PromotionBed.ListJson("com.app.a"));
         bed.Backend.Configure(new PromotionSettings { Server = PromotionBed.Server, ListFile = file }, bed.Folder);
         var panel = bed.NewPanel(promoteDefault: PromotionBed.ListJson("com.app.e"));
-        bed.Step(2);
+        // The file is read on a worker: wait for the tiles, or for the word that it was missing.
+        bool Arrived() => present ? panel.listGames.Any(t => t.config is not null) : bed.Runtime.Logger.Contains(LogLevel.Warning, "could not be read");
+        Assert.True(bed.StepUntil(Arrived));
 
         Assert.Empty(bed.Transport.Requests);
         Assert.Equal(present ? ["com.app.a"] : [], Shown(panel));

@@ -54,6 +54,18 @@ internal sealed class PromotionBed : IDisposable
 
     public void Step(int frames = 1) => Runtime.Run(frames);
 
+    /// <summary>Steps frames until the condition holds; work done on a worker (a file read) is awaited, bounded.</summary>
+    public bool StepUntil(Func<bool> condition)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            SpinWait.SpinUntil(() => !Runtime.MainThread.IsEmpty, TimeSpan.FromMilliseconds(50));
+            Step();
+        }
+        return condition();
+    }
+
     public void StepSeconds(float seconds) => Runtime.Run((int)MathF.Ceiling(seconds * 60f));
 
     public static PromotionConfig App(string package, CreativeType type = CreativeType.Image, int version = 1, int id = 1, string? creative = null) => new()
@@ -74,17 +86,41 @@ internal sealed class PromotionBed : IDisposable
     public static string ListJson(params string[] packages) =>
         ListJson(packages.Select((p, i) => App(p, CreativeType.Gif, id: i + 1)).ToArray());
 
-    /// <summary>The start of a PNG: signature and header chunk, which is all the game checks before drawing.</summary>
-    public static byte[] Png(int width = 32, int height = 18, byte fill = 0)
+    /// <summary>
+    /// A whole PNG of the given size (RGBA, 8 bits): signature, header, image data that unpacks to exactly what
+    /// the header promises, end. <paramref name="inflatedBytes"/> overrides what the data unpacks to, for
+    /// pictures that lie about their size.
+    /// </summary>
+    public static byte[] Png(int width = 32, int height = 18, byte fill = 0, long? inflatedBytes = null)
     {
-        var bytes = new byte[64];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(bytes.AsSpan(12));
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(16), (uint)width);
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(20), (uint)height);
-        bytes.AsSpan(33).Fill(fill);
-        return bytes;
+        var raw = new byte[inflatedBytes ?? (long)height * (1 + width * 4)];
+        raw.AsSpan().Fill(fill);
+        for (long row = 0; inflatedBytes is null && row < height; row++) raw[row * (1 + width * 4)] = 0;
+        using var compressed = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(compressed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            zlib.Write(raw);
+        using var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    // The game does not check chunk sums; the decoder behind it does, on pictures that passed.
+    private static void Chunk(Stream png, string type, byte[] data)
+    {
+        var length = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(length, (uint)data.Length);
+        png.Write(length);
+        png.Write(System.Text.Encoding.ASCII.GetBytes(type));
+        png.Write(data);
+        png.Write(new byte[4]);
     }
 
     public static byte[] Mp4()

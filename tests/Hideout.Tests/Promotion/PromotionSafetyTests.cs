@@ -102,7 +102,7 @@ public sealed class PromotionSafetyTests
         Assert.False(big.Succeeded);
         Assert.Contains("more than the 1000", big.Error);
         Assert.False(chunked.Succeeded);
-        Assert.Contains("sent more than", chunked.Error);
+        Assert.Contains("more than the 1000", chunked.Error);
         listener.Stop();
     }
 

@@ -31,7 +31,8 @@ internal sealed class ScreenGame : IDisposable
         Runtime.Logger.Echo = null;
         Runtime.Prefs.SetInt(Helper.KeyTutorial, 1);
         prepare?.Invoke(Runtime);
-        var launch = GameLaunch.CreateSetup(Runtime, new LaunchSettings { DataFolder = folder });
+        // App-open ads are left out: the first one would cover every screen these tests press on.
+        var launch = GameLaunch.CreateSetup(Runtime, new LaunchSettings { DataFolder = folder, AppOpenAds = false });
         Network.Settings = new AdNetworkSettings { FillRate = 1f, LoadLatency = 0f };
         Headless = new HeadlessGame(Runtime, new GameSetup
         {

@@ -54,6 +54,7 @@ public sealed class LayoutTests : UiFixture
     public void Canvas_scales_with_the_screen_blending_width_and_height(float width, float height, float expectedScale)
     {
         Screen = new Vector2(width, height);
+        Canvas.ScreenMatch = CanvasScreenMatch.MatchWidthOrHeight;
         var corner = Widget("corner", null, Vector2.Zero, new Vector2(100, 100));
         corner.Anchor(new Vector2(1, 1), new Vector2(100, 100));
         Canvas.Layout(Screen);
@@ -63,6 +64,19 @@ public sealed class LayoutTests : UiFixture
         Assert.Equal(width, r.Max.X, 2);
         Assert.Equal(height, r.Max.Y, 2);
         Assert.Equal(100 * expectedScale, r.Width, 2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 600, 0.625f)] // 4:3: the width decides, and the canvas is taller than the reference
+    [InlineData(2560, 1080, 1.5f)] // 21:9: the height decides, and the canvas is wider
+    [InlineData(640, 360, 0.5f)]
+    public void An_expanding_canvas_always_holds_the_whole_reference_area(float width, float height, float expectedScale)
+    {
+        Screen = new Vector2(width, height);
+        Assert.Equal(expectedScale, Canvas.ScaleFactor(Screen), 4);
+        var root = Canvas.RootRect(Screen);
+        Assert.True(root.Width >= 1280f - 0.01f && root.Height >= 720f - 0.01f);
     }
 
     private static void AssertRect(Rect expected, Rect actual)

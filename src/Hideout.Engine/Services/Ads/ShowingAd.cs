@@ -21,8 +21,13 @@ public sealed class ShowingAd
     public bool RunToEnd => Elapsed >= Duration;
     /// <summary>Whole seconds left, for the countdown.</summary>
     public int SecondsLeft => (int)MathF.Ceiling(MathF.Max(0f, Duration - Elapsed));
-    /// <summary>An interstitial can be closed only once its countdown is over; a rewarded one at any time, forfeiting the reward.</summary>
-    public bool CanClose => Info.Kind == AdKind.Rewarded || RunToEnd;
+    /// <summary>
+    /// An interstitial can be closed only once its countdown is over; a rewarded one at any time, forfeiting the
+    /// reward; an app-open one at any time, since it stands between the player and the game they came back to.
+    /// </summary>
+    public bool CanClose => Info.Kind != AdKind.Interstitial || RunToEnd;
+    /// <summary>The app-open advertisement behind this one, whose own events report it; none for the mediated kinds.</summary>
+    internal AppOpenAd? AppOpen { get; init; }
     public bool RewardGranted { get; internal set; }
     public bool IsOver { get; internal set; }
 

@@ -4,7 +4,8 @@ namespace Hideout.Engine.Services.Ads;
 /// A stand-in for a mobile ad mediation SDK: units load after a latency and fill at a rate, a full-screen
 /// advertisement runs with a countdown until it is closed, a rewarded one grants its reward when it has run to
 /// its end, and every impression pays revenue. All events come on the main thread; reachability gates loads.
-/// One network per runtime (<c>runtime.Service&lt;SimulatedAdNetwork&gt;()</c>).
+/// One network per runtime (<c>runtime.Service&lt;SimulatedAdNetwork&gt;()</c>). It also serves the app-open SDK,
+/// whose advertisements load with the same fill, latency and reachability and show on the same full screen.
 /// </summary>
 public sealed class SimulatedAdNetwork : IFrameSystem
 {
@@ -35,6 +36,8 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     public string? BannerUnit { get; private set; }
     public int LoadRequests { get; private set; }
     public event Action? Initialized;
+    /// <summary>Every load request as it goes out: the unit and its kind.</summary>
+    public event Action<string, AdKind>? LoadRequested;
 
     /// <summary>Starts the SDK; it reports itself started on the next frame.</summary>
     public void Initialize()
@@ -52,22 +55,32 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     public void Load(string unit, AdKind kind)
     {
         if (ready.Contains(unit) || !loading.Add(unit)) return;
-        LoadRequests++;
+        CountRequest(unit, kind);
         Runtime.Current.Timers.After(Settings.LoadLatency, () => FinishLoad(unit, kind), unscaled: true);
+    }
+
+    private void CountRequest(string unit, AdKind kind)
+    {
+        LoadRequests++;
+        LoadRequested?.Invoke(unit, kind);
+    }
+
+    /// <summary>The answer to a load that has waited out its latency: 0 when it fills, else the error code.</summary>
+    private int LoadOutcome()
+    {
+        if (!Settings.Reachable) return ErrorNoNetwork;
+        if (Settings.FillRate < 1f && Runtime.Current.Random.Value >= Settings.FillRate) return ErrorNoFill;
+        return 0;
     }
 
     private void FinishLoad(string unit, AdKind kind)
     {
         loading.Remove(unit);
         var events = EventsOf(kind);
-        if (!Settings.Reachable)
+        int error = LoadOutcome();
+        if (error != 0)
         {
-            events.RaiseLoadFailed(unit, ErrorNoNetwork);
-            return;
-        }
-        if (Settings.FillRate < 1f && Runtime.Current.Random.Value >= Settings.FillRate)
-        {
-            events.RaiseLoadFailed(unit, ErrorNoFill);
+            events.RaiseLoadFailed(unit, error);
             return;
         }
         if (kind == AdKind.Banner)
@@ -100,6 +113,56 @@ public sealed class SimulatedAdNetwork : IFrameSystem
 
     private void PayImpression(AdInfo info) => EventsOf(info.Kind).RaiseRevenuePaid(info);
 
+    // ---- app-open ---------------------------------------------------------------------------------
+
+    /// <summary>Starts the app-open SDK; it reports itself ready on the next frame.</summary>
+    public void InitializeAppOpen(Action initialized) => Runtime.Current.Timers.After(0f, initialized, unscaled: true);
+
+    /// <summary>
+    /// Asks for an app-open advertisement for the unit; <paramref name="loaded"/> gets it after the latency, or
+    /// none and the reason the load failed.
+    /// </summary>
+    public void LoadAppOpen(string unit, Action<AppOpenAd?, string?> loaded)
+    {
+        CountRequest(unit, AdKind.AppOpen);
+        Runtime.Current.Timers.After(Settings.LoadLatency, () =>
+        {
+            switch (LoadOutcome())
+            {
+                case ErrorNoNetwork:
+                    loaded(null, "No network connection.");
+                    break;
+                case ErrorNoFill:
+                    loaded(null, "No fill.");
+                    break;
+                default:
+                    loaded(new AppOpenAd(this, new AdInfo(unit, Settings.NetworkName, "", Settings.RevenuePerImpression, AdKind.AppOpen)), null);
+                    break;
+            }
+        }, unscaled: true);
+    }
+
+    internal void ShowAppOpen(AppOpenAd ad)
+    {
+        if (ad.IsSpent)
+        {
+            ad.RaiseFailed("The ad has already been shown.");
+            return;
+        }
+        if (Showing is not null)
+        {
+            ad.RaiseFailed("Another full-screen ad is showing.");
+            return;
+        }
+        ad.IsSpent = true;
+        Showing = new ShowingAd(this, ad.Info, Settings.AdSeconds) { AppOpen = ad };
+        // The same full screen as the mediated ads, so the game stands still under it too.
+        Runtime.Current.Service<FullScreenAdState>().Opened(Showing);
+        ad.RaiseOpened();
+        ad.RaiseImpression();
+        ad.RaisePaid("USD", ad.Info.Revenue);
+    }
+
     public void Run(Runtime runtime)
     {
         var ad = Showing;
@@ -118,12 +181,14 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         ad.IsOver = true;
         Showing = null;
         Runtime.Current.Service<FullScreenAdState>().Closed(ad);
-        EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
+        if (ad.AppOpen is { } appOpen) appOpen.RaiseClosed();
+        else EventsOf(ad.Info.Kind).RaiseHidden(ad.Info);
     }
 
     internal void Click(ShowingAd ad)
     {
-        if (ad != Showing || ad.IsOver) return;
+        // The app-open SDK reports no clicks.
+        if (ad != Showing || ad.IsOver || ad.AppOpen is not null) return;
         EventsOf(ad.Info.Kind).RaiseClicked(ad.Info);
     }
 

@@ -98,25 +98,29 @@ public sealed class LocalNotificationService
         if (changed) Save();
     }
 
+    /// <summary>Far more than the few reminders the game schedules.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null || !(File.Exists(path) || Directory.Exists(path))) return;
         try
         {
-            var records = JsonSerializer.Deserialize<List<Record>>(File.ReadAllText(path)) ?? [];
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+            var records = JsonSerializer.Deserialize<List<Record?>>(BoundedFile.ReadAllBytes(path, MaxFileBytes)) ?? [];
             foreach (var r in records)
             {
+                if (r is null) throw new JsonException("an entry is empty");
                 if (r.Title is null || r.Text is null || r.Channel is null || !DateTime.TryParse(r.FireTime, CultureInfo.InvariantCulture, DateTimeStyles.None, out var fire))
                     throw new JsonException($"notification {r.Id} is incomplete");
                 posted[r.Id] = new Stored(r.Channel, new LocalNotification(r.Title, r.Text, r.SmallIcon ?? "", r.LargeIcon ?? "", fire), r.Shown);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException || BoundedFile.IsReadFailure(e))
         {
             posted.Clear();
-            string aside = path + ".unreadable";
-            Log.Warning($"The scheduled notifications in {path} could not be read ({e.Message}); they are kept as {aside} and start again empty.");
-            TryMove(path, aside);
+            string? aside = KeptAside.TryMove(path, Now, out var error);
+            Log.Warning($"The scheduled notifications in {path} could not be read ({e.Message}); {KeptAside.Describe(path, aside, error)}, and they start again empty.");
         }
     }
 
@@ -134,27 +138,15 @@ public sealed class LocalNotificationService
             FireTime = p.Value.Notification.FireTime.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture),
             Shown = p.Value.Shown,
         }).ToList();
-        string temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, records, new JsonSerializerOptions { WriteIndented = true });
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, records, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot write {path}: {e.Message}");
         }
-    }
-
-    private static void TryMove(string from, string to)
-    {
-        try { File.Move(from, to, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Cannot move {from} aside: {e.Message}"); }
     }
 
     private sealed record Stored(string ChannelId, LocalNotification Notification, bool Shown)

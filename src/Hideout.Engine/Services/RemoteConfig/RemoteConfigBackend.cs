@@ -13,6 +13,8 @@ public sealed class RemoteConfigBackend
 {
     /// <summary>How long a throttled source is left alone when it does not say.</summary>
     private static readonly TimeSpan DefaultThrottle = TimeSpan.FromHours(1);
+    /// <summary>A published configuration is a few kilobytes; anything past this is not one.</summary>
+    public const int MaxReplyBytes = 1024 * 1024;
 
     private RemoteConfigSettings settings = new();
     private RemoteConfigCache? cache;
@@ -94,18 +96,7 @@ public sealed class RemoteConfigBackend
         }
         if (!string.IsNullOrWhiteSpace(settings.SourceFile))
         {
-            string source = settings.SourceFile!;
-            string text;
-            try
-            {
-                text = File.ReadAllText(source);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Fail(FetchFailureReason.Error, $"the file {source} could not be read ({e.Message})", onDone);
-                return;
-            }
-            Received(source, text, now, onDone);
+            ReadSourceFile(runtime, settings.SourceFile!, onDone);
             return;
         }
         if (!WebText.TryParseAddress(settings.SourceUrl, out var address))
@@ -115,7 +106,7 @@ public sealed class RemoteConfigBackend
         }
         fetchRunning = true;
         LastFetchStatus = LastFetchStatus.Pending;
-        WebText.Get(runtime, address, settings.Timeout, reply =>
+        WebText.Get(runtime, address, settings.Timeout, maxBytes: MaxReplyBytes, onReply: reply =>
         {
             fetchRunning = false;
             var replyTime = WallClock.Current.Now;
@@ -131,6 +122,34 @@ public sealed class RemoteConfigBackend
                 return;
             }
             Received(address.ToString(), reply.Text ?? "", replyTime, onDone);
+        });
+    }
+
+    /// <summary>
+    /// Reads the source file on a worker, up to the cap, so a slow disk or a device named as the file
+    /// ("/dev/urandom") never holds up a frame; the outcome is handled on the main thread like a reply.
+    /// </summary>
+    private void ReadSourceFile(Runtime runtime, string source, Action<FetchOutcome> onDone)
+    {
+        fetchRunning = true;
+        LastFetchStatus = LastFetchStatus.Pending;
+        _ = Task.Run(() =>
+        {
+            string? text = null, problem = null;
+            try
+            {
+                text = new System.Text.UTF8Encoding(false).GetString(BoundedFile.ReadAllBytes(source, MaxReplyBytes)).TrimStart('\uFEFF');
+            }
+            catch (Exception e) when (BoundedFile.IsReadFailure(e))
+            {
+                problem = e.Message;
+            }
+            runtime.MainThread.Post(() =>
+            {
+                fetchRunning = false;
+                if (text is null) Fail(FetchFailureReason.Error, $"the file {source} could not be read ({problem})", onDone);
+                else Received(source, text, WallClock.Current.Now, onDone);
+            });
         });
     }
 

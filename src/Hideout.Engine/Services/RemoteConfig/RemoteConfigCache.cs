@@ -18,19 +18,21 @@ internal sealed class RemoteConfigCache
         var cache = new RemoteConfigCache();
         if (folder is null) return cache;
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return cache;
+        if (!File.Exists(path) && !Directory.Exists(path)) return cache;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, RemoteConfigBackend.MaxReplyBytes * 2 + 4096));
             var root = doc.RootElement;
             if (root.TryGetProperty("fetchTime", out var time) && time.ValueKind == JsonValueKind.String)
                 cache.FetchTime = DateTime.Parse(time.GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
             if (root.TryGetProperty("fetched", out var fetched)) cache.Fetched = RemoteValues.FromObject(fetched);
             if (root.TryGetProperty("activated", out var activated)) cache.Activated = RemoteValues.FromObject(activated);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException || BoundedFile.IsReadFailure(e))
         {
-            Log.Warning($"The remote config cache {path} could not be read ({e.Message}); it will be replaced on the next fetch.");
+            string? aside = KeptAside.TryMove(path, WallClock.Current.Now, out var error);
+            Log.Warning($"The remote config cache {path} could not be read ({e.Message}); {KeptAside.Describe(path, aside, error)}, and it will be replaced on the next fetch.");
             return new RemoteConfigCache();
         }
         return cache;
@@ -40,27 +42,23 @@ internal sealed class RemoteConfigCache
     {
         if (folder is null) return;
         string path = Path.Combine(folder, FileName);
-        string temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    if (FetchTime is { } fetchTime) writer.WriteString("fetchTime", fetchTime.ToString("o", CultureInfo.InvariantCulture));
-                    if (Fetched is not null) RemoteValues.Write(writer, "fetched", Fetched);
-                    RemoteValues.Write(writer, "activated", Activated);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                writer.WriteStartObject();
+                if (FetchTime is { } fetchTime) writer.WriteString("fetchTime", fetchTime.ToString("o", CultureInfo.InvariantCulture));
+                if (Fetched is not null) RemoteValues.Write(writer, "fetched", Fetched);
+                RemoteValues.Write(writer, "activated", Activated);
+                writer.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save the remote config cache to {path}: {e.Message}");
+            // A cache, not progress: the values are fetched again next time.
+            Log.Warning($"Could not save the remote config cache to {path}: {e.Message}");
         }
     }
 }

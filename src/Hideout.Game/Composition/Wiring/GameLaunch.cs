@@ -9,6 +9,7 @@ using Hideout.Engine;
 using Hideout.Engine.Audio;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Store;
 using Hideout.Engine.Services.Analytics;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.Services.Review;
@@ -40,9 +41,23 @@ public static class GameLaunch
             Levels = catalog.Levels,
             LoopLevelMin = catalog.LoopLevelMin,
             Catalogs = CatalogLoader.Load(),
-            BuildBoot = _ => BootScene.Build(),
+            BuildBoot = _ => BuildBoot(settings, file),
             ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
         };
+    }
+
+    /// <summary>The boot scene: the attribution layer's start-up object, and the loading screen with its app-open ads.</summary>
+    private static void BuildBoot(LaunchSettings settings, GameSettingsFile file)
+    {
+        AttributionObjectScript.Create(file.Attribution);
+        BootScene.Build(settings.AppOpenAds ? AppOpenAds(file.AdUnits) : null);
+    }
+
+    private static AppOpenAdManager AppOpenAds(AdUnitSettings units)
+    {
+        var manager = AppOpenAdManager.Instance;
+        manager.Units = units.AppOpenUnits;
+        return manager;
     }
 
     /// <summary>Installs the build list and opens the boot scene.</summary>
@@ -62,6 +77,7 @@ public static class GameLaunch
         ads.LoadLatency = settings.AdsLatency ?? ads.LoadLatency;
         if (settings.Offline) ads.Reachable = false;
         runtime.Service<SimulatedAdNetwork>().Settings = ads;
+        runtime.Service<SimulatedStore>().Settings = settings.Offline ? file.Store with { Answer = PurchaseAnswer.Unreachable } : file.Store;
         if (settings.Difficulty is { } difficulty) DifficultyPreference.Set(difficulty);
     }
 
@@ -117,6 +133,7 @@ public static class GameLaunch
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;
         NotificationToast.Create(ui.Transform);
+        SaveProblemNotice.Create(ui.Transform);
         new GameObject("NotificationManager").AddComponent<NotificationManager>().data = game.playerDataManager.Catalogs!.DataNotification;
         ShopCharacterTemplate.Register(Runtime.Current.Resources, game.playerDataManager.Catalogs!);
         RolePreview.Install(ui.UiShowRole, Engine.Rendering.Camera.Main, game.playerDataManager.Catalogs!);

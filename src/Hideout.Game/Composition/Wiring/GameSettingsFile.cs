@@ -2,7 +2,9 @@ using System.Text.Json;
 using Hideout.Engine;
 using Hideout.Engine.RemoteConfig;
 using Hideout.Engine.Services.Ads;
+using Hideout.Engine.Services.Store;
 using Hideout.Promotion;
+using Hideout.Services;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
@@ -15,20 +17,23 @@ namespace Hideout.Composition;
 public sealed record GameSettingsFile
 {
     public const string FileName = "settings.json";
+    private const int MaxBytes = 256 * 1024;
 
     public RemoteConfigSettings RemoteConfig { get; init; } = new();
     public AdNetworkSettings AdNetwork { get; init; } = new();
     public AdUnitSettings AdUnits { get; init; } = new();
     public PromotionSettings Promotion { get; init; } = new();
+    public AttributionSettings Attribution { get; init; } = new();
+    public StoreSettings Store { get; init; } = new();
 
     public static GameSettingsFile Load(string dataFolder)
     {
         string path = Path.Combine(dataFolder, FileName);
         var defaults = new GameSettingsFile { RemoteConfig = new RemoteConfigSettings(CacheFolder: dataFolder) };
-        if (!File.Exists(path)) return defaults;
+        if (!File.Exists(path) && !Directory.Exists(path)) return defaults;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             return new GameSettingsFile
@@ -37,10 +42,13 @@ public sealed record GameSettingsFile
                 AdNetwork = ReadAdNetwork(root, defaults.AdNetwork),
                 AdUnits = ReadAdUnits(root, defaults.AdUnits),
                 Promotion = PromotionSettings.Read(root, dataFolder),
+                Attribution = ReadAttribution(root, defaults.Attribution),
+                Store = ReadStore(root, defaults.Store),
             };
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException || BoundedFile.IsReadFailure(e))
         {
+            // Left where it is: the person who wrote it will want to mend it, and the game never writes it.
             Log.Warning($"{path} could not be read ({e.Message}); using the default settings.");
             return defaults;
         }
@@ -78,6 +86,47 @@ public sealed record GameSettingsFile
             BannerUnit = Text(s, "banner") ?? d.BannerUnit,
             RewardedInterstitialUnit = Text(s, "rewardedInterstitial") ?? d.RewardedInterstitialUnit,
             MRecUnit = Text(s, "mrec") ?? d.MRecUnit,
+            AppOpenUnits = Texts(s, "appOpen") ?? d.AppOpenUnits,
+        };
+    }
+
+    private static IReadOnlyList<string>? Texts(JsonElement section, string name)
+    {
+        if (!section.TryGetProperty(name, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0 || v.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
+            throw new FormatException($"\"{name}\" must be a list of texts");
+        return v.EnumerateArray().Select(e => e.GetString()!).ToList();
+    }
+
+    private static AttributionSettings ReadAttribution(JsonElement root, AttributionSettings d)
+    {
+        if (!root.TryGetProperty("attribution", out var s)) return d;
+        return new AttributionSettings
+        {
+            DevKey = Text(s, "devKey") ?? d.DevKey,
+            AppId = Text(s, "appId") ?? d.AppId,
+            IsDebug = Flag(s, "isDebug") ?? d.IsDebug,
+            GetConversionData = Flag(s, "getConversionData") ?? d.GetConversionData,
+        };
+    }
+
+    private static StoreSettings ReadStore(JsonElement root, StoreSettings d)
+    {
+        if (!root.TryGetProperty("store", out var s)) return d;
+        var answer = Text(s, "answer") switch
+        {
+            null => d.Answer,
+            "approve" => PurchaseAnswer.Approve,
+            "decline" => PurchaseAnswer.Decline,
+            "fail" => PurchaseAnswer.Fail,
+            "unreachable" => PurchaseAnswer.Unreachable,
+            var other => throw new FormatException($"\"answer\" must be approve, decline, fail or unreachable, not \"{other}\""),
+        };
+        return new StoreSettings
+        {
+            Answer = answer,
+            Latency = Math.Max(0f, Number(s, "latency") ?? d.Latency),
+            NoAdsPrice = Text(s, "price") ?? d.NoAdsPrice,
         };
     }
 

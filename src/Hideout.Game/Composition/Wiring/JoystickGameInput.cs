@@ -13,7 +13,7 @@ public sealed class JoystickGameInput : IGameInput
 
     public bool MovementJoystickEnabled => Joystick.Find(Constants.MAIN_JOYSTICK)?.Enabled ?? false;
 
-    public void ConfinePointer() => Input.State.ConfinePointer = true;
+    public void HoldPointer(bool hold) => Input.State.ConfinePointer = hold;
 
     public void EnableMovementJoystick(bool enabled)
     {

@@ -11,7 +11,6 @@ public sealed class SoundManagerAudio : IGameAudio, IGameSounds
     private static SoundManager? Manager => SoundManager.Instance;
 
     public void PlayMusic(EnumBgMusic music) => Manager?.PlayMusic(music);
-    public void StopMusic() => Manager?.StopMusic();
     public void PlaySoundRevive() => Manager?.PlaySoundRevive();
     public void PlaySoundReward(Vector3 position) => Manager?.PlaySoundReward();
     public void PlaySoundBite(int attackId) => Manager?.PlaySoundBite(attackId);

@@ -1,15 +1,24 @@
+using Hideout.Audio.Mix;
 using Hideout.Audio.Synth;
 using Hideout.Engine.Audio;
 
 namespace Hideout.Audio;
 
+/// <summary>A clip of the library with its class in the mix plan.</summary>
+public sealed record SoundEntry(AudioClip Clip, SoundClass Class);
+
 /// <summary>
 /// Every clip of the game, made by code. The clips are built once per process and drawn only when first played,
-/// so start-up pays for none of them.
+/// so start-up pays for none of them; <see cref="WarmUp"/> draws them on worker threads before they
+/// are wanted.
 /// </summary>
 public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
+
+    private readonly List<SoundEntry> entries = new();
+    private readonly Dictionary<AudioClip, SoundClass> classes = new();
+    private Task? warmUp;
 
     public static SoundLibrary Shared => shared.Value;
 
@@ -34,6 +43,7 @@ public sealed class SoundLibrary
         WinCrewmate = Make(Effects.WinCrewmate);
         WinVarkon = Make(Effects.WinVarkon);
         Lose = Make(Effects.WinBrakk);
+        AdBed = Make(Effects.AdBed);
         Lobby = Make(MusicTracks.Lobby);
         Levels = new[] { Make(MusicTracks.Crewmate), Make(MusicTracks.Varkon) };
         Bonus = Make(MusicTracks.Bonus);
@@ -58,23 +68,55 @@ public sealed class SoundLibrary
     public AudioClip WinCrewmate { get; }
     public AudioClip WinVarkon { get; }
     public AudioClip Lose { get; }
+    /// <summary>The simulated advertisement's own sound.</summary>
+    public AudioClip AdBed { get; }
     public AudioClip Lobby { get; }
     public IReadOnlyList<AudioClip> Levels { get; }
     public AudioClip Bonus { get; }
 
-    public IEnumerable<AudioClip> All =>
-        new[] { Click, PickCoin, CollectSpeed, Revive, Reward, SpinWheel, OverTime, Teleport, StartCrewmate, StartVarkon,
-                WinCrewmate, WinVarkon, Lose, Lobby, Bonus, Heartbeat }
-            .Concat(Attacks).Concat(Footsteps).Concat(Invisible).Concat(StealthBox).Concat(GrabHands).Concat(Levels);
+    /// <summary>Every clip with its class, in the order they were made.</summary>
+    public IReadOnlyList<SoundEntry> Entries => entries;
 
-    private static AudioClip Make(EffectRecipe recipe) =>
-        new(recipe.Name, PcmBuffer.SamplesFor(recipe.Seconds), PcmBuffer.Rate, () =>
+    public IEnumerable<AudioClip> All => entries.Select(e => e.Clip);
+
+    public IEnumerable<AudioClip> Music => entries.Where(e => e.Class == SoundClass.Music).Select(e => e.Clip);
+
+    /// <summary>The class a clip of this library is mixed as; a clip from elsewhere counts as an effect.</summary>
+    public SoundClass ClassOf(AudioClip clip) => classes.GetValueOrDefault(clip, SoundClass.Effects);
+
+    /// <summary>
+    /// Draws every clip on worker threads, the music first (lobby first among it), so the lobby's track is ready by
+    /// the time the lobby wants it and no first coin or click has to be drawn while the game waits. A clip asked
+    /// for sooner is drawn by the asker; the clip's own lock keeps it to one drawing.
+    /// </summary>
+    public Task WarmUp() => warmUp ??= Task.Run(() =>
+    {
+        Parallel.ForEach(Music, new ParallelOptions { MaxDegreeOfParallelism = 4 }, clip => _ = clip.Samples);
+        foreach (var entry in entries) _ = entry.Clip.Samples;
+    });
+
+    private AudioClip Make(EffectRecipe recipe)
+    {
+        var clip = new AudioClip(recipe.Name, PcmBuffer.SamplesFor(recipe.Seconds), PcmBuffer.Rate, () =>
         {
             var buffer = new PcmBuffer(recipe.Seconds, Seed.Of(recipe.Name));
             recipe.Draw(buffer);
-            return buffer.ToPcm16(seamless: recipe.Loop);
+            return buffer.Finish(MixPlan.Of(recipe.Class).TargetLoudness, seamless: recipe.Loop);
         });
+        return Add(clip, recipe.Class);
+    }
 
-    private static AudioClip Make(Song song) =>
-        new(song.Name, PcmBuffer.SamplesFor(song.Seconds), PcmBuffer.Rate, () => SongRenderer.Render(song));
+    private AudioClip Make(Song song)
+    {
+        var clip = new AudioClip(song.Name, 2 * PcmBuffer.SamplesFor(song.Seconds), PcmBuffer.Rate,
+            () => SongRenderer.Render(song), channels: 2);
+        return Add(clip, SoundClass.Music);
+    }
+
+    private AudioClip Add(AudioClip clip, SoundClass soundClass)
+    {
+        entries.Add(new SoundEntry(clip, soundClass));
+        classes[clip] = soundClass;
+        return clip;
+    }
 }

@@ -84,6 +84,7 @@ public sealed class TeleportationHole : Behaviour
     public void Teleport(Character? character, Vector3 fallPoint)
     {
         if (character is null || !TeleportingObjects.Add(character)) return;
+        CollectibleWorld.Game.Sounds.PlayTeleport(fallPoint);
         Invoke(OpenLit, FallTime);
         var landing = positionAfterTeleportation.Position with { Y = LandingHeight };
         character.BeginReTransform();

@@ -18,7 +18,8 @@ public static class BootScene
 
         var screen = new GameObject("LoadingScreen", root.Transform);
         var canvas = screen.AddComponent<Canvas>();
-        canvas.SortOrder = 1000;
+        // Above every screen of the game, the banner strip too, until it has faded.
+        canvas.SortOrder = 2000;
         screen.AddComponent<RectTransform>().Stretch();
         manager.group = screen.AddComponent<CanvasGroup>();
 
@@ -26,8 +27,29 @@ public static class BootScene
         backdrop.Stretch();
         backdrop.GameObject.AddComponent<Image>().Color = new Color(0.09f, 0.11f, 0.16f);
 
+        // The game's name over a picture of its own, above the bar.
+        var picture = RectTransform.Create("Picture", screen.GetComponent<RectTransform>());
+        picture.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 90));
+        var image = picture.GameObject.AddComponent<Image>();
+        image.Sprite = "hideout";
+        image.PreserveAspect = true;
+        var title = RectTransform.Create("Title", screen.GetComponent<RectTransform>());
+        title.Anchor(new Vector2(0.5f, 0.5f), new Vector2(900, 120), new Vector2(0, -130));
+        var name = title.GameObject.AddComponent<Text>();
+        name.Value = GameInfo.Title.ToUpperInvariant();
+        name.FontSize = Palette.TitleSize * 1.5f;
+        name.Bold = true;
+        name.Color = new Color(0.99f, 0.78f, 0.2f);
+        name.Shadow = true;
+        var tagline = RectTransform.Create("Tagline", screen.GetComponent<RectTransform>());
+        tagline.Anchor(new Vector2(0.5f, 0.5f), new Vector2(900, 50), new Vector2(0, -205));
+        var line = tagline.GameObject.AddComponent<Text>();
+        line.Value = "hide, seek, survive";
+        line.FontSize = Palette.BodySize;
+        line.Color = Palette.TextMuted;
+
         var frame = RectTransform.Create("BarFrame", screen.GetComponent<RectTransform>());
-        frame.Anchor(new Vector2(0.5f, 0.2f), new Vector2(640, 28));
+        frame.Anchor(new Vector2(0.5f, 0f), new Vector2(640, 28), new Vector2(0, 60));
         var frameImage = frame.GameObject.AddComponent<Image>();
         frameImage.Color = new Color(0.2f, 0.23f, 0.3f);
         frameImage.CornerRadius = 14;

@@ -26,6 +26,7 @@ public sealed class LoadingStartManager : Behaviour
 
     protected override void Start()
     {
+        Runtime.Current.Service<ApplicationPause>().PauseChanged += OnApplicationPause;
         var ads = AppOpenAds;
         ads?.Initialise(ads.LoadAd);
         GameObject.DontDestroyOnLoad();
@@ -58,7 +59,12 @@ public sealed class LoadingStartManager : Behaviour
             .OnComplete(() => GameObject.Destroy(screen.GameObject));
     }
 
-    /// <summary>Called by the window when the game loses or regains the foreground; only the return matters.</summary>
+    protected override void OnDestroy()
+    {
+        if (Runtime.CurrentOrNull?.FindService<ApplicationPause>() is { } pause) pause.PauseChanged -= OnApplicationPause;
+    }
+
+    /// <summary>Called when the game loses or regains the foreground; only the return matters.</summary>
     public void OnApplicationPause(bool paused)
     {
         if (paused || AppOpenAds is not { } ads) return;

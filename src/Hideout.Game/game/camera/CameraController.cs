@@ -32,6 +32,7 @@ public sealed class CameraController : Behaviour
     public bool isFollowing;
 
     private readonly List<RaycastHit> wallHits = new();
+    private Tween? fogStartTween;
 
     public void Init()
     {
@@ -60,9 +61,17 @@ public sealed class CameraController : Behaviour
         // From up there the whole level is farther away than anything a player sees in play; a night level's fog
         // would swallow it. Fog is counted from a little short of the map's middle instead, so the near part
         // reads clearly and the far part fades into the night, as seen by someone standing in the level.
-        RenderSettings.Current.FogStartDistance = LobbyFogStart(cameraPosition, mapCenter, mapSize);
+        FadeFogStartTo(LobbyFogStart(cameraPosition, mapCenter, mapSize), LobbyFlightSeconds);
         Transform.MoveTo(cameraPosition, LobbyFlightSeconds).OnComplete(done);
         Transform.RotateTo(LobbyAngles, LobbyFlightSeconds);
+    }
+
+    /// <summary>The fog's start moves with the camera's flights, so the fog thins and thickens as the view travels.</summary>
+    private void FadeFogStartTo(float distance, float seconds)
+    {
+        fogStartTween?.Kill();
+        var settings = RenderSettings.Current;
+        fogStartTween = Tweens.To(() => settings.FogStartDistance, value => settings.FogStartDistance = value, distance, seconds);
     }
 
     public static float LobbyFogStart(Vector3 lobbyPosition, Vector3 mapCenter, float mapSize) =>
@@ -80,7 +89,7 @@ public sealed class CameraController : Behaviour
             return;
         }
         cameraPosition = target.Position;
-        RenderSettings.Current.FogStartDistance = 0f;
+        FadeFogStartTo(0f, PlayFlightSeconds);
         moveToPositionTween = Transform.MoveTo(cameraPosition, PlayFlightSeconds);
         moveToPositionTween.OnComplete(() =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hideout.Characters;
 using Hideout.Engine;
 using Hideout.Engine.Physics;
+using Hideout.Engine.Rendering;
 
 namespace Hideout.Game;
 
@@ -9,31 +10,50 @@ namespace Hideout.Game;
 /// Shows a character's floating name only while the camera has a clear line to that character, so names never
 /// show through walls, and a seeker cannot find hiders by their names behind cover. It sits on the camera and
 /// looks after the camera has moved for the frame, at the current level's characters (the level keeps the
-/// list; nothing is searched for).
+/// list; nothing is searched for). A name that has just been switched on is checked at once; names already up
+/// are checked in turn, one in <see cref="Stride"/> a frame, which no eye notices and saves three casts in four.
 /// </summary>
 public sealed class NameLabelSight : Behaviour
 {
-    /// <summary>Points of a character the camera may see it by: the middle of the body and the top of the head.</summary>
-    private static readonly float[] SightHeights = [1.2f, 2.6f];
+    /// <summary>
+    /// Points of a character the camera may see it by, as shares of its name's height (which sits just over the
+    /// model, whatever its size): the middle of the body and the top of the head.
+    /// </summary>
+    private static readonly float[] SightShares = [0.35f, 0.8f];
+
+    public const int Stride = 4;
 
     private readonly List<RaycastHit> hits = new();
+    private readonly HashSet<TextLabel3D> shownLastFrame = new();
+    private int frame;
 
     protected override void LateUpdate()
     {
         if (GameManager.Instance?.LevelOrNull is not { } level) return;
+        frame++;
         var eye = Transform.Position;
-        foreach (var character in level.Characters)
+        var characters = level.Characters;
+        for (int i = 0; i < characters.Length; i++)
         {
-            if (character?.txtName is not { Visible: true } label) continue;
-            label.InSight = CanSee(eye, character.transform.Position);
+            if (characters[i]?.txtName is not { } label) continue;
+            if (!label.Visible)
+            {
+                shownLastFrame.Remove(label);
+                continue;
+            }
+            bool justShown = shownLastFrame.Add(label);
+            if (justShown || (frame + i) % Stride == 0) label.InSight = CanSee(eye, characters[i].transform.Position, label.HeightOffset);
         }
     }
 
-    /// <summary>True when any sight point of the character has nothing solid between it and the eye; characters do not block.</summary>
-    public bool CanSee(Vector3 eye, Vector3 feet)
+    /// <summary>
+    /// True when any sight point of a character standing at <paramref name="feet"/>, its name at
+    /// <paramref name="nameHeight"/>, has nothing solid between it and the eye; characters do not block.
+    /// </summary>
+    public bool CanSee(Vector3 eye, Vector3 feet, float nameHeight)
     {
-        foreach (float height in SightHeights)
-            if (!Blocked(eye, feet + new Vector3(0f, height, 0f))) return true;
+        foreach (float share in SightShares)
+            if (!Blocked(eye, feet + new Vector3(0f, share * nameHeight, 0f))) return true;
         return false;
     }
 

@@ -105,7 +105,6 @@ public sealed class GameManager : Behaviour, IGameSession
 
     protected override void Start()
     {
-        seams.Input.ConfinePointer();
         seams.Analytics.Init();
         seams.Ads.Init();
         LoadLevelScene(playerDataManager.GetDataLevel().level);
@@ -239,7 +238,7 @@ public sealed class GameManager : Behaviour, IGameSession
     {
         currentLevel = GetNextLevel();
         var record = playerDataManager.GetDataLevel();
-        record.displayLevel++;
+        record.displayLevel = Saturating.Add(record.displayLevel, 1);
         if (record.displayLevel > Runtime.Current.Scenes.SceneCountInBuildSettings && record.displayLevel % 5 == 0 && bonusLevels.Count > 0)
             currentLevel = bonusLevels[GameRandom.Range(0, bonusLevels.Count)];
         record.isKeyCollected = false;
@@ -250,7 +249,7 @@ public sealed class GameManager : Behaviour, IGameSession
     public int GetNextLevel()
     {
         int sceneCount = Runtime.Current.Scenes.SceneCountInBuildSettings;
-        if (playerDataManager.GetMaxLevelReached() + 1 < sceneCount - 1) return currentLevel + 1;
+        if (playerDataManager.GetMaxLevelReached() < sceneCount - 2) return currentLevel + 1;
         int draw = loopLevelMin;
         for (int i = 0; i < 10; i++)
         {
@@ -299,6 +298,13 @@ public sealed class GameManager : Behaviour, IGameSession
     public void LoadBannerAds()
     {
         if (!playerDataManager.IsNoAds()) seams.Ads.ShowBanner(1);
+    }
+
+    /// <summary>The player bought the removal of advertising: remember it and take the banner down at once.</summary>
+    public void SetNoAds()
+    {
+        playerDataManager.SetNoAds();
+        seams.Ads.HideBanner(1);
     }
 
     public void ShowInterAds(string placement)

@@ -39,6 +39,7 @@ public sealed class IngameAction : FSMAction
     {
         base.OnExit();
         gameManager.UiController.ShowRemainTime(false);
-        gameManager.seams.Audio.StopMusic();
+        // The lobby's calm track is the bed under the win and lose screens' stings, and goes on into the lobby.
+        gameManager.seams.Audio.PlayMusic(EnumBgMusic.LOBBY);
     }
 }

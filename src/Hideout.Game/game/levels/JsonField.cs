@@ -40,6 +40,7 @@ internal readonly struct JsonField
     public IReadOnlyList<T> List<T>(Func<JsonField, T> read)
     {
         if (element.ValueKind != JsonValueKind.Array) throw Fail("expected an array");
+        if (element.GetArrayLength() > LevelLimits.MaxListLength) throw Fail($"holds more than {LevelLimits.MaxListLength} entries");
         var items = new List<T>(element.GetArrayLength());
         var index = 0;
         foreach (var item in element.EnumerateArray())
@@ -50,17 +51,26 @@ internal readonly struct JsonField
         return items;
     }
 
+    /// <summary>Any number of a level: finite, and within <see cref="LevelLimits.MaxMagnitude"/> of zero.</summary>
     public float Float()
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out var value) || !float.IsFinite(value))
             throw Fail("expected a finite number");
+        if (MathF.Abs(value) > LevelLimits.MaxMagnitude)
+            throw Fail($"must lie from -{LevelLimits.MaxMagnitude:0} to {LevelLimits.MaxMagnitude:0}");
         return value;
     }
 
-    public float PositiveFloat()
+    public float FloatIn(float min, float max)
     {
         var value = Float();
-        return value > 0f ? value : throw Fail("must be above 0");
+        return value >= min && value <= max ? value : throw Fail($"must lie from {min:0.###} to {max:0.###}");
+    }
+
+    public float PositiveFloat(float max)
+    {
+        var value = Float();
+        return value > 0f && value <= max ? value : throw Fail($"must be above 0 and at most {max:0.###}");
     }
 
     public int Int()
@@ -68,6 +78,12 @@ internal readonly struct JsonField
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var value))
             throw Fail("expected a whole number");
         return value;
+    }
+
+    public int IntIn(int min, int max)
+    {
+        var value = Int();
+        return value >= min && value <= max ? value : throw Fail($"must be a whole number from {min} to {max}");
     }
 
     public bool Bool() => element.ValueKind switch

@@ -19,9 +19,9 @@ public static class LevelFileReader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = new System.Text.UTF8Encoding(false).GetString(Hideout.Engine.BoundedFile.ReadAllBytes(path, LevelLimits.MaxFileBytes));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (Hideout.Engine.BoundedFile.IsReadFailure(exception))
         {
             throw new LevelFileException(fileName, "", $"cannot be read ({exception.Message})", exception);
         }
@@ -53,12 +53,12 @@ public static class LevelFileReader
         var nightSky = root.Optional<NightSky?>("nightSky", null, ReadNightSky);
         return new LevelFile(
             FileName: root.FileName,
-            Number: root.Child("number").Int(),
+            Number: root.Child("number").IntIn(1, LevelLimits.MaxLevelNumber),
             Name: root.Child("name").String(),
             MapCenter: root.Optional("mapCenter", Vector3.Zero, field => field.Vector3()),
-            MapSize: root.Optional("mapSize", LevelFile.DefaultMapSize, field => field.PositiveFloat()),
-            TimeToPlayHiderMode: root.Optional("timeToPlayHiderMode", LevelFile.DefaultPlayTime, field => field.PositiveFloat()),
-            TimeToPlaySeekerMode: root.Optional("timeToPlaySeekerMode", LevelFile.DefaultPlayTime, field => field.PositiveFloat()),
+            MapSize: root.Optional("mapSize", LevelFile.DefaultMapSize, field => field.PositiveFloat(LevelLimits.MaxMapSize)),
+            TimeToPlayHiderMode: root.Optional("timeToPlayHiderMode", LevelFile.DefaultPlayTime, field => field.PositiveFloat(LevelLimits.MaxPlaySeconds)),
+            TimeToPlaySeekerMode: root.Optional("timeToPlaySeekerMode", LevelFile.DefaultPlayTime, field => field.PositiveFloat(LevelLimits.MaxPlaySeconds)),
             IsLevelBonus: root.Optional("isLevelBonus", false, field => field.Bool()),
             IsNightTime: isNightTime,
             NightSky: nightSky ?? (isNightTime ? NightSky.Default : null),
@@ -78,18 +78,18 @@ public static class LevelFileReader
         field.Child("skyTop").Color(),
         field.Child("skyHorizon").Color(),
         field.Child("fogColor").Color(),
-        field.Child("fogDensity").PositiveFloat());
+        field.Child("fogDensity").PositiveFloat(LevelLimits.MaxFogDensity));
 
     private static LevelCharacterProperty ReadCharacterProperty(JsonField field) => new(
         (Role)field.Child("role").Int(),
-        field.Optional("speed", LevelCharacterProperty.DefaultSpeed, value => value.PositiveFloat()),
-        field.Optional("hearingRadius", LevelCharacterProperty.DefaultHearingRadius, value => value.PositiveFloat()),
+        field.Optional("speed", LevelCharacterProperty.DefaultSpeed, value => value.PositiveFloat(LevelLimits.MaxSpeed)),
+        field.Optional("hearingRadius", LevelCharacterProperty.DefaultHearingRadius, value => value.PositiveFloat(LevelLimits.MaxHearingRadius)),
         field.Optional("fieldOfViewParameter", LevelFieldOfView.Default, ReadFieldOfView));
 
     private static LevelFieldOfView ReadFieldOfView(JsonField field) => new(
-        field.Optional("fov", LevelFieldOfView.Default.Fov, value => value.PositiveFloat()),
-        field.Optional("viewDistance", LevelFieldOfView.Default.ViewDistance, value => value.PositiveFloat()),
-        field.Optional("rayCount", LevelFieldOfView.Default.RayCount, value => value.Int()));
+        field.Optional("fov", LevelFieldOfView.Default.Fov, value => value.PositiveFloat(LevelLimits.MaxFieldOfView)),
+        field.Optional("viewDistance", LevelFieldOfView.Default.ViewDistance, value => value.PositiveFloat(LevelLimits.MaxViewDistance)),
+        field.Optional("rayCount", LevelFieldOfView.Default.RayCount, value => value.IntIn(1, LevelLimits.MaxRayCount)));
 
     // Any whole number is accepted as a role here: a slot that is neither hider nor seeker is what the
     // level validation reports, in its own words.
@@ -111,7 +111,7 @@ public static class LevelFileReader
     {
         var size = field.Child("size");
         var extent = size.Vector3();
-        if (extent.X <= 0f || extent.Y <= 0f || extent.Z <= 0f) throw size.Fail("every side must be above 0");
+        if (!Side(extent.X) || !Side(extent.Y) || !Side(extent.Z)) throw size.Fail($"every side must be above 0 and at most {LevelLimits.MaxBoxSide:0}");
         return new LevelBox(
             field.Child("kind").Enum<PropKind>(),
             field.Child("center").Vector3(),
@@ -126,11 +126,13 @@ public static class LevelFileReader
     private static TeleportHoleSpot ReadTeleportHole(JsonField field) => new(
         field.Child("position").Vector3(),
         field.Child("landing").Vector3(),
-        field.Optional("ventSize", DefaultVentSize, value => value.PositiveFloat()));
+        field.Optional("ventSize", DefaultVentSize, value => value.PositiveFloat(LevelLimits.MaxVentSize)));
 
     private static PuddleSpot ReadPuddle(JsonField field) =>
-        new(field.Child("position").Vector3(), field.Child("radius").PositiveFloat());
+        new(field.Child("position").Vector3(), field.Child("radius").PositiveFloat(LevelLimits.MaxPuddleRadius));
 
     private static Vector2 PositiveSize(Vector2 size, JsonField field) =>
-        size.X > 0f && size.Y > 0f ? size : throw field.Fail("every side must be above 0");
+        Side(size.X) && Side(size.Y) ? size : throw field.Fail($"every side must be above 0 and at most {LevelLimits.MaxBoxSide:0}");
+
+    private static bool Side(float length) => length > 0f && length <= LevelLimits.MaxBoxSide;
 }

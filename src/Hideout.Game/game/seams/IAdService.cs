@@ -10,6 +10,8 @@ public interface IAdService
 {
     void Init();
     void ShowBanner(int id);
+    /// <summary>Takes the banner down; a game without advertising has none to take down.</summary>
+    void HideBanner(int id) { }
     void ShowInterstitial(string placement, int id);
     /// <summary>Asks for a rewarded video; <paramref name="rewarded"/> gets a positive amount when the reward is granted.</summary>
     AdRequestStatus ShowRewarded(string placement, Action<int> rewarded);

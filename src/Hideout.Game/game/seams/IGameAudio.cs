@@ -7,7 +7,6 @@ namespace Hideout.Game;
 public interface IGameAudio
 {
     void PlayMusic(EnumBgMusic music);
-    void StopMusic();
     void PlaySoundRevive();
     void PlaySoundReward(Vector3 position);
 }
@@ -15,7 +14,6 @@ public interface IGameAudio
 public sealed class QuietGameAudio : IGameAudio
 {
     public void PlayMusic(EnumBgMusic music) => Log.Debug($"audio: music {music}");
-    public void StopMusic() => Log.Debug("audio: stop music");
     public void PlaySoundRevive() => Log.Debug("audio: revive");
     public void PlaySoundReward(Vector3 position) => Log.Debug("audio: reward");
 }

@@ -3,7 +3,8 @@ namespace Hideout.Game;
 /// <summary>The game flow's hold on the input: the "Movement" stick, its visuals, and the pointer.</summary>
 public interface IGameInput
 {
-    void ConfinePointer();
+    /// <summary>Holds the pointer inside the window while playing, or lets it go.</summary>
+    void HoldPointer(bool hold);
     void EnableMovementJoystick(bool enabled);
     bool MovementJoystickEnabled { get; }
     /// <summary>Hides or shows the stick's images without disabling it.</summary>
@@ -16,7 +17,7 @@ public interface IGameInput
 public sealed class QuietGameInput : IGameInput
 {
     public bool MovementJoystickEnabled { get; private set; }
-    public void ConfinePointer() { }
+    public void HoldPointer(bool hold) { }
     public void EnableMovementJoystick(bool enabled) => MovementJoystickEnabled = enabled;
     public void HideJoystick(bool hide) { }
     public void ShowRotationJoystick(bool show) { }

@@ -25,11 +25,9 @@ public static class PromotionFetch
         string path = Path.Combine(folder, name);
         try
         {
-            return BoundedRead.ReadFile(path, maxBytes) is { } bytes
-                ? FetchResult.Ok(bytes)
-                : FetchResult.Failed($"{path} is larger than the {maxBytes} bytes allowed");
+            return FetchResult.Ok(BoundedFile.ReadAllBytes(path, maxBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (BoundedFile.IsReadFailure(e))
         {
             return FetchResult.Failed($"{path} could not be read ({e.Message})");
         }

@@ -27,8 +27,18 @@ public static class PromotionListRequest
         if (!settings.HasSource) return false;
         if (!string.IsNullOrWhiteSpace(settings.ListFile))
         {
-            string? text = ReadListFile(settings.ListFile!);
-            Runtime.Current.MainThread.Post(() => onReply(text));
+            // Read on a worker: the file may sit on a slow disk, or be a device that never ends.
+            var runtime = Runtime.Current;
+            string file = settings.ListFile!;
+            _ = Task.Run(() =>
+            {
+                var read = ReadListFile(file);
+                runtime.MainThread.Post(() =>
+                {
+                    if (read.Problem is not null) Log.Warning(read.Problem);
+                    onReply(read.Text);
+                });
+            });
             return true;
         }
         if (AddressFor(settings) is not { } address)
@@ -39,24 +49,22 @@ public static class PromotionListRequest
         }
         backend.Transport.Get(address, MediaChecks.MaxListBytes, result =>
         {
-            if (!result.Succeeded) Log.Debug($"The promotion list could not be fetched: {result.Error}");
+            if (!result.Succeeded) Log.Warning($"The promotion list could not be fetched: {result.Error}.");
             onReply(result.Succeeded ? Decode(result.Bytes!) : null);
         });
         return true;
     }
 
-    private static string? ReadListFile(string path)
+    private static (string? Text, string? Problem) ReadListFile(string path)
     {
         try
         {
-            if (BoundedRead.ReadFile(path, MediaChecks.MaxListBytes) is { } bytes) return Decode(bytes);
-            Log.Warning($"The promotion list {path} is larger than {MediaChecks.MaxListBytes} bytes; it is not read.");
+            return (Decode(BoundedFile.ReadAllBytes(path, MediaChecks.MaxListBytes)), null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (BoundedFile.IsReadFailure(e))
         {
-            Log.Warning($"The promotion list {path} could not be read ({e.Message}).");
+            return (null, $"The promotion list {path} could not be read ({e.Message}).");
         }
-        return null;
     }
 
     private static string Decode(byte[] bytes) => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');

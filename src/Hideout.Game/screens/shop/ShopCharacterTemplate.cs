@@ -98,7 +98,7 @@ public static class ShopCharacterTemplate
     {
         var back = Button(root, "BtnBack", "BACK", TopLeft, new Vector2(140, 64), new Vector2(24, -22), Palette.Warning, out _, 30f);
         back.OnClick.AddListener(shop.OnBackPressed);
-        var title = Label(root, "Title", "SHOP", TopLeft, new Vector2(150, 70), new Vector2(178, -19), 48f, bold: true);
+        var title = Label(root, "Title", "SHOP", TopLeft, new Vector2(140, 70), new Vector2(178, -19), 40f, bold: true);
         title.Alignment = TextAnchor.MiddleLeft;
         var wallet = Panel(root, "Gold", TopLeft, new Vector2(180, 64), new Vector2(330, -22), Palette.Panel);
         Icon(wallet.RectTransform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
@@ -186,8 +186,9 @@ public static class ShopCharacterTemplate
         var item = tile.GameObject.AddComponent<T>();
         item.btnView = tile.GameObject.AddComponent<Button>();
         var rt = tile.RectTransform;
-        item.icon = Icon(rt, "Icon", null, Top, new Vector2(104, 104), new Vector2(0, -8));
-        item.txtName = Label(rt, "Name", "", Top, new Vector2(160, 30), new Vector2(0, -114), 20f);
+        // Room under the name for two buttons stacked, as a skin on offer for coins or a video shows.
+        item.icon = Icon(rt, "Icon", null, Top, new Vector2(84, 84), new Vector2(0, -8));
+        item.txtName = Label(rt, "Name", "", Top, new Vector2(160, 24), new Vector2(0, -92), 20f);
         item.txtPriceLocked = Label(rt, "Price", "", Bottom, new Vector2(150, 40), new Vector2(12, ShopLayout.ButtonFoot), 28f, bold: true, color: Palette.TextMuted);
         Icon(item.txtPriceLocked.RectTransform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(32, 32), new Vector2(8, 0));
         item.listBtnBehavior.Add(TileButton(rt, "BtnSpin", "SPIN", Palette.Accent, out var spinText, null));

@@ -19,8 +19,8 @@ public static class ShopLayout
     public const float TileGap = 10f;
     public static readonly Vector2 ButtonSize = new(150, 44);
     /// <summary>Height of the lowest button above the foot of its tile, and of each button above the one below.</summary>
-    public const float ButtonFoot = 10f;
-    public const float ButtonStep = 50f;
+    public const float ButtonFoot = 8f;
+    public const float ButtonStep = 46f;
     /// <summary>The banner advertisement's strip along the bottom, which the shop keeps clear of.</summary>
     public const float BannerClearance = 100f;
 

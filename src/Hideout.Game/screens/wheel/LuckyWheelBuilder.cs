@@ -15,8 +15,9 @@ public static class LuckyWheelBuilder
     public const int SortOrder = 22;
     private const float WheelRadius = 220f;
     private const float IconRadius = 158f;
-    private const float CoinTextRadius = 84f;
+    private const float CoinTextRadius = 80f;
     private const int MilestoneViews = 4;
+    private const float BarWidth = 570f;
     private static readonly Vector2 WheelCentre = new(-250f, -10f);
     private static readonly Color[] SliceColors =
     [
@@ -37,6 +38,8 @@ public static class LuckyWheelBuilder
 
         BuildWheel(screen, root);
         BuildButtons(screen, root);
+        // A little shorter than the usual bar, so the last milestone and the marker stay on a 1280-wide screen.
+        screen.WidthBar = BarWidth;
         BuildMilestones(screen, root);
         screen.Bind();
         return screen;
@@ -73,7 +76,7 @@ public static class LuckyWheelBuilder
 
         var view = holder.GameObject.AddComponent<RewardLuckyWheel>();
         view.iconReward = Icon(holder, "Icon", "coin_wheel", Center, new Vector2(78, 78), new Vector2(0, IconRadius));
-        view.txtNumberCoin = Label(holder, "Coins", "", Center, new Vector2(120, 44), new Vector2(0, CoinTextRadius), 34f, bold: true);
+        view.txtNumberCoin = Label(holder, "Coins", "", Center, new Vector2(100, 44), new Vector2(0, CoinTextRadius), 34f, bold: true);
         view.transIcon = view.iconReward.Transform;
         view.tranNumberCoin = view.txtNumberCoin.Transform;
         view.sceneIcon = view.iconReward.Sprite;
@@ -110,7 +113,8 @@ public static class LuckyWheelBuilder
     private static void BuildMilestones(LuckyWheel screen, RectTransform root)
     {
         var origin = new Vector2(0f, 0f);
-        var bar = Node(root, "MilestoneBar", new Vector2(0f, 0f), new Vector2(screen.WidthBar, 22), new Vector2(630, 215));
+        // Placed from the middle, as the wheel is, and far enough right that the spin marker at its start clears the rim.
+        var bar = Node(root, "MilestoneBar", UiBuilder.Bottom, new Vector2(screen.WidthBar, 22), new Vector2(24f + screen.WidthBar / 2f, 215));
         Panel(bar, "Track", origin, new Vector2(screen.WidthBar, 22), Vector2.Zero, Palette.PanelLight, 11f);
         screen.imgBarProcessWatchVideo = Panel(bar, "Fill", origin, new Vector2(screen.WidthBar, 22), Vector2.Zero, Palette.Accent, 11f);
         screen.imgBarProcessWatchVideo.FillMethod = FillMethod.Horizontal;
@@ -118,7 +122,7 @@ public static class LuckyWheelBuilder
 
         for (int i = 0; i < MilestoneViews; i++)
         {
-            var item = Node(bar, "Milestone " + i, origin, new Vector2(84, 110));
+            var item = Node(bar, "Milestone " + i, origin, new Vector2(84, 126));
             item.Pivot = new Vector2(0.5f, 1f);
             var view = item.GameObject.AddComponent<ItemFreeReward>();
             view.WidthBar = screen.WidthBar;

@@ -11,6 +11,7 @@ public sealed class AdService : IAdService
 
     public void Init() => facade()?.Init();
     public void ShowBanner(int id) => facade()?.ShowBanner(id);
+    public void HideBanner(int id) => facade()?.HideBanner(id);
     public void ShowInterstitial(string placement, int id) => facade()?.ShowInterstitial(placement, id);
 
     public AdRequestStatus ShowRewarded(string placement, Action<int> rewarded) =>

@@ -10,4 +10,7 @@ public sealed record AdUnitSettings
     /// <summary>Not configured in the shipped account.</summary>
     public string RewardedInterstitialUnit { get; init; } = "rewarded-interstitial-unit";
     public string MRecUnit { get; init; } = "";
+    /// <summary>The app-open network's units, tried in this order when a load fails.</summary>
+    public IReadOnlyList<string> AppOpenUnits { get; init; } =
+        ["ca-app-pub-0000000000000000/0000000001", "ca-app-pub-0000000000000000/0000000002", "ca-app-pub-0000000000000000/0000000003"];
 }

@@ -25,8 +25,6 @@ public sealed class MaxMediationController : Behaviour
     public Action? BannerLoaded;
     /// <summary>Called when a rewarded video grants its reward, after the facade (the play counter reset).</summary>
     public Action? RewardGranted;
-    /// <summary>Called before a full-screen advertisement shows, so returning from it shows no app-open advertisement.</summary>
-    public Action? FullScreenShowing;
     private TimerHandle? interstitialRetry;
     private TimerHandle? rewardedRetry;
     private bool mrecCreated;
@@ -97,7 +95,8 @@ public sealed class MaxMediationController : Behaviour
     public void ShowInterstitial(string placement)
     {
         if (!IsLoadInterstitial()) return;
-        FullScreenShowing?.Invoke();
+        // Coming back from this advertisement must not show an app-open one on top.
+        AppOpenAdManager.Instance.IsShowAds = false;
         Network.Show(Units.InterstitialUnit, AdKind.Interstitial, placement);
     }
 
@@ -168,7 +167,8 @@ public sealed class MaxMediationController : Behaviour
     public void ShowRewardedAd(string placement)
     {
         if (!IsLoadRewardedAd()) return;
-        FullScreenShowing?.Invoke();
+        // Coming back from this advertisement must not show an app-open one on top.
+        AppOpenAdManager.Instance.IsShowAds = false;
         Network.Show(Units.RewardedUnit, AdKind.Rewarded, placement);
     }
 

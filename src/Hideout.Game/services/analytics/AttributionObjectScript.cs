@@ -12,6 +12,19 @@ public sealed class AttributionObjectScript : Behaviour
     public bool isDebug;
     public bool getConversionData;
 
+    /// <summary>The start-up object of the boot scene; it stays for the whole game, as its SDK does.</summary>
+    public static AttributionObjectScript Create(AttributionSettings settings)
+    {
+        var go = new GameObject("AttributionObject");
+        go.DontDestroyOnLoad();
+        var script = go.AddComponent<AttributionObjectScript>();
+        script.devKey = settings.DevKey;
+        script.appID = settings.AppId;
+        script.isDebug = settings.IsDebug;
+        script.getConversionData = settings.GetConversionData;
+        return script;
+    }
+
     protected override void Start()
     {
         var sdk = AnalyticsBackends.Current.Attribution;

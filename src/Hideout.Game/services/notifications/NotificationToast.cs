@@ -36,7 +36,8 @@ public sealed class NotificationToast : Behaviour
         go.AddComponent<Canvas>().SortOrder = 280;
         var toast = go.AddComponent<NotificationToast>();
         var root = go.GetComponent<RectTransform>()!;
-        var panel = Panel(root, "Panel", Top, new Vector2(720, 140), new Vector2(0, -16), Palette.PanelLight);
+        // Below the lobby's level caption and keys, between its side buttons.
+        var panel = Panel(root, "Panel", Top, new Vector2(720, 140), new Vector2(0, -232), Palette.PanelLight);
         Icon(panel.RectTransform, "Icon", "gift", new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(20, 0));
         toast.txtTitle = Label(panel.RectTransform, "Title", "", new Vector2(0f, 1f), new Vector2(560, 56), new Vector2(136, -12), 34f, bold: true, color: Palette.Accent);
         toast.txtTitle.Alignment = TextAnchor.MiddleLeft;

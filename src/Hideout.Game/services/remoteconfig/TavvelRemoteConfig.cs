@@ -58,7 +58,9 @@ public static class TavvelRemoteConfig
         }
         catch (JsonException e)
         {
-            Log.Error(e.Message);
+            // A bad cache, not a broken game: drop it, and the next fetch writes a good one.
+            PlayerPrefs.DeleteKey(Helper.KeyConfigCached);
+            Log.Warning($"The cached remote values could not be read ({e.Message}); they were dropped.");
         }
     }
 

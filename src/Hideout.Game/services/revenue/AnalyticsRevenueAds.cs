@@ -23,7 +23,10 @@ public static class AnalyticsRevenueAds
         SendEventThreshold(impression, format);
     }
 
-    public static void SendEventRealtime(ImpressionData impression, AdFormat format) =>
+    public static void SendEventRealtime(ImpressionData impression, AdFormat format) => SendEventRealtime(impression);
+
+    /// <summary>The per-impression event alone, for app-open ads, whose revenue is not totalled in batches.</summary>
+    public static void SendEventRealtime(ImpressionData impression) =>
         Analytics.LogEvent(EventRealtime, RevenueParameters(impression, impression.Revenue));
 
     public static void SendEventThreshold(ImpressionData impression, AdFormat format)
