@@ -97,7 +97,9 @@ public static partial class LevelLayouts
             #.k....#...........#
             #......3.....#...3.#
             ####################
-            """);
+            """,
+            // Desks in rows hide the last hiders well: the seeker gets longer here than the formula gives.
+            TimeToPlaySeekerMode: 50f);
 
         yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.25f, """
             #####################
@@ -108,13 +110,13 @@ public static partial class LevelLayouts
             ##.###..o..####.#####
             #.......o...........#
             #.....ss.....2...I..#
-            #.....ss........2...#
+            #.....ss............#
             ####.######.#####.###
             #kk.....#.......#...#
             #....1..#.tt..W.#...#
             #.oooo..#.tt....#...#
             #.......#...1...#.K.#
-            #..O....#.......#..1#
+            #1.O....#.......#..1#
             #####################
             """, IsNightTime: true);
     }
