@@ -40,12 +40,12 @@ public static class SoundMixBench
         }
 
         Console.WriteLine();
-        Console.WriteLine("| class | target | clips | min | max | spread |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| class | target | slider | clips | min | max | spread | heard |");
+        Console.WriteLine("|---|---:|---|---:|---:|---:|---:|---|");
         foreach (var plan in MixPlan.Classes)
         {
             if (!byClass.TryGetValue(plan.Class, out var list)) continue;
-            Console.WriteLine($"| {plan.Class} | {plan.TargetLoudness:F0} | {list.Count} | {list.Min():F1} | {list.Max():F1} | {list.Max() - list.Min():F1} dB |");
+            Console.WriteLine($"| {plan.Class} | {plan.TargetLoudness:F0} | {plan.Group} | {list.Count} | {list.Min():F1} | {list.Max():F1} | {list.Max() - list.Min():F1} dB | {plan.Heard} |");
         }
 
         Console.WriteLine();

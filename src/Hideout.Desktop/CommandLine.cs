@@ -32,7 +32,11 @@ public static class CommandLine
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
+          --bots N                fill every level with N bots (window, --bench-play and --simulate)
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
+          --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
+          --bench-start           print how long the first frame and the lobby took, then exit
+          --export-icon FILE      write the game's icon as a PNG to FILE and exit
           --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
         """;
 
@@ -74,6 +78,10 @@ public static class CommandLine
                     if (Int(Value(), 1) is { } h) { o = o with { Height = h }; heightGiven = true; }
                     else error = "--height needs a number of pixels";
                     break;
+                case "--export-icon":
+                    if (Value() is { Length: > 0 } icon) o = o with { ExportIcon = icon };
+                    else error = "--export-icon needs a file name";
+                    break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
@@ -113,6 +121,17 @@ public static class CommandLine
                     if (Float(Value()) is { } seconds and > 0f) o = o with { BenchDraw = seconds };
                     else error = "--bench-draw needs a number of seconds";
                     break;
+                case "--bots":
+                    if (Int(Value(), 1) is { } bots) o = o with { Bots = bots };
+                    else error = "--bots needs a whole number of 1 or more";
+                    break;
+                case "--bench-play":
+                    if (Float(Value()) is { } playSeconds and > 0f) o = o with { BenchPlay = playSeconds };
+                    else error = "--bench-play needs a number of seconds";
+                    break;
+                case "--bench-start":
+                    o = o with { BenchStart = true };
+                    break;
                 case "--export-sounds":
                     if (Value() is { } folder) o = o with { ExportSounds = folder };
                     else error = "--export-sounds needs a folder";
@@ -133,7 +152,7 @@ public static class CommandLine
             if (error is not null) return new ParsedCommandLine(null, $"hideout: {error}\n\n{Usage}", UsageExitCode, notes);
         }
         if (widthGiven != heightGiven) notes.Add($"hideout: only one of --width and --height was given; the other stays at its default.");
-        return new ParsedCommandLine(Clamp(o, notes), null, 0, notes);
+        return new ParsedCommandLine(Clamp(o with { SizeGiven = widthGiven || heightGiven }, notes), null, 0, notes);
     }
 
     private static LaunchOptions Clamp(LaunchOptions o, List<string> notes)

@@ -1,20 +1,23 @@
 using Hideout.Desktop.Fonts;
 using Hideout.Engine;
+using Hideout.Engine.Audio;
+using Hideout.Engine.Input;
+using Hideout.Screens.Settings;
+using Hideout.Settings;
 using Raylib_cs;
 
 namespace Hideout.Desktop;
 
 /// <summary>
 /// The window and its frame loop: every layer samples its devices, the runtime steps, then every layer draws,
-/// the 3D scene first. Frames are paced to the display; a screenshot run steps exactly 1/60 s a frame instead.
+/// the 3D scene first. Frames are paced by the player's display settings; a screenshot run steps exactly 1/60 s a
+/// frame instead.
 /// </summary>
 public sealed class GameWindow
 {
     private const float ScreenshotFrameTime = 1f / 60f;
-    private const int FallbackRefreshRate = 60;
 
     private readonly LaunchOptions options;
-    private int windowedWidth, windowedHeight;
 
     public GameWindow(LaunchOptions options) => this.options = options;
 
@@ -29,12 +32,18 @@ public sealed class GameWindow
         }
         // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
         NativeHeap.KeepFreedMemory();
+        composition.BeforeWindow(options);
+        // The runtime and its settings come first: the window opens at the size it had last time.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        int seed = options.Seed ?? System.Random.Shared.Next();
+        using var runtime = new Runtime(seed, PreferenceStore.Open(dataFolder));
+        var settings = GameSettings.Current;
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.FixedFrameTime && options.BenchDraw is null) flags |= ConfigFlags.VSyncHint;
+        if (!options.FixedFrameTime && !options.Benchmark && settings.IsOn(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetTargetFPS(FallbackRefreshRate);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        var (width, height) = DisplaySettings.InitialSize(settings, options);
+        Raylib.InitWindow(width, height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
@@ -44,9 +53,19 @@ public sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
-            PaceFrames();
-            if (options.Fullscreen) ToggleFullscreen();
-            return Loop(composition, afterFrame);
+            var icon = GameIcon.Create();
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+            var displaySettings = new DisplaySettings(settings, options, runtime.Service<AudioSystem>());
+            displaySettings.Start(runtime.Service<DisplayModes>());
+            try
+            {
+                return Loop(runtime, dataFolder, displaySettings, composition, afterFrame);
+            }
+            finally
+            {
+                displaySettings.Remember();
+            }
         }
         finally
         {
@@ -54,14 +73,14 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(IGameComposition composition, Action<GameWindowFrame>? afterFrame)
+    private int Loop(Runtime runtime, string dataFolder, DisplaySettings display, IGameComposition composition,
+        Action<GameWindowFrame>? afterFrame)
     {
         using var text = TextPainter.Load();
-        string dataFolder = DataFolder.Resolve(options.DataDir);
-        int seed = options.Seed ?? System.Random.Shared.Next();
-        using var runtime = new Runtime(seed, PreferenceStore.Open(dataFolder));
         var context = new DesktopContext(options, dataFolder, text);
         composition.Compose(runtime, context);
+        var input = runtime.Service<InputState>();
+        var bindings = runtime.Service<KeyBindings>();
         var scene = new SceneLayer(text);
         var layers = new List<IDesktopLayer> { scene };
         var report = new GameWindowFrame();
@@ -71,11 +90,14 @@ public sealed class GameWindow
             layers.Add(new Diagnostics.FpsCounter(text, () => scene.DrawCalls));
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 foreach (var layer in layers) layer.BeforeStep(runtime);
+                if (bindings.IsPressed(input, InputAction.Fullscreen)) display.ToggleFullscreen();
+                bool screenshot = bindings.IsPressed(input, InputAction.Screenshot);
+                display.Update();
                 runtime.Step(options.FixedFrameTime ? ScreenshotFrameTime : Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 foreach (var layer in layers) layer.Draw(runtime);
+                if (screenshot) ScreenshotKey.Save(dataFolder);
                 bool last = options.Screenshot is not null && frame >= options.Frames;
                 int exitCode = last ? SaveScreenshot(options.Screenshot!) : 0;
                 Raylib.EndDrawing();
@@ -106,33 +128,6 @@ public sealed class GameWindow
         if (saved) return 0;
         Console.Error.WriteLine($"hideout: could not write the screenshot to {full}.");
         return 1;
-    }
-
-    private void PaceFrames()
-    {
-        if (options.FixedFrameTime || options.BenchDraw is not null)
-        {
-            Raylib.SetTargetFPS(0);
-            return;
-        }
-        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(rate > 0 ? rate : FallbackRefreshRate);
-    }
-
-    private void ToggleFullscreen()
-    {
-        if (Raylib.IsWindowFullscreen())
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(windowedWidth, windowedHeight);
-            return;
-        }
-        windowedWidth = Raylib.GetScreenWidth();
-        windowedHeight = Raylib.GetScreenHeight();
-        int monitor = Raylib.GetCurrentMonitor();
-        // Fullscreen keeps the window's size as its video mode, so take the monitor's size first.
-        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.ToggleFullscreen();
     }
 }
 

@@ -17,6 +17,8 @@ namespace Hideout.Desktop;
 /// <summary>Hideout in the window: the game's own composition, with the desktop's input, UI and audio layers.</summary>
 public sealed class HideoutComposition : IGameComposition
 {
+    private Task<LaunchContent>? content;
+
     public int? RunHeadless(LaunchOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels();
@@ -27,13 +29,16 @@ public sealed class HideoutComposition : IGameComposition
         return null;
     }
 
+    /// <summary>The levels and catalogues are read while the window opens; the loading screen does not wait for them.</summary>
+    public void BeforeWindow(LaunchOptions options) => content = GameLaunch.BeginLoading(LaunchSettingsOf(options, DataFolder.Resolve(options.DataDir)));
+
     public void Compose(Runtime runtime, DesktopContext context)
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
         runtime.Service<ApplicationPause>().Source = new WindowForeground();
         // The sounds take a second or so to draw; workers do it while the boot screen loads.
         SoundLibrary.Shared.WarmUp();
-        GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder));
+        GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder), content);
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
 
@@ -45,6 +50,7 @@ public sealed class HideoutComposition : IGameComposition
         AdsFill = options.AdsFill,
         Offline = options.Offline,
         Difficulty = options.Difficulty,
+        Bots = options.Bots,
         AppOpenAds = options.Screenshot is null,
     };
 

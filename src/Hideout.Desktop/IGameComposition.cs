@@ -18,6 +18,9 @@ public interface IGameComposition
     /// </summary>
     int? RunHeadless(LaunchOptions options);
 
+    /// <summary>Just before the window opens, which takes a while: a chance to start reading files meanwhile.</summary>
+    void BeforeWindow(LaunchOptions options) { }
+
     /// <summary>Once, after the window has opened and before the first frame.</summary>
     void Compose(Runtime runtime, DesktopContext context);
 

@@ -16,7 +16,11 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>The size came from the command line, so it wins over the size kept from last time.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Where to write the game's icon as a PNG before exiting (for packaging).</summary>
+    public string? ExportIcon { get; init; }
     /// <summary>Where to write the picture of frame <see cref="Frames"/> before exiting.</summary>
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = 1;
@@ -32,6 +36,12 @@ public sealed record LaunchOptions
     /// <summary>Share of advertisement requests the simulated network fills, 0 to 1.</summary>
     public float? AdsFill { get; init; }
     public bool Offline { get; init; }
+    /// <summary>Every level refilled with this many bots; none for the levels as made.</summary>
+    public int? Bots { get; init; }
+    /// <summary>Seconds of play the autopilot is timed for in the window; none when not asked.</summary>
+    public float? BenchPlay { get; init; }
+    /// <summary>Times the start: the first frame drawn and the lobby reached.</summary>
+    public bool BenchStart { get; init; }
     /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>
     public float? BenchDraw { get; init; }
 
@@ -43,6 +53,9 @@ public sealed record LaunchOptions
 
     /// <summary>Screen to open once the lobby is up; none for the ordinary start.</summary>
     public string? OpenScreen { get; init; }
+
+    /// <summary>A benchmark draws as fast as it can: no frame cap, no waiting for the display.</summary>
+    public bool Benchmark => BenchDraw is not null || BenchPlay is not null;
 
     /// <summary>Screenshot runs step the game by exactly 1/60 s a frame, however fast the machine draws.</summary>
     public bool FixedFrameTime => Screenshot is not null;

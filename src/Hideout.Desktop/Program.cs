@@ -16,6 +16,7 @@ public static class Program
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
+        if (options.ExportIcon is { } icon) return GameIcon.Export(icon) ? 0 : 1;
         if (options.BenchDraw is not null) return DrawBench.Run(options);
         if (StartupChecks.PrepareScreenshot(options) is { } badScreenshot) return badScreenshot;
         if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);
@@ -28,6 +29,8 @@ public static class Program
     private static int RunWith(LaunchOptions options, IGameComposition composition)
     {
         if (composition.RunHeadless(options) is { } code) return code;
+        if (options.BenchPlay is not null) return PlayBench.Run(options, composition);
+        if (options.BenchStart) return StartBench.Run(options, composition);
         return new GameWindow(options).Run(composition);
     }
 }

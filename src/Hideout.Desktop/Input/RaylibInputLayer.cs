@@ -8,7 +8,9 @@ namespace Hideout.Desktop.Input;
 /// <summary>
 /// Feeds the window's mouse, touch points and keyboard into the engine's input before each step. The held left
 /// mouse button is pointer 0, so the on-screen stick, the buttons and drag-to-turn all work with the mouse;
-/// further touch points become pointers 1 and up. Screen y is flipped to point up, as the widgets expect.
+/// further touch points become pointers 1 and up. Screen y is flipped to point up, as the widgets expect. The
+/// first controller is read every frame; when it is unplugged it simply stops being reported, and the keyboard
+/// and mouse carry on without a pause.
 /// </summary>
 public sealed class RaylibInputLayer : IDesktopLayer
 {
@@ -44,6 +46,43 @@ public sealed class RaylibInputLayer : IDesktopLayer
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue) input.AddTypedCharacter((char)c);
+
+        ReadGamepad(input.Gamepad);
+    }
+
+    private const int Pad = 0;
+    // Analogue triggers rest at -1 and reach 1 pressed fully; past the middle counts as pulled.
+    private const float TriggerPulled = 0f;
+
+    private static readonly (Raylib_cs.GamepadButton Device, Engine.Input.GamepadButton Engine)[] PadButtons =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, Engine.Input.GamepadButton.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, Engine.Input.GamepadButton.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Engine.Input.GamepadButton.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, Engine.Input.GamepadButton.Y),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Engine.Input.GamepadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, Engine.Input.GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.LeftTrigger2, Engine.Input.GamepadButton.LeftTrigger),
+        (Raylib_cs.GamepadButton.RightTrigger2, Engine.Input.GamepadButton.RightTrigger),
+        (Raylib_cs.GamepadButton.MiddleRight, Engine.Input.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, Engine.Input.GamepadButton.Back),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Engine.Input.GamepadButton.DpadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Engine.Input.GamepadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Engine.Input.GamepadButton.DpadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Engine.Input.GamepadButton.DpadRight),
+    ];
+
+    private static void ReadGamepad(GamepadFrame pad)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        // Device sticks point y down; the engine's point up like the screen's.
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        pad.Set(left, right);
+        foreach (var (device, button) in PadButtons)
+            if (Raylib.IsGamepadButtonDown(Pad, device)) pad.SetButton(button);
+        if (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > TriggerPulled) pad.SetButton(Engine.Input.GamepadButton.LeftTrigger);
+        if (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > TriggerPulled) pad.SetButton(Engine.Input.GamepadButton.RightTrigger);
     }
 
     public void Draw(Runtime runtime) { }

@@ -12,11 +12,4 @@ public static class ColorConversion
     }
 
     public static Vector3 ToRgb(this EngineColor c) => new(c.R, c.G, c.B);
-
-    /// <summary>A key that tells colours apart as the screen does (to 8 bits a channel).</summary>
-    public static uint Packed(this EngineColor c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return (uint)(r << 24 | g << 16 | b << 8 | a);
-    }
 }

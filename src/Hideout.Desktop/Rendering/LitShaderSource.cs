@@ -12,8 +12,10 @@ internal static class LitShaderSource
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
+            fragTint = vec4(1.0);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -21,6 +23,8 @@ internal static class LitShaderSource
         """;
 
     // Raylib hands an instanced draw the view-projection alone in mvp; each instance brings its own model matrix.
+    // A model matrix's bottom row is always (0, 0, 0, 1), so each instance carries its colour and opacity there
+    // instead: shapes of every colour share one draw.
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -29,11 +33,18 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -42,6 +53,7 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection[2];
         uniform vec3 lightColor[2];
@@ -54,7 +66,7 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-            vec3 color = colDiffuse.rgb;
+            vec3 color = colDiffuse.rgb * fragTint.rgb;
             if (shading == 0)
             {
                 vec3 n = normalize(fragNormal);
@@ -74,7 +86,7 @@ internal static class LitShaderSource
                 float d = fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0);
                 color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
             }
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(color, colDiffuse.a * fragTint.a);
         }
         """;
 }

@@ -4,13 +4,15 @@ using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hideout.Engine.Rendering.Camera;
+using EngineColor = Hideout.Engine.Color;
 
 namespace Hideout.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh, colour and
-/// shading, and drawn instanced when a batch is large enough), then blended shapes back to front, then the
-/// floating labels, nearest first, leaving out any that would cover a nearer one. Our frame is left-handed, OpenGL's right-handed: z is mirrored once here, on every model
+/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh and shading,
+/// whatever their colours, and drawn instanced when a batch is large enough), then blended shapes back to front,
+/// then the floating labels, nearest first, leaving out any that would cover a nearer one. Our frame is
+/// left-handed, OpenGL's right-handed: z is mirrored once here, on every model
 /// matrix and on the camera.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -32,12 +34,16 @@ internal sealed class SceneRenderer : IDisposable
     private Vector2[] labelPlaces = new Vector2[16];
     private bool[] labelShown = new bool[16];
 
-    private readonly record struct BatchKey(int Mesh, uint Color, Shading Shading);
+    private readonly record struct BatchKey(int Mesh, Shading Shading);
 
-    private sealed class Batch(Mesh mesh, Raylib_cs.Color color, Shading shading)
+    /// <summary>
+    /// The shapes of one mesh and shading. Each transform is in OpenGL's order, with the shape's colour in the
+    /// bottom row, where a model matrix holds only zeros: the instanced shader reads it there, single draws
+    /// take it out again.
+    /// </summary>
+    private sealed class Batch(Mesh mesh, Shading shading)
     {
         public readonly Mesh Mesh = mesh;
-        public readonly Raylib_cs.Color Color = color;
         public readonly Shading Shading = shading;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
@@ -49,7 +55,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct BlendedShape(float DistanceSquared, Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, Shading Shading);
+    /// <summary>A see-through shape; its transform carries its colour as a batch's do, its opacity in the last place.</summary>
+    private readonly record struct BlendedShape(float DistanceSquared, Mesh Mesh, int MeshKey, Matrix4x4 Transform, Shading Shading);
+    private Matrix4x4[] blendedRun = new Matrix4x4[16];
 
     public SceneRenderer()
     {
@@ -129,17 +137,21 @@ internal sealed class SceneRenderer : IDisposable
             var transform = Matrix4x4.Transpose(world * MirrorZ);
             var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
             var color = shape.Color;
+            transform.M41 = color.R;
+            transform.M42 = color.G;
+            transform.M43 = color.B;
             if (color.A < 0.999f)
             {
                 if (color.A <= 0.001f) continue;
                 float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
-                blended.Add(new BlendedShape(distance, mesh, transform, color.ToRaylib(), shading));
+                transform.M44 = color.A;
+                blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
                 continue;
             }
-            var key = new BatchKey(meshKey, color.Packed(), shading);
+            var key = new BatchKey(meshKey, shading);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, color.ToRaylib(), shading);
+                batch = new Batch(mesh, shading);
                 batches.Add(key, batch);
             }
             if (batch.Count == 0) filled.Add(batch);
@@ -153,13 +165,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (instanced is not null && batch.Count >= InstancingThreshold)
             {
-                instanced.Prepare(batch.Color, batch.Shading);
+                instanced.Prepare(Raylib_cs.Color.White, batch.Shading);
                 Raylib.DrawMeshInstanced(batch.Mesh, instanced.Material, batch.Transforms, batch.Count);
                 DrawCalls++;
                 continue;
             }
-            single.Prepare(batch.Color, batch.Shading);
-            for (int i = 0; i < batch.Count; i++) Raylib.DrawMesh(batch.Mesh, single.Material, batch.Transforms[i]);
+            for (int i = 0; i < batch.Count; i++) DrawSingle(batch.Mesh, batch.Transforms[i], batch.Shading);
             DrawCalls += batch.Count;
         }
     }
@@ -171,13 +182,40 @@ internal sealed class SceneRenderer : IDisposable
         // Blended shapes are seen through one another; they test depth but do not write it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var s in blended)
+        // Neighbours in the back-to-front order that share a mesh and shading go in one instanced draw, which
+        // keeps their order: a crowd's see-through shapes are hundreds of them.
+        for (int start = 0; start < blended.Count;)
         {
-            single.Prepare(s.Color, s.Shading);
-            Raylib.DrawMesh(s.Mesh, single.Material, s.Transform);
+            var first = blended[start];
+            int end = start + 1;
+            while (end < blended.Count && blended[end].MeshKey == first.MeshKey && blended[end].Shading == first.Shading) end++;
+            int run = end - start;
+            if (instanced is not null && run >= InstancingThreshold)
+            {
+                if (blendedRun.Length < run) blendedRun = new Matrix4x4[Math.Max(run, blendedRun.Length * 2)];
+                for (int i = 0; i < run; i++) blendedRun[i] = blended[start + i].Transform;
+                instanced.Prepare(Raylib_cs.Color.White, first.Shading);
+                Raylib.DrawMeshInstanced(first.Mesh, instanced.Material, blendedRun, run);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int i = start; i < end; i++) DrawSingle(blended[i].Mesh, blended[i].Transform, blended[i].Shading);
+                DrawCalls += run;
+            }
+            start = end;
         }
         Rlgl.EnableDepthMask();
-        DrawCalls += blended.Count;
+    }
+
+    /// <summary>One shape on its own: its colour goes to the material, and the matrix gets its plain bottom row back.</summary>
+    private void DrawSingle(Mesh mesh, Matrix4x4 transform, Shading shading)
+    {
+        var color = new EngineColor(transform.M41, transform.M42, transform.M43, transform.M44);
+        transform.M41 = transform.M42 = transform.M43 = 0f;
+        transform.M44 = 1f;
+        single.Prepare(color.ToRaylib(), shading);
+        Raylib.DrawMesh(mesh, single.Material, transform);
     }
 
     private void DrawLabels(Camera camera, TextPainter text, int width, int height)

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hideout.Promotion.Net;
+using Hideout.Engine.Net;
 using Hideout.Promotion.Platform;
 
 namespace Hideout.Desktop.UI;
@@ -12,7 +12,7 @@ internal sealed class BrowserUrlOpener : IUrlOpener
 {
     public void Open(Uri address)
     {
-        if (!PromotionAddresses.IsWeb(address))
+        if (!WebAddress.IsWeb(address))
             throw new ArgumentException($"{address} is not an http or https address", nameof(address));
         string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };

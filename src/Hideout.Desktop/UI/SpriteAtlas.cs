@@ -33,7 +33,6 @@ public sealed class SpriteAtlas : IDisposable
 
     private static Texture2D? Paint(string name)
     {
-        if (name == "fog") return Fog();
         int slash = name.IndexOf('/');
         string family = slash < 0 ? name : name[..slash];
         Action<Painter>? draw = name switch
@@ -72,10 +71,6 @@ public sealed class SpriteAtlas : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
-
-    /// <summary>A white veil that is clear in the middle; the fog image's own colour tints it.</summary>
-    private static Texture2D Fog() =>
-        Upload(Raylib.GenImageGradientRadial(256, 256, 0.5f, Color.Blank, Color.White));
 
     /// <summary>A steady colour per item name, so each skin or hat keeps its look.</summary>
     private static Color Tint(string name)

@@ -65,11 +65,22 @@ public sealed class UiPainterLayer : IDesktopLayer
             PopClip();
         }
         if (go.GetComponent<Text>() is { Enabled: true } text) texts.Draw(text, space);
+        if (go.GetComponent<Selectable>() is { HasFocus: true } focused) DrawFocusRing(focused, space);
 
         bool clipped = go.GetComponent<RectMask>() is { Enabled: true } mask && PushClip(mask.RectTransform, space);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], space);
         if (clipped) PopClip();
+    }
+
+    /// <summary>The keyboard and controller focus: a bright ring just outside the widget.</summary>
+    private static void DrawFocusRing(Selectable focused, ScreenSpace space)
+    {
+        var rect = space.ToWindow(focused.GetComponent<RectTransform>()!.ScreenRect);
+        const float Grow = 5f;
+        var ring = new Rectangle(rect.X - Grow, rect.Y - Grow, rect.Width + 2 * Grow, rect.Height + 2 * Grow);
+        float roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)) * 2f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, 4f, new Raylib_cs.Color(255, 236, 120, 255));
     }
 
     /// <summary>

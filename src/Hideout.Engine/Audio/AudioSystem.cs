@@ -34,6 +34,7 @@ public sealed class AudioSystem : IFrameSystem
     private readonly List<Voice> voices = new();
     private readonly List<AudioListener> listeners = new();
     private int nextVoice = 1;
+    private float masterVolume = 1f;
     private bool paused;
 
     public FramePhase Phase => FramePhase.PostLateUpdate;
@@ -42,6 +43,13 @@ public sealed class AudioSystem : IFrameSystem
     public IAudioBackend? Backend { get; set; }
 
     public int VoiceCount => voices.Count;
+
+    /// <summary>Scales everything heard; the window silences the game with it while it is in the background.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>
     /// While paused every voice holds its place, and voices started meanwhile wait to begin, except those of
@@ -151,7 +159,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Volume and pan of a source as the listener hears it now.</summary>
     public (float Volume, float Pan) Hear(AudioSource source, float volumeScale = 1f)
     {
-        float volume = source.Mute ? 0f : source.Volume * source.SettingsGain * volumeScale;
+        float volume = source.Mute ? 0f : source.Volume * source.SettingsGain * masterVolume * volumeScale;
         float blend = source.SpatialBlend;
         if (blend <= 0f) return (volume, 0f);
 

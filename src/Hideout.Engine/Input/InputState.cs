@@ -37,6 +37,12 @@ public sealed class InputState : IFrameSystem
     /// <summary>Asked by the game while playing; the window backend keeps the cursor inside the window while it has the focus.</summary>
     public bool ConfinePointer { get; set; }
 
+    /// <summary>The first controller, as the backend reported it this frame.</summary>
+    public GamepadFrame Gamepad { get; } = new();
+
+    /// <summary>The device the player touched last; an unplugged controller hands back to keyboard and mouse.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
     public Pointer GetPointer(int index) => pointers[index];
 
     public bool TryGetPointerById(int id, out Pointer pointer)
@@ -53,6 +59,15 @@ public sealed class InputState : IFrameSystem
 
     /// <summary>Pressed this frame or auto-repeated by the device while held: for text editing keys.</summary>
     public bool GetKeyTyped(Key key) => GetKeyDown(key) || repeated.Contains(key);
+
+    /// <summary>A key pressed this frame (the lowest-numbered one when several are), or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        var first = Key.None;
+        foreach (var key in held)
+            if (!heldBefore.Contains(key) && (first == Key.None || key < first)) first = key;
+        return first;
+    }
 
     public bool GetMouseButton(MouseButton b) => buttons[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => buttons[(int)b] && !buttonsBefore[(int)b];
@@ -72,6 +87,7 @@ public sealed class InputState : IFrameSystem
         Array.Copy(buttons, buttonsBefore, buttons.Length);
         Array.Clear(buttons);
         contacts.Clear();
+        Gamepad.Begin();
     }
 
     public void SetKey(Key key, bool down = true)
@@ -97,7 +113,18 @@ public sealed class InputState : IFrameSystem
 
     // ---- run at the start of the step ----------------------------------------------------------------
 
-    public void Run(Runtime runtime) => ResolvePointers(runtime.Clock.UnscaledDeltaTime);
+    public void Run(Runtime runtime)
+    {
+        ResolvePointers(runtime.Clock.UnscaledDeltaTime);
+        NoteDevice();
+    }
+
+    private void NoteDevice()
+    {
+        if (!Gamepad.Connected) LastDevice = InputDevice.KeyboardMouse;
+        else if (Gamepad.AnyActivity) LastDevice = InputDevice.Gamepad;
+        if (held.Count > 0 || contacts.Count > 0) LastDevice = InputDevice.KeyboardMouse;
+    }
 
     private void ResolvePointers(float deltaTime)
     {

@@ -5,8 +5,9 @@ namespace Hideout.Engine.Input;
 
 /// <summary>
 /// The on-screen stick: a background circle (this widget) and a handle child. Dragging from the circle sets
-/// both axes from -1 to 1 by the handle's offset; releasing zeroes them. Held direction keys add on top, so the
-/// keyboard walks with the same axes. A disabled or hidden stick reads zero.
+/// both axes from -1 to 1 by the handle's offset; releasing zeroes them. The keys bound to the moves and the
+/// controller's left stick add on top, so keyboard and controller walk with the same axes. A disabled or hidden
+/// stick reads zero.
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
@@ -20,11 +21,6 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>Deflections below this fraction count as none.</summary>
     public float DeadZone { get; set; } = 0.05f;
 
-    public Key[] LeftKeys { get; set; } = [Key.A, Key.Left];
-    public Key[] RightKeys { get; set; } = [Key.D, Key.Right];
-    public Key[] UpKeys { get; set; } = [Key.W, Key.Up];
-    public Key[] DownKeys { get; set; } = [Key.S, Key.Down];
-
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
 
@@ -34,7 +30,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         get
         {
             if (!IsActiveAndEnabled) return Vector2.Zero;
-            var v = dragInput + KeyboardInput();
+            var v = dragInput + KeyboardInput() + Input.State.Gamepad.LeftStick;
             return new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
         }
     }
@@ -99,18 +95,12 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         dragInput = length < DeadZone ? Vector2.Zero : v;
     }
 
-    private Vector2 KeyboardInput()
+    private static Vector2 KeyboardInput()
     {
         var input = Input.State;
-        float x = (AnyHeld(input, RightKeys) ? 1f : 0f) - (AnyHeld(input, LeftKeys) ? 1f : 0f);
-        float y = (AnyHeld(input, UpKeys) ? 1f : 0f) - (AnyHeld(input, DownKeys) ? 1f : 0f);
+        var keys = Runtime.Current.Service<KeyBindings>();
+        float x = (keys.IsHeld(input, InputAction.MoveRight) ? 1f : 0f) - (keys.IsHeld(input, InputAction.MoveLeft) ? 1f : 0f);
+        float y = (keys.IsHeld(input, InputAction.MoveForward) ? 1f : 0f) - (keys.IsHeld(input, InputAction.MoveBack) ? 1f : 0f);
         return new Vector2(x, y);
-    }
-
-    private static bool AnyHeld(InputState input, Key[] keys)
-    {
-        foreach (var key in keys)
-            if (input.GetKey(key)) return true;
-        return false;
     }
 }

@@ -27,6 +27,10 @@ internal sealed class GridPathfinder
     private readonly int[] heapNode;
     private readonly int[] route;
     private readonly int[] jumpPoints;
+    // For each straight direction (east, west, north, south) and free cell: the first cell on from it, itself
+    // included, where a straight run stops without a goal: a turning point, or the blocked cell it runs into.
+    // Runs then cost one look-up, and the only thing left to ask per query is whether the goal lies before it.
+    private readonly int[] stopEast, stopWest, stopNorth, stopSouth;
     private uint openStamp;
     private uint closedStamp;
     private int goalCell;
@@ -53,6 +57,28 @@ internal sealed class GridPathfinder
         heapNode = new int[n];
         route = new int[grid.CellCount];
         jumpPoints = new int[n];
+        stopEast = StopsAlong(1);
+        stopWest = StopsAlong(-1);
+        stopNorth = StopsAlong(stride);
+        stopSouth = StopsAlong(-stride);
+    }
+
+    /// <summary>Where a straight run by the step stops from every cell, filled from the far end backwards.</summary>
+    private int[] StopsAlong(int step)
+    {
+        var stops = new int[free.Length];
+        int side = step == 1 || step == -1 ? stride : 1;
+        int first = step > 0 ? free.Length - 1 : 0, end = step > 0 ? -1 : free.Length;
+        int back = step > 0 ? -1 : 1;
+        for (int cell = first; cell != end; cell += back)
+        {
+            int next = cell + step;
+            // The border is blocked, so any cell whose next one falls outside the array is blocked too.
+            if (!free[cell]) stops[cell] = cell;
+            else if ((free[cell + side] && !free[cell + side - step]) || (free[cell - side] && !free[cell - side - step])) stops[cell] = cell;
+            else stops[cell] = stops[next];
+        }
+        return stops;
     }
 
     /// <summary>Nodes the last query took from the open set; the bench reports it.</summary>
@@ -229,15 +255,15 @@ internal sealed class GridPathfinder
     /// </summary>
     private int JumpStraight(int cell, int step)
     {
-        int side = step == 1 || step == -1 ? stride : 1;
-        var f = free;
-        while (true)
-        {
-            if (!f[cell]) return -1;
-            if (cell == goalCell) return cell;
-            if ((f[cell + side] && !f[cell + side - step]) || (f[cell - side] && !f[cell - side - step])) return cell;
-            cell += step;
-        }
+        int stop;
+        bool onLine;
+        if (step == 1) { stop = stopEast[cell]; onLine = goalZ == cell / stride && goalCell >= cell && goalCell <= stop; }
+        else if (step == -1) { stop = stopWest[cell]; onLine = goalZ == cell / stride && goalCell <= cell && goalCell >= stop; }
+        else if (step > 0) { stop = stopNorth[cell]; onLine = goalX == cell % stride && goalCell >= cell && goalCell <= stop; }
+        else { stop = stopSouth[cell]; onLine = goalX == cell % stride && goalCell <= cell && goalCell >= stop; }
+        // The goal is free, so when it lies on the run it comes before any blocked cell that ends it.
+        if (onLine) return goalCell;
+        return free[stop] ? stop : -1;
     }
 
     /// <summary>

@@ -23,8 +23,9 @@ public static class BoundedHttp
 {
     public const int MaxRedirects = 3;
 
-    /// <summary>A client that leaves redirects to <see cref="GetAsync"/>, which checks each one.</summary>
-    public static HttpClient CreateClient() => new(new SocketsHttpHandler
+    // One client for the process: sockets are pooled and reused between requests. Redirects are left to
+    // GetAsync, which checks each one.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         AllowAutoRedirect = false,
@@ -34,7 +35,7 @@ public static class BoundedHttp
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public static async Task<BoundedReply> GetAsync(HttpClient client, Uri address, int maxBytes, TimeSpan timeout)
+    public static async Task<BoundedReply> GetAsync(Uri address, int maxBytes, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
         var current = address;
@@ -42,8 +43,8 @@ public static class BoundedHttp
         {
             for (int hop = 0; ; hop++)
             {
-                if (!IsWeb(current)) return Failed(address, current, $"a redirect led to {current.Scheme}:, which is not http or https");
-                using var response = await client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                if (!WebAddress.IsWeb(current)) return Failed(address, current, $"a redirect led to {current.Scheme}:, which is not http or https");
+                using var response = await Client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
                 int status = (int)response.StatusCode;
                 if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {
@@ -85,8 +86,8 @@ public static class BoundedHttp
         return kept.ToArray();
     }
 
-    public static bool IsWeb(Uri address) =>
-        address.IsAbsoluteUri && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+    /// <summary>A reply for a request that was never sent.</summary>
+    public static BoundedReply Refused(Uri address, string error) => Failed(address, address, error);
 
     private static BoundedReply Failed(Uri requested, Uri final, string error, int status = 0, TimeSpan? retryAfter = null) =>
         new(requested, final, status, null, error, retryAfter);

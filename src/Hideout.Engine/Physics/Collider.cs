@@ -16,6 +16,9 @@ public abstract class Collider : Behaviour
     internal int Slot = -1;
     internal int SyncedVersion = -1;
     internal int SyncedLayer;
+    /// <summary>Set once the collider has moved: switched off and on again (a character teleported, revived), it
+    /// comes back among the moving colliders instead of passing for still and rebuilding the still index twice.</summary>
+    internal bool HasMoved;
 
     public bool IsTrigger
     {

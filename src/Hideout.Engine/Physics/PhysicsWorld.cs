@@ -78,11 +78,12 @@ public sealed partial class PhysicsWorld
         collider.Slot = slot;
         colliders[slot] = collider;
         ColliderCount++;
-        still[slot] = true;
+        still[slot] = !collider.HasMoved;
         registeredFrames[slot] = runtime.Clock.FrameCount;
-        stillChanged = true;
+        if (still[slot]) stillChanged = true;
         Store(collider, slot);
         if (RoundRayGroups.IsRound(shapes[slot].Kind)) roundCount++;
+        else if (!still[slot]) movingBoxCount++;
         ranges[slot] = new CellRange { Column0 = -1 };
         Place(slot);
     }
@@ -118,6 +119,7 @@ public sealed partial class PhysicsWorld
             {
                 Unplace(slot);
                 still[slot] = false;
+                collider.HasMoved = true;
                 if (!RoundRayGroups.IsRound(shapes[slot].Kind)) movingBoxCount++;
             }
         }

@@ -53,11 +53,26 @@ public sealed class Canvas : Behaviour
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor;
         if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
+        return WithUserScale(FittedScaleFactor(screen), screen, Runtime.CurrentOrNull?.FindService<CanvasRegistry>()?.UiScale ?? 1f);
+    }
+
+    /// <summary>The scale that fits the reference resolution to the screen, before the player's UI scale.</summary>
+    public float FittedScaleFactor(Vector2 screen)
+    {
         if (ScreenMatch == CanvasScreenMatch.Expand)
             return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         float logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
         float logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+    }
+
+    /// <summary>The fitted scale times the player's; enlarging never goes past what keeps a screen inside the window.</summary>
+    public static float WithUserScale(float fitted, Vector2 screen, float userScale)
+    {
+        float scaled = fitted * userScale;
+        if (userScale <= 1f) return scaled;
+        float largest = MathF.Min(screen.X / CanvasRegistry.SmallestCanvas.X, screen.Y / CanvasRegistry.SmallestCanvas.Y);
+        return MathF.Max(fitted, MathF.Min(scaled, largest));
     }
 
     /// <summary>The canvas rectangle in its own frame (centred on the screen's middle), in canvas units.</summary>
@@ -84,11 +99,18 @@ public sealed class Canvas : Behaviour
         {
             var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
-            var child = go.GetComponent<RectTransform>();
-            if (child is null) continue;
-            child.LaidOutRect = child.ComputeLocalRect(parent.LaidOutRect);
-            child.LocalToScreen = child.LocalMatrix(parent.LaidOutRect) * parent.LocalToScreen;
+            if (RectOf(go) is not { } child) continue;
+            child.LayOutIn(parent);
             LayoutChildren(child);
         }
+    }
+
+    /// <summary>The object's rect, found by its exact type: the whole interface is laid out every frame.</summary>
+    private static RectTransform? RectOf(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RectTransform rect && !rect.IsDestroyed) return rect;
+        return null;
     }
 }

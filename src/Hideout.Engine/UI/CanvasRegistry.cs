@@ -5,6 +5,12 @@ public sealed class CanvasRegistry
 {
     private readonly List<Canvas> canvases = new();
 
+    /// <summary>The canvas area every screen is laid out to need; a larger scale would push screens off the window.</summary>
+    public static readonly System.Numerics.Vector2 SmallestCanvas = new(1180f, 700f);
+
+    /// <summary>The player's UI scale, 1 for as designed; enlarging stops where a screen would no longer fit.</summary>
+    public float UiScale { get; set; } = 1f;
+
     internal void Add(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);

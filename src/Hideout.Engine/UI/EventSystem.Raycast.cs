@@ -21,8 +21,22 @@ public sealed partial class EventSystem
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy) return null;
-        if (go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return null;
-        if (go.GetComponent<RectMask>() is { } mask && mask.Enabled && !mask.RectTransform.ContainsScreenPoint(screen)) return null;
+        // One pass over the object's components for the three kinds a hit depends on: this runs for every widget
+        // under every pointer every frame, and a look-up by generic type per kind cost more than the walk itself.
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        Graphic? graphic = null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Graphic g) graphic ??= g;
+            else if (c is CanvasGroup cg) group ??= cg;
+            else if (c is RectMask m) mask ??= m;
+        }
+        if (group is { BlocksRaycasts: false }) return null;
+        if (mask is not null && mask.Enabled && !mask.RectTransform.ContainsScreenPoint(screen)) return null;
 
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
@@ -30,7 +44,6 @@ public sealed partial class EventSystem
             var hit = HitIn(children[i], screen);
             if (hit is not null) return hit;
         }
-        var graphic = go.GetComponent<Graphic>();
         if (graphic is { Enabled: true, RaycastTarget: true } && graphic.RectTransform.ContainsScreenPoint(screen)) return go;
         return null;
     }

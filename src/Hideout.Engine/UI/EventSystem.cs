@@ -77,6 +77,7 @@ public sealed partial class EventSystem : IFrameSystem
         }
         DropVanishedPresses();
         RunShortcuts();
+        RunFocus();
     }
 
     /// <summary>Lays out every canvas for the current screen; the painter calls it again after the frame's changes.</summary>
@@ -104,13 +105,21 @@ public sealed partial class EventSystem : IFrameSystem
 
     internal void Register(Selectable selectable)
     {
-        if (!selectables.Contains(selectable)) selectables.Add(selectable);
+        if (selectables.Contains(selectable)) return;
+        selectables.Add(selectable);
+        selectablesVersion++;
     }
 
-    internal void Unregister(Selectable selectable) => selectables.Remove(selectable);
+    internal void Unregister(Selectable selectable)
+    {
+        if (selectables.Remove(selectable)) selectablesVersion++;
+    }
 
     private void Begin(Pointer p)
     {
+        // A click means the mouse is in use: the keyboard focus steps aside until navigation is used again.
+        SetFocus(null);
+        navigating = false;
         var hit = Raycast(p.Position);
         lastHit[p.Id] = hit;
         var press = new Press { BeganOverWidget = hit is not null };
@@ -219,7 +228,9 @@ public sealed partial class EventSystem : IFrameSystem
         shortcutPass.AddRange(selectables);
         foreach (var selectable in shortcutPass)
         {
-            if (selectable.ShortcutKey == Key.None || !input.GetKeyDown(selectable.ShortcutKey)) continue;
+            bool pressed = selectable.ShortcutKey != Key.None && input.GetKeyDown(selectable.ShortcutKey)
+                || selectable.ShortcutAction is { } action && Bindings.IsPressed(input, action);
+            if (!pressed) continue;
             if (!selectable.IsInteractable() || !IsUncovered(selectable)) continue;
             selectable.OnShortcut();
         }

@@ -21,7 +21,7 @@ public abstract class Graphic : Behaviour
     {
         get
         {
-            var c = Color;
+            var c = Runtime.CurrentOrNull?.FindService<SignalPalette>()?.Apply(Color) ?? Color;
             if (GetComponent<Selectable>() is { } selectable && selectable.TargetGraphic == this) c *= selectable.CurrentTint;
             return c with { A = c.A * UiTree.GroupAlpha(GameObject) };
         }

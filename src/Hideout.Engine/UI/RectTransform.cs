@@ -70,14 +70,21 @@ public sealed class RectTransform : Component
         return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
     }
 
-    /// <summary>This rectangle's placement relative to its parent: scale and z rotation about the pivot, then the move to it.</summary>
-    internal Matrix3x2 LocalMatrix(Rect parent)
+    /// <summary>
+    /// One layout step under a parent already laid out: the rectangle, and its placement on screen (scale and z
+    /// rotation about the pivot, then the move to it, then the parent's). One placement serves both, and the
+    /// widgets that are neither turned nor scaled (nearly all) skip that part: the interface is laid out every frame.
+    /// </summary>
+    internal void LayOutIn(RectTransform parent)
     {
-        var (pivotPosition, _) = Place(parent);
+        var (pivotPosition, size) = Place(parent.LaidOutRect);
+        LaidOutRect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         var scale = Transform.LocalScale;
         var q = Transform.LocalRotation;
-        float angle = 2f * MathF.Atan2(q.Z, q.W);
-        return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPosition);
+        var local = scale.X == 1f && scale.Y == 1f && q.Z == 0f && q.W > 0f
+            ? Matrix3x2.CreateTranslation(pivotPosition)
+            : Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(2f * MathF.Atan2(q.Z, q.W)) * Matrix3x2.CreateTranslation(pivotPosition);
+        LocalToScreen = local * parent.LocalToScreen;
     }
 
     /// <summary>Whether a screen point (pixels, y up) falls inside the laid-out rectangle.</summary>

@@ -28,6 +28,18 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>A key that works the widget as a click does (grab hands, confirm buttons).</summary>
     public Key ShortcutKey { get; set; } = Key.None;
 
+    /// <summary>An action whose bound keys and controller buttons work the widget as a click does.</summary>
+    public InputAction? ShortcutAction { get; set; }
+
+    /// <summary>Whether focus navigation (arrow keys, d-pad) stops here; widgets worked by shortcuts opt out.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Picked first when focus navigation enters the screen this widget is on.</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>Holds the keyboard and controller focus; Enter or the A button works it.</summary>
+    public bool HasFocus { get; internal set; }
+
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 
@@ -37,7 +49,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Color CurrentTint =>
         !IsInteractable() ? DisabledTint
         : IsPressed && IsHovered ? PressedTint
-        : IsPressed || IsHovered ? HighlightedTint
+        : IsPressed || IsHovered || HasFocus ? HighlightedTint
         : NormalTint;
 
     protected override void OnEnable() => Runtime.Current.Service<EventSystem>().Register(this);
@@ -46,6 +58,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         IsHovered = false;
         IsPressed = false;
+        HasFocus = false;
         Runtime.Current.Service<EventSystem>().Unregister(this);
     }
 
@@ -62,4 +75,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     /// <summary>What the shortcut key does.</summary>
     internal virtual void OnShortcut() { }
+
+    /// <summary>Enter or the A button on the focused widget; by default what its shortcut does.</summary>
+    public virtual void OnSubmit() => OnShortcut();
+
+    /// <summary>
+    /// Left or right on the focused widget: a widget that changes a value by steps takes the move and returns
+    /// true; others let the focus move on.
+    /// </summary>
+    public virtual bool OnNavigateSideways(int direction) => false;
 }

@@ -14,6 +14,8 @@ public sealed record LaunchSettings
     public bool Offline { get; init; }
     /// <summary>Difficulty to store as the player's choice before anything reads it; none keeps the stored one.</summary>
     public Game.Difficulty? Difficulty { get; init; }
+    /// <summary>Every level refilled with this many bots (see <see cref="Levels.LevelCrowd"/>); none for the levels as made.</summary>
+    public int? Bots { get; init; }
     /// <summary>
     /// Whether app-open advertising runs. Screenshot runs leave it out, so that their picture shows the game and
     /// not the advertisement that would cover it from its first load on.

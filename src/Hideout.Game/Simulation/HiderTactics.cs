@@ -87,10 +87,10 @@ internal sealed class HiderTactics
         if (sidestepLeft > 0f) return sidestep;
         GatherSeekers(level);
         if (seekers.Count == 0) return position;
-        if (Spare(position, position) >= FleeMargin && level.FindNearestCollectible(position) is { } collectible)
+        if (Spare(position, position, JustBelow(FleeMargin)) >= FleeMargin && level.FindNearestCollectible(position) is { } collectible)
         {
             var at = collectible.transform.Position;
-            if (Spare(position, at) >= CollectMargin) return at;
+            if (Spare(position, at, JustBelow(CollectMargin)) >= CollectMargin) return at;
         }
         hideout = BestHideout(level, position);
         return hideout.Value;
@@ -134,7 +134,7 @@ internal sealed class HiderTactics
             {
                 float a = turn + i * MathF.Tau / RingDirections;
                 var spot = level.NearestWalkablePoint(position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius);
-                float score = Spare(position, spot);
+                float score = Spare(position, spot, bestScore);
                 if (score <= bestScore) continue;
                 bestScore = score;
                 best = spot;
@@ -146,10 +146,17 @@ internal sealed class HiderTactics
     /// <summary>
     /// How much farther than its sight the nearest seeker must walk to see the spot (or come closer to hear it), less
     /// penalties for a spot one already sees (or nearly) and for a way there that passes through a seeker's sight.
-    /// Unreachable spots score lowest.
+    /// Unreachable spots score lowest. Once the score is sure to be at or below <paramref name="cutoff"/> the
+    /// remaining paths are not worked out, and some score at or below it is returned: the callers only compare.
     /// </summary>
-    private float Spare(Vector3 from, Vector3 spot)
+    private float Spare(Vector3 from, Vector3 spot, float cutoff = float.MinValue)
     {
+        // Penalties only lower a seeker's score, and hearing needs no path: the cheapest bound goes first.
+        for (int i = 0; i < seekers.Count; i++)
+        {
+            float heard = MathF.Min(HeardSpare(seekers[i], seekers[i].transform.Position, spot), HeardSpare(seekers[i], ahead[i], spot));
+            if (heard <= cutoff) return heard;
+        }
         bool here = MathUtil.FlatDistance(from, spot) < 0.5f;
         if (!here && (!NavMesh.CalculatePath(from, spot, route) || route.Status != NavMeshPathStatus.PathComplete))
             return float.MinValue;
@@ -159,10 +166,17 @@ internal sealed class HiderTactics
             var seeker = seekers[i];
             float sight = seeker.FieldOfView.ViewDistance;
             spare = MathF.Min(spare, SpareFrom(seeker, seeker.transform.Position, sight, spot, here));
+            if (spare <= cutoff) return spare;
             spare = MathF.Min(spare, SpareFrom(seeker, ahead[i], sight, spot, here));
+            if (spare <= cutoff) return spare;
         }
         return spare;
     }
+
+    private static float HeardSpare(Character seeker, Vector3 eye, Vector3 spot) => MathUtil.FlatDistance(eye, spot) - seeker.HearingRadius;
+
+    /// <summary>The cut-off for a test of "at least the margin": every score that fails it lies at or below this.</summary>
+    private static float JustBelow(float margin) => MathF.BitDecrement(margin);
 
     private float SpareFrom(Character seeker, Vector3 eye, float sight, Vector3 spot, bool here)
     {
@@ -171,7 +185,7 @@ internal sealed class HiderTactics
             : MathUtil.FlatDistance(eye, spot);
         // A seeker hears through walls, and a seeker that hears the player comes straight for it.
         float flat = MathUtil.FlatDistance(eye, spot);
-        float score = MathF.Min(walk - sight, flat - seeker.HearingRadius);
+        float score = MathF.Min(walk - sight, HeardSpare(seeker, eye, spot));
         if (flat < sight + WatchMargin && InSight(seeker, eye, spot)) score -= SeenPenalty;
         if (!here && RouteCrossesSight(eye, sight + Character.PlayerCapsuleRadius)) score -= CrossingPenalty;
         return score;

@@ -15,7 +15,8 @@ public static class ScreenOpener
     public static readonly IReadOnlyList<string> Names =
     [
         "lobby", "wheel", "wheel-spin", "wheel-reward", "chest", "chest-spent", "shop", "shop-1", "shop-2", "shop-3",
-        "settings", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker", "no-ads", "no-ads-buy",
+        "settings", "settings-controls", "settings-audio", "settings-game", "rate", "win", "lose", "toast", "choose", "role-hider", "role-seeker",
+        "rate-us", "no-ads", "no-ads-buy",
     ];
 
     private const float PollSeconds = 0.1f;
@@ -32,21 +33,13 @@ public static class ScreenOpener
         poll = runtime.Timers.Every(PollSeconds, () =>
         {
             if (GameManager.Instance is not { } game || game.seams.Screens is not UiController ui
-                || game.GameStateController.Current != GameState.LOBBY || BootScreenUp())
+                || game.GameStateController.Current != GameState.LOBBY || LoadingStartManager.ScreenUp)
                 return;
             lobbyFor += PollSeconds;
             if (lobbyFor < SettleSeconds) return;
             poll?.Dispose();
             Open(game, ui, name);
         }, unscaled: true);
-    }
-
-    /// <summary>The lobby is ready behind the start-up loading screen well before that screen goes.</summary>
-    private static bool BootScreenUp()
-    {
-        var boots = new List<LoadingStartManager>();
-        Runtime.Current.Scenes.FindObjectsOfType(boots);
-        return boots.Any(boot => boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy);
     }
 
     private static void Open(GameManager game, UiController ui, string name)
@@ -85,6 +78,15 @@ public static class ScreenOpener
                 break;
             case "settings":
                 ui.Settings?.Open();
+                break;
+            case "settings-controls" or "settings-audio" or "settings-game":
+                ui.Settings?.Open();
+                ui.Settings?.ShowTab(Enum.Parse<SettingsTab>(name["settings-".Length..], ignoreCase: true));
+                break;
+            case "rate-us":
+                // The settings' store link, as its button opens it (on a machine without a browser, the message).
+                ui.Settings?.Open();
+                ui.Settings?.Rate();
                 break;
             case "rate":
                 ui.ShowRateGame();

@@ -7,7 +7,7 @@ namespace Hideout.Simulation;
 
 /// <summary>
 /// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--level L]
-/// [--ads-fill F] [--offline] [--difficulty D] [--report]".
+/// [--ads-fill F] [--offline] [--bots N] [--difficulty D] [--report]".
 /// </summary>
 public static class SimulatorCommand
 {
@@ -22,6 +22,7 @@ public static class SimulatorCommand
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         int levels = 0, seed = 1;
+        int? bots = null;
         string? dataDir = null;
         int? level = null;
         float? fill = null;
@@ -35,6 +36,10 @@ public static class SimulatorCommand
             {
                 case "--simulate" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels):
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--bots" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int crowd) && crowd >= 1:
+                    bots = crowd;
                     i++;
                     break;
                 case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 1:
@@ -71,7 +76,7 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Difficulty = difficulty };
+        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Bots = bots, Difficulty = difficulty };
         return Run(levels, seed, dataDir, launch, output, report: report);
     }
 }

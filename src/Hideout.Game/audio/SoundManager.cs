@@ -8,9 +8,9 @@ namespace Hideout.Audio;
 
 /// <summary>
 /// Plays all music and sound effects: music on two sources that crossfade, one-shot effects on a third, footsteps
-/// on a fourth, and the simulated advertisement's own sound on a fifth. Everything is fire-and-forget; nothing is queued. It mixes by the <see cref="MixPlan"/>: each
-/// sound at the player's volume for its group, the music pulled down under stings, repeated short effects varied
-/// a little.
+/// on a fourth, and the simulated advertisement's own sound on a fifth. Everything is fire-and-forget; nothing is
+/// queued. It mixes by the <see cref="MixPlan"/>: each sound at the player's volume for its group, the music
+/// pulled down under stings, repeated short effects varied a little.
 /// </summary>
 [Singleton("SoundManager", true)]
 public sealed class SoundManager : Singleton<SoundManager>
@@ -18,8 +18,17 @@ public sealed class SoundManager : Singleton<SoundManager>
     public const float SeekerFootstepVolume = 0.7f;
     public const float MusicFadeSeconds = 1f;
 
+    /// <summary>
+    /// Within this distance a bot's bite is at full volume; beyond it the bite falls off with distance but stays
+    /// above the music across most of a level, as a warning should.
+    /// </summary>
+    public const float BiteNearDistance = 6f;
+
     /// <summary>Within this distance an action in the world (an arm, a box, a teleport) is heard at full volume.</summary>
     public const float ActionNearDistance = 8f;
+
+    /// <summary>The advertisement's sound comes in and goes out over this long, so it neither clicks nor cuts.</summary>
+    public const float AdSoundFadeSeconds = 0.2f;
 
     // Effects shorter than this are the ones that come in runs (coins, clicks, bites, boxes) and are varied.
     private const float VariedUnderSeconds = 0.5f;
@@ -33,9 +42,6 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The simulated advertisement's own sound, the one source that plays on while the game's sound stands still.</summary>
     public AudioSource? adSound;
     public bool isPlayFootStep;
-
-    /// <summary>The advertisement's sound comes in and goes out over this long, so it neither clicks nor cuts.</summary>
-    public const float AdSoundFadeSeconds = 0.2f;
 
     private SoundData? data;
     private readonly MusicMix mix = new();
@@ -167,11 +173,10 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// A clip heard from a point in the world at its group's volume, on a source of its own. With the sound
     /// setting off it is not played: a muted effects source silences world sounds too.
     /// </summary>
-    public void PlayFxSoundAt(AudioClip? clip, Vector3 position, float nearDistance = 3f)
+    public void PlayFxSoundAt(AudioClip? clip, Vector3 position, float nearDistance = BiteNearDistance)
     {
         if (clip is null || fxSound is null || fxSound.Mute) return;
         var (volume, _) = Varied(clip);
-        // Bots' bites carry across a level but fade with distance.
         AudioSource.PlayClipAtPoint(clip, position, volume, minDistance: nearDistance, maxDistance: 60f);
     }
 
@@ -230,7 +235,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     }
 
     /// <summary>The one-shot's group volume, with a small random change of volume and pitch for short effects.</summary>
-    public (float Volume, float Pitch) Varied(AudioClip clip)
+    private (float Volume, float Pitch) Varied(AudioClip clip)
     {
         var soundClass = SoundLibrary.Shared.ClassOf(clip);
         float volume = GetVolume(MixPlan.Of(soundClass).Group);
@@ -270,9 +275,14 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         float duck = mix.Duck;
         if (bgMusic is not null) bgMusic.Volume = duck * mix.Current;
-        if (bgMusicOut is not null) bgMusicOut.Volume = duck * mix.Outgoing;
-        if (mix.CurrentFinished) bgMusic?.Stop();
-        if (mix.OutgoingFinished) bgMusicOut?.Stop();
+        if (bgMusicOut is not null)
+        {
+            bgMusicOut.Volume = duck * mix.Outgoing;
+            // The two music sources are one bus: whichever carries the track next has the player's music volume.
+            if (bgMusic is not null) bgMusicOut.SettingsGain = bgMusic.SettingsGain;
+        }
+        if (mix.TakeCurrentFinished()) bgMusic?.Stop();
+        if (mix.TakeOutgoingFinished()) bgMusicOut?.Stop();
     }
 
     private bool PlayerIsHider => (Context.PlayerRole & Role.Hider) != 0;

@@ -55,6 +55,7 @@ public sealed partial class Character : Behaviour
     private bool canMove;
     private readonly List<Character> targets = new();
     private bool subscribedToLevelEnd;
+    private IGameSession? levelEndSource;
 
     public event Action? OnRenew;
     public event Action? OnStorePool;
@@ -153,7 +154,24 @@ public sealed partial class Character : Behaviour
         var session = CharacterWorld.Current.Session;
         if (session is null) return;
         session.OnLevelEnd += OnLevelEnd;
+        levelEndSource = session;
         subscribedToLevelEnd = true;
+    }
+
+    // The game outlives every level: a character destroyed with its level must not stay reachable (with its whole
+    // model) through the game's level-end event or the gadgets' tables of who is using them, or every level
+    // played adds its cast to the heap for good.
+    protected override void OnDestroy()
+    {
+        mover?.Detach();
+        Puddle.Forget(this);
+        TeleportationHole.Forget(this);
+        StealthBox.Forget(this);
+        InvisibleResourceProcessor.Forget(this);
+        if (!subscribedToLevelEnd) return;
+        levelEndSource!.OnLevelEnd -= OnLevelEnd;
+        levelEndSource = null;
+        subscribedToLevelEnd = false;
     }
 
     private GameObject EnsureFovHolder()

@@ -64,7 +64,7 @@ public sealed class AdScreen : Behaviour
         var network = Network;
         var ad = network.Showing;
         fullScreen.SetActive(ad is not null);
-        banner.SetActive(network.BannerVisible && ad is null);
+        banner.SetActive(network.BannerOnScreen && ad is null);
         if (ad is null) return;
         txtTitle.Value = ad.Info.Kind == AdKind.Rewarded ? "Watch to the end for your reward" : "A word from our sponsor";
         txtCountdown.Value = ad.RunToEnd

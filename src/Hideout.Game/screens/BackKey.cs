@@ -5,8 +5,8 @@ using Hideout.Engine.UI;
 namespace Hideout.Screens;
 
 /// <summary>
-/// Escape closes the popup in front (the highest drawing order among those shown), or opens the settings when
-/// nothing can be closed.
+/// The pause keys (Escape unless rebound) and the controller's B and Start close the popup in front (the highest
+/// drawing order among those shown), or open the settings when nothing can be closed.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -14,7 +14,11 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.State.GetKeyDown(Key.Escape)) return;
+        var input = Input.State;
+        bool back = Runtime.Current.Service<KeyBindings>().IsPressed(input, InputAction.Pause) || input.Gamepad.GetButtonDown(GamepadButton.B);
+        if (!back) return;
+        // While the settings wait for a key to bind, that key is theirs.
+        if (Controller.Settings is { IsCapturingKey: true }) return;
         // A full-screen advertisement is closed with its own button once its countdown allows it.
         if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return;
         // The rating prompt is closed only by confirming a choice, and the waiting overlay by what it waits for.

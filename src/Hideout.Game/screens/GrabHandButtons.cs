@@ -7,7 +7,8 @@ using Hideout.Engine.UI;
 namespace Hideout.Screens;
 
 /// <summary>
-/// The hider's two arm buttons, bottom right: the left arm on the left (key Q), the right arm on the right (key E).
+/// The hider's two arm buttons, bottom right: the left arm on the left, the right arm on the right, each worked
+/// by its bound keys and controller buttons too, which its badge names.
 /// They start hidden; the screen controller shows and hides them together.
 /// </summary>
 public static class GrabHandButtons
@@ -27,10 +28,14 @@ public static class GrabHandButtons
         float x = isLeft ? -(Margin + ButtonSize.X + Gap) : -Margin;
         var button = UiBuilder.Button(hud, isLeft ? "GrabHandLeft" : "GrabHandRight", isLeft ? "LEFT\nARM" : "RIGHT\nARM",
             BottomRight, ButtonSize, new Vector2(x, Lift), Palette.Secondary, out _, 30f);
-        button.ShortcutKey = isLeft ? Key.Q : Key.E;
-        var cap = UiBuilder.Panel(button.GetComponent<RectTransform>()!, "Key", UiBuilder.TopLeft, new Vector2(44f, 44f), new Vector2(-10f, 10f), Palette.Accent, 10f);
+        var action = isLeft ? InputAction.LeftArm : InputAction.RightArm;
+        button.ShortcutAction = action;
+        // Played by their keys; focus navigation is for the screens around play.
+        button.Navigable = false;
+        var cap = UiBuilder.Panel(button.GetComponent<RectTransform>()!, "Key", UiBuilder.TopLeft, new Vector2(64f, 44f), new Vector2(-10f, 10f), Palette.Accent, 10f);
         cap.RaycastTarget = false;
-        UiBuilder.Label(cap.RectTransform, "Letter", isLeft ? "Q" : "E", UiBuilder.Center, new Vector2(44f, 44f), Vector2.Zero, 30f, bold: true, color: Palette.TextDark);
+        var letter = UiBuilder.Label(cap.RectTransform, "Letter", isLeft ? "Q" : "E", UiBuilder.Center, new Vector2(64f, 44f), Vector2.Zero, 28f, bold: true, color: Palette.TextDark);
+        letter.GameObject.AddComponent(new BindingHint { Pattern = "{" + action + "}" });
         button.GameObject.AddComponent(new GrabHandTrigger { isLeft = isLeft });
         button.GameObject.SetActive(false);
         return button.GameObject;

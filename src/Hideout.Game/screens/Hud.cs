@@ -122,6 +122,9 @@ public sealed class UiRemainTimeToPlay : Behaviour
     public Image imgTimeRunner = null!;
     public float timeRemain;
     public UiController Controller = null!;
+    // The text shown and the whole second it stands for: the clock is set every frame, the text changes once a second.
+    private string? shownText;
+    private double shownSecond = double.NaN;
 
     public void ActiveUI(bool isActive)
     {
@@ -133,6 +136,8 @@ public sealed class UiRemainTimeToPlay : Behaviour
     {
         timeRemain = MathF.Max(0f, time);
         imgTimeRunner.FillAmount = timeToPlay > 0f ? 1f - timeRemain / timeToPlay : 1f;
+        double second = WholeSeconds(timeRemain);
+        if (second == shownSecond && ReferenceEquals(txtTime.Value, shownText)) return;
         string text = FormatTime(timeRemain);
         if (timeRemain < 5f && text != txtTime.Value)
         {
@@ -142,12 +147,16 @@ public sealed class UiRemainTimeToPlay : Behaviour
             Controller.Sounds.PlaySoundOverTime();
         }
         txtTime.Value = text;
+        shownText = text;
+        shownSecond = second;
     }
+
+    private static double WholeSeconds(float seconds) => Math.Round(Math.Max(0f, seconds), MidpointRounding.ToEven);
 
     /// <summary>Whole seconds, halves to even, as "mm:ss".</summary>
     public static string FormatTime(float seconds)
     {
-        var rounded = TimeSpan.FromSeconds(Math.Round(Math.Max(0f, seconds), MidpointRounding.ToEven));
+        var rounded = TimeSpan.FromSeconds(WholeSeconds(seconds));
         return rounded.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
     }
 }

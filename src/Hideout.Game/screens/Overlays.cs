@@ -73,7 +73,7 @@ public sealed class PopupDialogCanvas : Singleton<PopupDialogCanvas>
         var root = popup.GetComponent<RectTransform>()!;
         Backdrop(root);
         var panel = Panel(root, "Panel", Center, new Vector2(560, 300), Vector2.Zero, Palette.Panel);
-        popup.text = Label(panel.RectTransform, "Text", "", Center, new Vector2(500, 110), new Vector2(0, 50), Palette.TitleSize * 0.8f, bold: true);
+        popup.text = Label(panel.RectTransform, "Text", "", Center, new Vector2(500, 124), new Vector2(0, 48), Palette.TitleSize * 0.7f, bold: true);
         popup.btnClose = UiBuilder.Button(panel.RectTransform, "BtnClose", "OK", Center, new Vector2(240, 90), new Vector2(0, -80), Palette.Secondary);
         popup.btnClose.OnClick.AddListener(popup.Hide);
         return popup;

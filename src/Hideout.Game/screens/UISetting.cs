@@ -1,16 +1,15 @@
-using System.Numerics;
 using Hideout.Audio;
 using Hideout.Engine;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Screens.Settings;
 
 namespace Hideout.Screens;
 
 /// <summary>
-/// Music and sound switches and a way to rate the game, opened from the lobby's settings button or with Escape.
-/// Opened during play it pauses the game until it is closed.
+/// The settings, in four tabs (video, controls, audio, game), opened from the lobby's settings button or with
+/// Escape; opened during play it pauses the game until it is closed. Every change applies and is stored at once.
 /// </summary>
-public sealed class UISetting : UICanvas
+public sealed partial class UISetting : UICanvas
 {
     /// <summary>The store's web listing; the phone's market link would open nothing on a desktop.</summary>
     public const string StoreListingAddress = "https://play.google.com/store/apps/details?id=";
@@ -28,34 +27,7 @@ public sealed class UISetting : UICanvas
     /// <summary>Opens an address for the player; the window uses the browser, and headless the address is only logged.</summary>
     public Action<string> OpenUrl { get; set; } = url => Log.Info("open " + url);
 
-    public static UISetting Build(UiController controller)
-    {
-        var popup = Screen<UISetting>(controller.Transform, "UISetting", 40);
-        popup.Controller = controller;
-        var root = popup.GetComponent<RectTransform>()!;
-        Backdrop(root);
-        var panel = Panel(root, "Panel", Center, new Vector2(600, 540), Vector2.Zero, Palette.Panel);
-        Label(panel.RectTransform, "Title", "SETTINGS", Top, new Vector2(540, 90), new Vector2(0, -20), Palette.TitleSize, bold: true);
-        popup.btnMusic = Switch(panel.RectTransform, "Music", "MUSIC", 115, out popup.txtMusic);
-        popup.btnSound = Switch(panel.RectTransform, "Sound", "SOUND", 20, out popup.txtSound);
-        popup.btnRateUs = Button(panel.RectTransform, "BtnRateUs", "RATE US", Center, new Vector2(380, 76), new Vector2(0, -80), Palette.Accent, out var rateText);
-        rateText.Color = Palette.TextDark;
-        popup.btnClose = Button(panel.RectTransform, "BtnClose", "CLOSE", Bottom, new Vector2(240, 76), new Vector2(0, 30), Palette.Primary);
-        popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
-        popup.btnSound.OnClick.AddListener(popup.ToggleSound);
-        popup.btnRateUs.OnClick.AddListener(popup.Rate);
-        popup.btnClose.OnClick.AddListener(popup.Close);
-        popup.RestoreSettings();
-        return popup;
-    }
-
-    /// <summary>A caption on the left and its ON / OFF button on the right.</summary>
-    private static Button Switch(RectTransform panel, string name, string caption, float y, out Text state)
-    {
-        var label = Label(panel, name + "Caption", caption, Center, new Vector2(220, 80), new Vector2(-110, y), Palette.ButtonTextSize, bold: true);
-        label.Alignment = TextAnchor.MiddleLeft;
-        return Button(panel, "Btn" + name, "", Center, new Vector2(170, 80), new Vector2(120, y), Palette.Secondary, out state);
-    }
+    public static UISetting Build(UiController controller) => SettingsScreenBuilder.Build(controller);
 
     private static bool MusicOn => PlayerPrefs.GetInt(Helper.KeyMusicSetting, 1) == 1;
     private static bool SoundOn => PlayerPrefs.GetInt(Helper.KeySoundSetting, 1) == 1;
@@ -82,11 +54,19 @@ public sealed class UISetting : UICanvas
             pausedGame = true;
         }
         base.Show(_isShown, isHideMain);
-        if (_isShown) RestoreSettings();
-        else if (pausedGame)
+        if (_isShown)
         {
-            pausedGame = false;
-            game?.Resume();
+            RestoreSettings();
+            ShowTab(currentTab);
+        }
+        else
+        {
+            EndCapture();
+            if (pausedGame)
+            {
+                pausedGame = false;
+                game?.Resume();
+            }
         }
     }
 
@@ -102,6 +82,8 @@ public sealed class UISetting : UICanvas
     {
         ShowSwitch(btnMusic, txtMusic, MusicOn);
         ShowSwitch(btnSound, txtSound, SoundOn);
+        foreach (var stepper in steppers) stepper.Refresh();
+        RefreshKeys();
     }
 
     public void ToggleMusic()

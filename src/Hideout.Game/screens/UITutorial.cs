@@ -4,12 +4,18 @@ using Hideout.Game;
 
 namespace Hideout.Screens;
 
-/// <summary>The first-level tutorial overlay: the first tap closes it and brings back the stick's pictures.</summary>
+/// <summary>
+/// The first-level tutorial overlay: the first tap (or, at the keyboard or a controller, the first key or button)
+/// closes it and brings back the stick's pictures.
+/// </summary>
 public sealed class UITutorial : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(MouseButton.Left)) return;
+        var input = Input.State;
+        bool first = Input.GetMouseButtonDown(MouseButton.Left) || input.FirstKeyDown() != Key.None
+            || input.LastDevice == InputDevice.Gamepad && input.Gamepad.AnyActivity;
+        if (!first) return;
         GameObject.SetActive(false);
         GameManager.Instance?.seams.Input.HideJoystick(false);
     }

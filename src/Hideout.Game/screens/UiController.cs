@@ -90,6 +90,7 @@ public sealed class UiController : Behaviour, IGameScreens
         AdScreen = AdScreen.Create(Transform);
         ShopCharacterParent = Transform;
         Settings = UISetting.Build(this);
+        UiToast.Create(Transform);
         PopupNoAds = PopupNoAds.Build(this);
         LuckyWheelBuilder.Install(this);
         PopupChestKeyBuilder.Install(this);
@@ -103,8 +104,8 @@ public sealed class UiController : Behaviour, IGameScreens
         hudGo.AddComponent<Canvas>().SortOrder = 0;
         var hud = hudGo.GetComponent<RectTransform>()!;
 
-        // The fog is a vignette: it closes in from the edges and leaves the middle of the view clear.
-        ObjFog = Backdrop(hud, new Color(0.55f, 0.6f, 0.68f, 1f));
+        // The fog is a vignette: a dusk that closes in from the edges and leaves the middle of the view clear.
+        ObjFog = Backdrop(hud, new Color(0.03f, 0.04f, 0.08f, 1f));
         ObjFog.Sprite = "fog";
         ObjFog.RaycastTarget = false;
         ObjFog.Color = ObjFog.Color with { A = 0f };
@@ -117,6 +118,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiTop.txtGold = Label(top.RectTransform, "Gold", "0", new Vector2(1f, 0.5f), new Vector2(170, 70), new Vector2(-16, 0), Palette.ButtonTextSize, bold: true);
         UiTop.txtGold.Alignment = TextAnchor.MiddleRight;
         UiTop.btnSetting = top.GameObject.AddComponent<Button>();
+        UiTop.btnSetting.Navigable = false;
         UiTop.objKey = Node(hud, "KeyBar", Top, new Vector2(260, 80), new Vector2(0, 135));
         UiTop.listImgKeys.AddRange(KeySlots(UiTop.objKey));
 
@@ -145,7 +147,12 @@ public sealed class UiController : Behaviour, IGameScreens
         // Under the level clock, clear of the stick's hand below and of the arm buttons on the right.
         var tutorial = Panel(hud, "Tutorial", Top, new Vector2(820, 66), new Vector2(0, -128), Palette.Panel.WithAlpha(0.85f), 24f);
         tutorial.RaycastTarget = false;
-        Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        var hint = Label(tutorial.RectTransform, "Text", "Drag to look around, W A S D to move", Center, new Vector2(800, 60), Vector2.Zero, 34f, bold: true);
+        hint.GameObject.AddComponent(new BindingHint
+        {
+            Pattern = "Drag to look around, {MoveForward} {MoveLeft} {MoveBack} {MoveRight} to move",
+            GamepadPattern = "Right stick to look around, left stick to move",
+        });
         ObjTutorial = tutorial.GameObject;
         ObjTutorial.AddComponent<UITutorial>();
         ObjTutorial.SetActive(false);
@@ -182,6 +189,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiMainLobby.txtDifficulty = difficulty;
         UiMainLobby.btnHeartbeat = UiBuilder.Button(root, "BtnHeartbeat", "HEARTBEAT: ON", new Vector2(0f, 0.5f), new Vector2(280, 64), new Vector2(30, -236), Palette.PanelLight, out var heartbeat, 22f);
         UiMainLobby.txtHeartbeat = heartbeat;
+        UiMainLobby.btnTapToPlay.DefaultFocus = true;
         UiMainLobby.Bind();
     }
 
@@ -261,6 +269,7 @@ public sealed class UiController : Behaviour, IGameScreens
         UiWin.txtBonusRatio.Shadow = false;
         AdMark(UiWin.btnX3Coin);
         UiWin.btnCollectGold = UiBuilder.Button(rt, "BtnCollectGold", "", Bottom, new Vector2(320, 76), new Vector2(0, 14), Palette.PanelLight, out UiWin.txtCoin, 32f);
+        UiWin.btnCollectGold.DefaultFocus = true;
         UiWin.Bind();
 
         PopupRewardEndGame = Screen<PopupRewardEndGame>("PopupRewardEndGame", 25);

@@ -98,10 +98,12 @@ public sealed class MusicMixTests : IDisposable
         runtime.Step(Frame);
         Assert.Equal(0.5f, VolumeOf("bgm_lobby"), 3);
 
-        // A new track comes in on the other music source, at the same volume.
+        // A new track comes in on the other music source, at the same volume, however the volume was set.
+        manager.bgMusic!.SettingsGain = 0.3f;
+        runtime.Step(Frame);
         manager.PlayMusic(SoundLibrary.Shared.Bonus, true);
         RunSeconds(1f);
-        Assert.Equal(0.5f, VolumeOf("bgm_bonus"), 3);
+        Assert.Equal(0.3f, VolumeOf("bgm_bonus"), 3);
 
         manager.PlayFootStep();
         Assert.Equal(0.6f, VolumeOf("footsteps_hider"), 3);

@@ -171,7 +171,7 @@ public sealed class SoundManagerTests : IDisposable
         manager.PlaySoundBite(new Vector3(12, 0, 0), 1);
         var spatial = audio.Playing.Single(p => p.Name == "bite_kill");
         // A short bite is varied a little, and only ever quieter.
-        Assert.InRange(spatial.Volume, 0.25f * 0.84f, 0.25f);
+        Assert.InRange(spatial.Volume, 0.5f * 0.84f, 0.5f);
         Assert.Equal(1f, spatial.Pan, 3);
 
         // The listener turns to face the bot: the sound is now straight ahead.

@@ -99,3 +99,24 @@ public sealed class SoundRenderingTests
         return (float)(off / total);
     }
 }
+
+public sealed class SoundExportTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"hideout-export-{Guid.NewGuid():N}", "nested");
+
+    public void Dispose() => Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+
+    [Fact]
+    public async Task Every_clip_and_track_is_written_as_a_wav_file_named_after_it_into_a_new_folder()
+    {
+        var library = SoundLibrary.Shared;
+        await library.WarmUp();
+        var files = SoundExport.WriteAll(library, folder);
+
+        Assert.Equal(library.All.Select(c => c.Name + ".wav").Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Equal(files.Count, library.Entries.Count);
+        var lobby = WavFile.Read("bgm_lobby", File.ReadAllBytes(Path.Combine(folder, "bgm_lobby.wav")));
+        Assert.Equal((2, PcmBuffer.Rate), (lobby.Channels, lobby.SampleRate));
+        Assert.Equal(library.Lobby.Samples, lobby.Samples);
+    }
+}

@@ -62,7 +62,7 @@ public sealed class InGameScreenGadgetTests : IDisposable
         // A click on the right-hand button is the right arm too.
         Assert.True(bed.Runtime.RunUntil(() => !right.IsActive, 2f));
         var rightButton = ui.GrabHandTriggers[1].GetComponent<Button>()!;
-        Assert.Equal(Key.E, rightButton.ShortcutKey);
+        Assert.Equal(InputAction.RightArm, rightButton.ShortcutAction);
         rightButton.OnClick.Invoke();
         Assert.True(right.IsActive);
     }

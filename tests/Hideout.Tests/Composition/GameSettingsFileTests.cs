@@ -51,6 +51,18 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Equal((Hideout.Engine.Services.Store.PurchaseAnswer.Fail, "$1.99"), (store.Answer, store.NoAdsPrice));
     }
 
+    [Fact]
+    public void Offline_at_launch_leaves_the_ad_network_and_the_store_unreachable_whatever_the_file_says()
+    {
+        File.WriteAllText(Path.Combine(folder, GameSettingsFile.FileName), """{"ads": {"reachable": true}, "store": {"answer": "approve"}}""");
+        using var runtime = new Runtime(seed: 5, PreferenceStore.Open(folder));
+        runtime.Logger.Echo = null;
+        GameLaunch.Start(runtime, new LaunchSettings { DataFolder = folder, Offline = true, AppOpenAds = false });
+
+        Assert.False(runtime.Service<SimulatedAdNetwork>().Settings.Reachable);
+        Assert.Equal(Hideout.Engine.Services.Store.PurchaseAnswer.Unreachable, runtime.Service<Hideout.Engine.Services.Store.SimulatedStore>().Settings.Answer);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"ads": {"fillRate": "lots"}}""")]

@@ -56,6 +56,8 @@ public sealed class DesktopSmokeTests
     [InlineData(new[] { "--frames" }, 2, "--frames needs a whole number")]
     [InlineData(new[] { "--ads-fill", "1.5" }, 2, "--ads-fill needs a share from 0 to 1")]
     [InlineData(new[] { "--seed", "x" }, 2, "--seed needs an integer")]
+    [InlineData(new[] { "--bots", "0" }, 2, "--bots needs a whole number of 1 or more")]
+    [InlineData(new[] { "--bench-play", "-1" }, 2, "--bench-play needs a number of seconds")]
     public void Command_line_answers_help_and_rejects_bad_options_with_the_usage(string[] args, int exitCode, string expected)
     {
         var result = GameExecutable.Run(args);

@@ -12,14 +12,9 @@ public sealed class DownloadFaultTests : IDisposable
 {
     private const int Cap = 64 * 1024;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
-    private readonly HttpClient client = BoundedHttp.CreateClient();
     private readonly LoopbackServer server = new(Answer);
 
-    public void Dispose()
-    {
-        server.Dispose();
-        client.Dispose();
-    }
+    public void Dispose() => server.Dispose();
 
     private static async Task Answer(string path, NetworkStream stream, CancellationToken cancel)
     {
@@ -82,7 +77,7 @@ public sealed class DownloadFaultTests : IDisposable
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
 
-        var reply = await BoundedHttp.GetAsync(client, server.Address(path), Cap, Patience);
+        var reply = await BoundedHttp.GetAsync(server.Address(path), Cap, Patience);
 
         Assert.InRange(waited.Elapsed, TimeSpan.Zero, Patience + TimeSpan.FromSeconds(3));
         if (failure is null)

@@ -119,4 +119,31 @@ public sealed class PhysicsWorldTests : PhysicsFixture
         Assert.True(PhysicsQueries.CheckSphere(new Vector3(0, 1, 0), 2.05f));
         Assert.False(PhysicsQueries.CheckSphere(new Vector3(0, 1, 0), 1.9f));
     }
+
+    [Fact]
+    public void A_mover_switched_off_and_on_elsewhere_is_found_there_and_the_still_boxes_stay_put()
+    {
+        Box(new Vector3(0, 1, 5), new Vector3(2, 2, 2));
+        var walker = Walker(new Vector3(-5, 0, 0), radius: 0.5f);
+        Runtime.Step(1f / 60f);
+        walker.Transform.Position = new Vector3(-6, 0, 0);
+        Runtime.Step(1f / 60f);
+
+        // A teleport: off, moved, on again within one frame.
+        walker.Enabled = false;
+        walker.Transform.Position = new Vector3(6, 0, 0);
+        walker.Enabled = true;
+        Assert.True(PhysicsQueries.Raycast(Eye, Vector3.UnitX, out var hit));
+        Assert.Same(walker, hit.Collider);
+        Assert.Equal(5.5f, hit.Distance, 3);
+        Assert.False(PhysicsQueries.Raycast(Eye, -Vector3.UnitX, 20f));
+
+        walker.Transform.Position = new Vector3(0, 0, -4);
+        Runtime.Step(1f / 60f);
+        Assert.False(PhysicsQueries.Raycast(Eye, Vector3.UnitX, 20f));
+        Assert.True(PhysicsQueries.Raycast(Eye, -Vector3.UnitZ, out hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+        Assert.True(PhysicsQueries.Raycast(Eye, Vector3.UnitZ, out hit));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
 }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Hideout.Composition;
 using Hideout.Engine;
+using Hideout.Engine.Net;
 using Hideout.Promotion;
 using Hideout.Promotion.Net;
 
@@ -60,7 +61,7 @@ public sealed class PromotionSafetyTests
         {
             Assert.True(PromotionAddresses.TryParseBundle(app.Creative, out var name), $"{app.PackageName}: {app.Creative}");
             Assert.True(MediaChecks.TryReadPngSize(File.ReadAllBytes(Path.Combine(folder, name)), out _, out _), name);
-            Assert.True(PromotionAddresses.TryParseWeb(app.Url, out _), $"{app.PackageName}: {app.Url}");
+            Assert.True(WebAddress.TryParse(app.Url, out _), $"{app.PackageName}: {app.Url}");
         }
     }
 

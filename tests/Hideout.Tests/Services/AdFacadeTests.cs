@@ -60,6 +60,19 @@ public sealed class AdFacadeTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_strip_shows_only_once_an_ad_has_loaded_into_it_and_a_failed_load_asks_again()
+    {
+        network.Settings = new AdNetworkSettings { FillRate = 1f, LoadLatency = 1f, Reachable = false };
+        runtime.Run(90);
+        Assert.True(network.BannerVisible);
+        Assert.False(network.BannerOnScreen);
+
+        network.Settings = new AdNetworkSettings { FillRate = 1f, LoadLatency = 1f };
+        runtime.Run(60 * (int)SimulatedAdNetwork.BannerRetrySeconds + 90);
+        Assert.True(network.BannerOnScreen);
+    }
+
+    [Fact]
     public void Closing_early_forfeits_the_reward_and_a_later_request_replaces_the_callback()
     {
         runtime.Run(90);

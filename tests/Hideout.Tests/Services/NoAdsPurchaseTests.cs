@@ -12,17 +12,17 @@ namespace Hideout.Tests.Services;
 public sealed class NoAdsPurchaseTests
 {
     [Theory]
-    [InlineData(PurchaseAnswer.Approve, "approved", "Ads removed. Thank you!")]
-    [InlineData(PurchaseAnswer.Decline, "declined", "Purchase cancelled. Nothing was charged.")]
-    [InlineData(PurchaseAnswer.Fail, "failed", "The purchase failed. Nothing was charged.")]
-    [InlineData(PurchaseAnswer.Unreachable, "unreachable", "The store cannot be reached. Nothing was charged.")]
+    [InlineData(PurchaseAnswer.Approve, "approved", "Ads removed!")]
+    [InlineData(PurchaseAnswer.Decline, "declined", "Cancelled.")]
+    [InlineData(PurchaseAnswer.Fail, "failed", "Purchase failed.")]
+    [InlineData(PurchaseAnswer.Unreachable, "unreachable", "Store offline.")]
     public void Buying_from_the_lobby_removes_ads_only_when_the_store_approves(PurchaseAnswer answer, string result, string message)
     {
         using var game = new ScreenGame();
         game.Runtime.Service<SimulatedStore>().Settings = new StoreSettings { Answer = answer, Latency = 1f };
         // Analytics starts after a check on a worker thread: bound the wait by wall time, so a busy machine cannot miss it.
         var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (!(game.Ui.UiMainLobby.IsShow && game.Network.BannerVisible && GameService.Current is { AnalyticsInitialized: true })
+        while (!(game.Ui.UiMainLobby.IsShow && game.Network.BannerOnScreen && GameService.Current is { AnalyticsInitialized: true })
             && limit.Elapsed < TimeSpan.FromSeconds(20))
             game.StepSeconds(1f / 60f);
         var lobby = game.Ui.UiMainLobby;
@@ -38,7 +38,7 @@ public sealed class NoAdsPurchaseTests
         Assert.False(WaitingCanvas.Current.isShow);
         Assert.Equal(message, PopupDialogCanvas.Current!.text.Value);
         Assert.Equal(approved, game.Game.PlayerDataManager.IsNoAds());
-        Assert.Equal(!approved, game.Network.BannerVisible);
+        Assert.Equal(!approved, game.Network.BannerOnScreen);
         Assert.Equal(!approved, lobby.btnNoAds.IsInteractable());
         Assert.Equal(!approved, game.Ui.PopupNoAds.IsShow);
         Assert.Single(AnalyticsBackends.Current.Analytics.Log.Lines,
@@ -49,7 +49,7 @@ public sealed class NoAdsPurchaseTests
     public void After_the_purchase_no_interstitial_or_app_open_ad_is_asked_for_but_rewarded_videos_stay()
     {
         using var game = new ScreenGame();
-        game.StepUntil(() => game.Ui.UiMainLobby.IsShow && game.Network.BannerVisible);
+        game.StepUntil(() => game.Ui.UiMainLobby.IsShow && game.Network.BannerOnScreen);
         game.Ui.UiMainLobby.btnNoAds.OnClick.Invoke();
         game.Ui.PopupNoAds!.btnBuy.OnClick.Invoke();
         game.StepSeconds(1.1f);
@@ -62,7 +62,7 @@ public sealed class NoAdsPurchaseTests
         AppOpenAdManager.Instance.LoadAd();
         game.StepSeconds(0.1f);
         Assert.Null(game.Network.Showing);
-        Assert.False(game.Network.BannerVisible);
+        Assert.False(game.Network.BannerOnScreen);
         Assert.Equal(0, appOpenRequests);
 
         Assert.Equal(RewardAdStatus.ShowVideoReward, AdManager.Instance!.ShowAdsReward(_ => { }, "video_reward_revive", true));

@@ -11,6 +11,8 @@ public sealed class SimulatedAdNetwork : IFrameSystem
 {
     public const int ErrorNoFill = 204;
     public const int ErrorNoNetwork = -1009;
+    /// <summary>A banner that found no ad asks again after this long, as the mediation SDK's banner view does.</summary>
+    public const float BannerRetrySeconds = 10f;
 
     private readonly HashSet<string> ready = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
@@ -32,7 +34,10 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     public AdUnitEvents Banner { get; } = new();
     public ShowingAd? Showing { get; private set; }
     public bool BannerCreated { get; private set; }
+    /// <summary>The banner is asked to show; its strip is on screen once an ad has loaded into it.</summary>
     public bool BannerVisible { get; private set; }
+    public bool BannerLoaded { get; private set; }
+    public bool BannerOnScreen => BannerVisible && BannerLoaded;
     public string? BannerUnit { get; private set; }
     public int LoadRequests { get; private set; }
     public event Action? Initialized;
@@ -80,11 +85,13 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         int error = LoadOutcome();
         if (error != 0)
         {
+            if (kind == AdKind.Banner) Runtime.Current.Timers.After(BannerRetrySeconds, () => RetryBanner(unit), unscaled: true);
             events.RaiseLoadFailed(unit, error);
             return;
         }
         if (kind == AdKind.Banner)
         {
+            BannerLoaded = true;
             events.RaiseLoaded(unit);
             if (BannerVisible) PayImpression(new AdInfo(unit, Settings.NetworkName, "", Settings.RevenuePerImpression, AdKind.Banner));
             return;
@@ -206,13 +213,20 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     {
         if (!BannerCreated) return;
         BannerVisible = true;
+        if (!BannerLoaded && BannerUnit is not null) Load(BannerUnit, AdKind.Banner);
+    }
+
+    // A hidden banner asks for nothing; showing it again asks at once.
+    private void RetryBanner(string unit)
+    {
+        if (BannerVisible && !BannerLoaded) Load(unit, AdKind.Banner);
     }
 
     public void HideBanner() => BannerVisible = false;
 
     public void ClickBanner()
     {
-        if (BannerVisible && BannerUnit is not null)
+        if (BannerOnScreen && BannerUnit is not null)
             Banner.RaiseClicked(new AdInfo(BannerUnit, Settings.NetworkName, "", 0, AdKind.Banner));
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hideout.Engine.Services.Notifications;
 
@@ -9,7 +10,7 @@ namespace Hideout.Engine.Services.Notifications;
 /// There is no system tray: a notification whose time has come is handed once to <see cref="TakeArrived"/>, which
 /// the game shows in place of the tray. Without a data folder everything stays in memory.
 /// </summary>
-public sealed class LocalNotificationService
+public sealed partial class LocalNotificationService
 {
     public const string FileName = "notifications.json";
 
@@ -17,6 +18,10 @@ public sealed class LocalNotificationService
     private readonly SortedDictionary<int, Stored> posted = new();
     private readonly Queue<PostedNotification> arrived = new();
     private string? path;
+    // The toast asks for arrivals every second: the earliest time a waiting notification comes due spares it a
+    // walk over all of them. Forgotten whenever the notifications change.
+    private DateTime? nextDue;
+    private bool nextDueKnown;
 
     /// <summary>Off makes every status query answer <see cref="NotificationStatus.Unavailable"/>.</summary>
     public bool Available { get; set; } = true;
@@ -33,6 +38,7 @@ public sealed class LocalNotificationService
     public void UseDataFolder(string folder)
     {
         path = Path.Combine(folder, FileName);
+        nextDueKnown = false;
         posted.Clear();
         arrived.Clear();
         Load();
@@ -79,6 +85,7 @@ public sealed class LocalNotificationService
     public IReadOnlyList<PostedNotification> TakeArrived()
     {
         CollectArrived();
+        if (arrived.Count == 0) return [];
         var taken = arrived.ToList();
         arrived.Clear();
         return taken;
@@ -87,6 +94,8 @@ public sealed class LocalNotificationService
     private void CollectArrived()
     {
         var now = Now;
+        if (!nextDueKnown) FindNextDue();
+        if (nextDue is not { } due || due > now) return;
         bool changed = false;
         foreach (var (id, stored) in posted.ToList())
         {
@@ -101,13 +110,21 @@ public sealed class LocalNotificationService
     /// <summary>Far more than the few reminders the game schedules.</summary>
     private const int MaxFileBytes = 1024 * 1024;
 
+    private void FindNextDue()
+    {
+        nextDue = null;
+        foreach (var stored in posted.Values)
+            if (!stored.Shown && (nextDue is null || stored.Notification.FireTime < nextDue)) nextDue = stored.Notification.FireTime;
+        nextDueKnown = true;
+    }
+
     private void Load()
     {
         if (path is null || !(File.Exists(path) || Directory.Exists(path))) return;
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            var records = JsonSerializer.Deserialize<List<Record?>>(BoundedFile.ReadAllBytes(path, MaxFileBytes)) ?? [];
+            List<Record?> records = JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(path, MaxFileBytes), RecordJson.Default.ListRecord) ?? [];
             foreach (var r in records)
             {
                 if (r is null) throw new JsonException("an entry is empty");
@@ -126,6 +143,7 @@ public sealed class LocalNotificationService
 
     private void Save()
     {
+        nextDueKnown = false;
         if (path is null) return;
         var records = posted.Select(p => new Record
         {
@@ -141,7 +159,7 @@ public sealed class LocalNotificationService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, records, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(path, stream => JsonSerializer.Serialize(stream, records, RecordJson.Default.ListRecord));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -155,6 +173,12 @@ public sealed class LocalNotificationService
     }
 
     /// <summary>The file's form of one notification.</summary>
+    // The records' reader and writer are generated at build time: working them out by reflection on first use
+    // cost the start a noticeable pause.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(List<Record>))]
+    private sealed partial class RecordJson : JsonSerializerContext;
+
     private sealed class Record
     {
         public int Id { get; set; }

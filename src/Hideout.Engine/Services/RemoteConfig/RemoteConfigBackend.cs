@@ -99,7 +99,7 @@ public sealed class RemoteConfigBackend
             ReadSourceFile(runtime, settings.SourceFile!, onDone);
             return;
         }
-        if (!WebText.TryParseAddress(settings.SourceUrl, out var address))
+        if (!WebAddress.TryParse(settings.SourceUrl, out var address))
         {
             Fail(FetchFailureReason.Error, $"the address {settings.SourceUrl} is not an http or https address", onDone);
             return;

@@ -20,9 +20,13 @@ using Hideout.Promotion.Platform;
 using Hideout.Screens;
 using Hideout.Screens.Shop;
 using Hideout.Services;
+using Hideout.Settings;
 using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Composition;
+
+/// <summary>The levels (as played, with any crowd put in) and the catalogues a launch reads from disk.</summary>
+public sealed record LaunchContent(LevelCatalog Catalog, IReadOnlyList<LevelFile> Levels, GameCatalogs Catalogs);
 
 /// <summary>
 /// Puts the whole game together the same way for the window and the simulator: content, the boot scene, and the
@@ -30,21 +34,61 @@ namespace Hideout.Composition;
 /// </summary>
 public static class GameLaunch
 {
-    public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings)
+    public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings) =>
+        CreateSetup(runtime, settings, LoadContent(settings));
+
+    /// <summary>
+    /// The files that take a while to read and check (levels and catalogues), read on a worker so the window can
+    /// open and draw the loading screen meanwhile. They depend on nothing but the launch settings.
+    /// </summary>
+    public static Task<LaunchContent> BeginLoading(LaunchSettings settings) => Task.Run(() => LoadContent(settings));
+
+    /// <summary>
+    /// Opens the boot scene at once, so the first frame shows the loading screen, and puts in the rest of the build
+    /// list when the main scene is built behind it, by which time the content has (most likely) been read.
+    /// </summary>
+    public static void Start(Runtime runtime, LaunchSettings settings, Task<LaunchContent>? content = null)
     {
-        var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
+        var loading = content ?? BeginLoading(settings);
         var file = GameSettingsFile.Load(settings.DataFolder);
         ConfigureServices(runtime, settings, file);
         SoundManagerTemplate.Register(runtime.Resources);
-        return new GameSetup
-        {
-            Levels = catalog.Levels,
-            LoopLevelMin = catalog.LoopLevelMin,
-            Catalogs = CatalogLoader.Load(),
-            BuildBoot = _ => BuildBoot(settings, file),
-            ConfigureGame = game => Configure(game, catalog, settings, file.AdUnits),
-        };
+        runtime.Scenes.SetBuildList(
+        [
+            new SceneDefinition(BootScene.Name, _ => BuildBoot(settings, file)),
+            new SceneDefinition("Main", scene =>
+            {
+                var setup = CreateSetup(settings, file, loading.GetAwaiter().GetResult());
+                GameComposition.Install(runtime, setup);
+                runtime.Scenes.BuildList[GameComposition.MainSceneIndex].Build(scene);
+            }),
+        ]);
+        runtime.Scenes.LoadScene(GameComposition.BootSceneIndex);
     }
+
+    private static LaunchContent LoadContent(LaunchSettings settings)
+    {
+        var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
+        var levels = settings.Bots is { } bots ? catalog.Levels.Select(level => LevelCrowd.Fill(level, bots)).ToList() : catalog.Levels;
+        return new LaunchContent(catalog, levels, CatalogLoader.Load());
+    }
+
+    private static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings, LaunchContent content)
+    {
+        var file = GameSettingsFile.Load(settings.DataFolder);
+        ConfigureServices(runtime, settings, file);
+        SoundManagerTemplate.Register(runtime.Resources);
+        return CreateSetup(settings, file, content);
+    }
+
+    private static GameSetup CreateSetup(LaunchSettings settings, GameSettingsFile file, LaunchContent content) => new()
+    {
+        Levels = content.Levels,
+        LoopLevelMin = content.Catalog.LoopLevelMin,
+        Catalogs = content.Catalogs,
+        BuildBoot = _ => BuildBoot(settings, file),
+        ConfigureGame = game => Configure(game, content.Catalog, settings, file.AdUnits),
+    };
 
     /// <summary>The boot scene: the attribution layer's start-up object, and the loading screen with its app-open ads.</summary>
     private static void BuildBoot(LaunchSettings settings, GameSettingsFile file)
@@ -60,12 +104,9 @@ public static class GameLaunch
         return manager;
     }
 
-    /// <summary>Installs the build list and opens the boot scene.</summary>
-    public static void Start(Runtime runtime, LaunchSettings settings) =>
-        GameComposition.Launch(runtime, CreateSetup(runtime, settings));
-
     private static void ConfigureServices(Runtime runtime, LaunchSettings settings, GameSettingsFile file)
     {
+        if (runtime.FindService<GameSettings>() is null) GameSettings.Load(runtime);
         AnalyticsBackends.Current.UseDataFolder(settings.DataFolder);
         runtime.Service<LocalReviewService>().UseDataFolder(settings.DataFolder);
         runtime.Service<LocalNotificationService>().UseDataFolder(settings.DataFolder);
@@ -122,6 +163,7 @@ public static class GameLaunch
             // Added after the controller, so it looks from where the camera ends up each frame.
             cameraTransform.GameObject.AddComponent<NameLabelSight>();
             game.seams.Camera = new CameraRig(controller);
+            new GameObject("SettingsApplier").AddComponent(new SettingsApplier { cameraController = controller });
         }
 
         game.seams.Indicators = new CharacterIndicators();

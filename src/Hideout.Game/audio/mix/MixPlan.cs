@@ -33,7 +33,8 @@ public sealed record SoundClassPlan(SoundClass Class, float TargetLoudness, Volu
 /// How the game's sound is mixed, in one table. Every clip is rendered to its class's loudness (the figure of
 /// <see cref="Loudness"/>), not to a peak, so clips of a class sound equally loud and the classes sit where the
 /// table puts them: the music 8 dB under the effects so it never masks them, interface sounds a little under the
-/// effects, footsteps and the advertisement's bed well under. The master limiter catches whatever adds up.
+/// effects, footsteps just above the music so they are not lost under it, the advertisement's bed well under.
+/// The master limiter catches whatever adds up.
 /// </summary>
 public static class MixPlan
 {
@@ -43,7 +44,7 @@ public static class MixPlan
         new(SoundClass.Effects, -15f, VolumeGroup.Effects, "coins, pick-ups, bites, invisibility, stealth box, arms, teleport"),
         new(SoundClass.Interface, -19f, VolumeGroup.Ambience, "buttons, wheel ticks, rewards, the timer's warning"),
         new(SoundClass.Stings, -15f, VolumeGroup.Effects, "role, win, lose and revive stings; they duck the music"),
-        new(SoundClass.Footsteps, -25f, VolumeGroup.Ambience, "the hider's and the seeker's footsteps"),
+        new(SoundClass.Footsteps, -20f, VolumeGroup.Ambience, "the hider's and the seeker's footsteps"),
         new(SoundClass.Ambience, -25f, VolumeGroup.Ambience, "the advertisement's bed while the game stands still"),
     ];
 

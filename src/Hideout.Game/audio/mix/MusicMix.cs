@@ -25,10 +25,10 @@ public sealed class MusicMix
     public bool CurrentFadingOut => currentStep < 0f;
 
     /// <summary>True once, when the current track has faded to silence and should stop.</summary>
-    public bool CurrentFinished => Take(ref currentEnds);
+    public bool TakeCurrentFinished() => Take(ref currentEnds);
 
     /// <summary>True once, when the outgoing track has faded to silence and should stop.</summary>
-    public bool OutgoingFinished => Take(ref outgoingEnds);
+    public bool TakeOutgoingFinished() => Take(ref outgoingEnds);
 
     /// <summary>A track starting with nothing else audible: at full volume at once.</summary>
     public void StartAtFull()

@@ -2,12 +2,13 @@ using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.Navigation;
+using Hideout.Settings;
 
 namespace Hideout.Characters;
 
 /// <summary>
 /// The player's legs and eyes: the "Movement" stick walks at full speed in the direction the camera faces, drags
-/// on the rest of the screen turn the body and tilt the view.
+/// on the rest of the screen turn the body and tilt the view, as fast as the player's sensitivity asks.
 /// </summary>
 public sealed class ManualMover : MoveBehaviour
 {
@@ -47,9 +48,12 @@ public sealed class ManualMover : MoveBehaviour
         float v = stick?.Vertical ?? 0f;
         var drag = RotationJoystick.delta;
         float dt = Time.deltaTime;
+        var settings = GameSettings.Current;
+        float turn = settings[GameSettings.MouseSensitivity] / 100f;
+        float pitchSign = settings.IsOn(GameSettings.InvertY) ? -1f : 1f;
 
-        float yaw = transform.LocalEulerAngles.Y + drag.X * sensitivityX * dt;
-        rotationY = Math.Clamp(rotationY + drag.Y * sensitivityY * dt, minimumY, maximumY);
+        float yaw = transform.LocalEulerAngles.Y + drag.X * sensitivityX * turn * dt;
+        rotationY = Math.Clamp(rotationY + drag.Y * sensitivityY * turn * pitchSign * dt, minimumY, maximumY);
 
         var view = cameraTransform ?? transform;
         if (cameraTransform is not null) cameraTransform.LocalEulerAngles = new Vector3(-rotationY, yaw, 0f);

@@ -7,11 +7,14 @@ namespace Hideout.Characters;
 
 /// <summary>
 /// The full-screen surface behind the controls: the first finger that presses it turns the player's view by
-/// dragging. <see cref="delta"/> is the drag rate in screen fractions per second, recomputed every frame.
+/// dragging, and the controller's right stick turns it too. <see cref="delta"/> is the turning rate in screen
+/// fractions per second, recomputed every frame.
 /// </summary>
 public sealed class RotationJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private const float MinimumRate = 0.01f;
+    /// <summary>A stick pushed all the way turns as a drag across this share of the screen each second does.</summary>
+    public const float StickTurnRate = 0.6f;
 
     private int pointerId;
 
@@ -52,7 +55,7 @@ public sealed class RotationJoystick : Behaviour, IPointerDownHandler, IPointerU
     protected override void Update()
     {
         var state = State;
-        state.Delta = Vector2.Zero;
+        state.Delta = Input.State.Gamepad.RightStick * StickTurnRate;
         if (!state.IsPointerDown) return;
         int touches = Input.touchCount;
         if (touches == 0 || pointerId >= touches || pointerId < 0) return;
@@ -60,7 +63,7 @@ public sealed class RotationJoystick : Behaviour, IPointerDownHandler, IPointerU
         if (touch.Phase != PointerPhase.Moved || touch.DeltaTime <= 0f) return;
         var rate = touch.DeltaPosition / touch.DeltaTime;
         rate = new Vector2(rate.X / Input.ScreenWidth, rate.Y / Input.ScreenHeight);
-        state.Delta = rate.Length() < MinimumRate ? Vector2.Zero : rate;
+        if (rate.Length() >= MinimumRate) state.Delta += rate;
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -14,6 +14,11 @@ public sealed class PetController : Behaviour, IPetController
     private const float MinSpotDistance = 3f;
     private const float MaxTurnPerFrame = 10f;
     private const float MovedEpsilon = 1e-5f;
+    /// <summary>
+    /// The spot follows the owner every frame, but a new route is asked for only once it has drifted this far
+    /// from the last one: a route per pet per frame was most of a crowded level's frame.
+    /// </summary>
+    private const float RepathDistance = 0.5f;
     private static readonly int RunParameter = Animator.StringToHash("Run");
     private static readonly int ActionParameter = Animator.StringToHash(nameof(CharacterAction.Action));
 
@@ -28,6 +33,7 @@ public sealed class PetController : Behaviour, IPetController
     public float offsetTimeDelay = 2f;
     public float offsetTimeCounter;
     public Vector3 target;
+    private Vector3? routedTo;
 
     public int Id
     {
@@ -50,6 +56,7 @@ public sealed class PetController : Behaviour, IPetController
         UpdateOffset();
         transform.Position = transPlayer.Position + offsetLastPosition;
         navMeshAgent?.Warp(transform.Position);
+        routedTo = null;
         this.owner = owner;
         animator?.SetTrigger(ActionParameter);
     }
@@ -87,7 +94,11 @@ public sealed class PetController : Behaviour, IPetController
         if (navMeshAgent is { IsOnNavMesh: true } agent)
         {
             agent.Speed = agentSpeed;
-            agent.SetDestination(target);
+            if (routedTo is not { } routed || Vector3.DistanceSquared(routed, target) > RepathDistance * RepathDistance || !agent.HasPath)
+            {
+                agent.SetDestination(target);
+                routedTo = target;
+            }
             next = agent.NextPosition;
         }
         else

@@ -29,6 +29,9 @@ public sealed class Puddle : Behaviour
     /// <summary>The footprint routine running for each character, shared by all puddles: the last puddle touched wins.</summary>
     public static Dictionary<Character, Routine> effectingCharacters => Runtime.Current.Service<Trails>().Routines;
 
+    /// <summary>Lets go of a character destroyed with its level (its trail routine ended with it).</summary>
+    internal static void Forget(Character character) => Runtime.Current.FindService<Trails>()?.Routines.Remove(character);
+
     protected override void FixedUpdate()
     {
         var characters = CollectibleWorld.Game.LevelCharacters;

@@ -101,6 +101,9 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
         }
     }
 
+    /// <summary>Lets go of a character destroyed with its level.</summary>
+    internal static void Forget(Character character) => Runtime.Current.FindService<RunningInvisibility>()?.ByCharacter.Remove(character);
+
     private static List<InvisibleResourceProcessor> Running(Character character)
     {
         var table = Runtime.Current.Service<RunningInvisibility>().ByCharacter;

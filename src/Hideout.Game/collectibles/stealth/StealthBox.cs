@@ -24,6 +24,9 @@ public sealed class StealthBox : Behaviour
     /// <summary>The box each character wears, shared by every stealth grant of the running game.</summary>
     public static Dictionary<Character, StealthBox> stealthUsers => Runtime.Current.Service<Users>().Boxes;
 
+    /// <summary>Lets go of a character destroyed while it wore a box.</summary>
+    internal static void Forget(Character character) => Runtime.Current.FindService<Users>()?.Boxes.Remove(character);
+
     public Engine.Animation.Animator? animator;
     private bool isInStealthMode;
 

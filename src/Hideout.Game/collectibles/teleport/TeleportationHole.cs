@@ -35,6 +35,9 @@ public sealed class TeleportationHole : Behaviour
     /// <summary>Characters in the middle of a teleport, shared by every hole so two holes never move one character.</summary>
     public static HashSet<Character> TeleportingObjects => Runtime.Current.Service<Travellers>().Set;
 
+    /// <summary>Lets go of a character destroyed mid-trip.</summary>
+    internal static void Forget(Character character) => Runtime.Current.FindService<Travellers>()?.Set.Remove(character);
+
     public TeleportationHole? ConnectedHole => connectedHole;
 
     /// <summary>Links two holes both ways, as they are authored in pairs.</summary>

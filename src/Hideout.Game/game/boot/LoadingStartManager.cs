@@ -24,6 +24,16 @@ public sealed class LoadingStartManager : Behaviour
     /// <summary>The app-open ad manager; none means no app-open advertising.</summary>
     public IAppOpenAds? AppOpenAds { get; set; }
 
+    /// <summary>
+    /// Whether this runtime's loading screen still covers the game. Asked every frame by whatever waits for it to
+    /// go, so the manager is looked up as a service rather than searched for in the scenes.
+    /// </summary>
+    public static bool ScreenUp =>
+        Runtime.CurrentOrNull?.FindService<LoadingStartManager>() is { } boot && boot.IsAlive()
+        && boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy;
+
+    protected override void Awake() => Runtime.Current.AddService(this);
+
     protected override void Start()
     {
         Runtime.Current.Service<ApplicationPause>().PauseChanged += OnApplicationPause;

@@ -32,11 +32,15 @@ public sealed class NameLabelSight : Behaviour
         if (GameManager.Instance?.LevelOrNull is not { } level) return;
         frame++;
         var eye = Transform.Position;
+        var forward = Transform.Forward;
         var characters = level.Characters;
         for (int i = 0; i < characters.Length; i++)
         {
             if (characters[i]?.txtName is not { } label) continue;
-            if (!label.Visible)
+            // A label behind the camera or past its distance is not drawn whatever it says, and in a crowd most
+            // are: it counts as just shown when it comes into view, and is checked then.
+            float depth = Vector3.Dot(label.Anchor - eye, forward);
+            if (!label.Visible || depth < 0f || depth > label.MaxDistance)
             {
                 shownLastFrame.Remove(label);
                 continue;

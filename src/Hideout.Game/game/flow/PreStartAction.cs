@@ -9,20 +9,13 @@ namespace Hideout.Game;
 /// The countdown before play: the hiders scatter while the seekers are blindfolded; a player hider starting
 /// too close to a seeker is put out of its reach first.
 /// </summary>
-public sealed class PreStartAction : FSMAction
+public sealed class PreStartAction : CountdownAction
 {
     /// <summary>Closer than this (squared) and the player hider is moved away before the countdown.</summary>
     private const float TooCloseSquared = 20f;
     private const float SafeDistance = 10f;
 
-    private readonly GameManager gameManager;
-    private float timeCountDown = 3f;
-    private float timeCountDownLeft;
-
-    public PreStartAction(GameManager gameManager, FSMState owner) : base(owner) => this.gameManager = gameManager;
-
-    public float TimeCountDown => timeCountDown;
-    public float TimeCountDownLeft => timeCountDownLeft;
+    public PreStartAction(GameManager gameManager, FSMState owner) : base(gameManager, owner) { }
 
     public override void OnEnter()
     {
@@ -31,10 +24,9 @@ public sealed class PreStartAction : FSMAction
         var screens = gm.UiController;
         var level = gm.CurrentLevelManager;
         var mode = gm.CurrentGameMode;
-        timeCountDown = mode == GameMode.HIDE ? 5f : 3f;
+        StartCountdown(mode);
         gm.seams.Input.ShowRotationJoystick(true);
         screens.EnableFox(gm.CurrentLevel % 5 != 0);
-        timeCountDownLeft = timeCountDown;
         screens.ResetKillCounter();
         if (level is null) return;
         var player = level.Player;
@@ -63,7 +55,7 @@ public sealed class PreStartAction : FSMAction
         foreach (var seeker in level.Seekers)
         {
             if (!LevelManager.IsPresent(seeker)) continue;
-            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, timeCountDown);
+            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, TimeCountDown);
             seeker.SetBlindfolded(true);
         }
         foreach (var character in level.Characters)
@@ -82,7 +74,7 @@ public sealed class PreStartAction : FSMAction
         }
         else
         {
-            screens.ShowCountdown(timeCountDown, mode);
+            screens.ShowCountdown(TimeCountDown, mode);
             HideJoystick(false);
         }
     }
@@ -104,38 +96,18 @@ public sealed class PreStartAction : FSMAction
         if (flat.LengthSquared() > 1e-8f) player.transform.Rotation = MathUtil.LookRotation(flat, Vector3.UnitY);
     }
 
-    public override void OnUpdate()
-    {
-        base.OnUpdate();
-        timeCountDownLeft -= Time.deltaTime;
-        if (timeCountDownLeft < 0f) gameManager.GameStateController.ChangeState(GameState.IN_GAME);
-        UpdateCharacter();
-        UpdateCollectible();
-    }
-
     public override void OnExit()
     {
         base.OnExit();
         var level = gameManager.LevelOrNull;
         if (level is null) return;
-        foreach (var seeker in level.Seekers)
-            if (LevelManager.IsPresent(seeker)) seeker.SetBlindfolded(false);
+        LiftBlindfolds(level);
         if (gameManager.CurrentGameMode == GameMode.SEEK)
         {
             gameManager.seams.Input.EnableMovementJoystick(true);
             if (level.Player is not null) level.Player.CanKill = true;
         }
     }
-
-    /// <summary>The hiders run to their hiding places; the player seeker may look about.</summary>
-    public void UpdateCharacter()
-    {
-        var level = gameManager.LevelOrNull;
-        if (level is null) return;
-        level.StepHiders();
-    }
-
-    public void UpdateCollectible() => gameManager.LevelOrNull?.UpdateCollectibles();
 
     /// <summary>Hides or shows the movement stick's images, leaving the stick itself working.</summary>
     public void HideJoystick(bool hide) => gameManager.seams.Input.HideJoystick(hide);

@@ -9,16 +9,9 @@ namespace Hideout.Game;
 /// A countdown back into play after the player bought a revive: everyone stands again, the seekers are
 /// blindfolded until it ends, and the movement stick is on in both modes.
 /// </summary>
-public sealed class ReviveAction : FSMAction
+public sealed class ReviveAction : CountdownAction
 {
-    private readonly GameManager gameManager;
-    private float timeCountDown = 3f;
-    private float timeCountDownLeft;
-
-    public ReviveAction(GameManager gameManager, FSMState owner) : base(owner) => this.gameManager = gameManager;
-
-    public float TimeCountDown => timeCountDown;
-    public float TimeCountDownLeft => timeCountDownLeft;
+    public ReviveAction(GameManager gameManager, FSMState owner) : base(gameManager, owner) { }
 
     public override void OnEnter()
     {
@@ -26,13 +19,12 @@ public sealed class ReviveAction : FSMAction
         var gm = gameManager;
         var screens = gm.UiController;
         var mode = gm.CurrentGameMode;
-        timeCountDown = mode == GameMode.HIDE ? 5f : 3f;
+        StartCountdown(mode);
         gm.seams.Input.ShowRotationJoystick(true);
         screens.EnableFox(true);
         Log.Info("Revive Action");
         RenewAllCharacter();
         gm.seams.Input.EnableMovementJoystick(true);
-        timeCountDownLeft = timeCountDown;
         screens.ShowCrosshair(mode == GameMode.SEEK);
 
         var level = gm.LevelOrNull;
@@ -65,10 +57,10 @@ public sealed class ReviveAction : FSMAction
             seeker.CanMove = true;
             seeker.SetRole(seeker.Role);
             seeker.SetBlindfolded(true);
-            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, timeCountDown);
+            if (!seeker.IsPlayer) gm.seams.Indicators.ShowSuspicious(seeker, TimeCountDown);
         }
         player?.InitModel();
-        screens.ShowCountdown(timeCountDown, mode);
+        screens.ShowCountdown(TimeCountDown, mode);
     }
 
     /// <summary>Every living character stands idle again.</summary>
@@ -80,26 +72,10 @@ public sealed class ReviveAction : FSMAction
             if (LevelManager.IsPresent(character) && character.IsAlive) character.Animator?.Play(CharacterAction.Idle.ToString());
     }
 
-    public override void OnUpdate()
-    {
-        base.OnUpdate();
-        timeCountDownLeft -= Time.deltaTime;
-        if (timeCountDownLeft < 0f) gameManager.GameStateController.ChangeState(GameState.IN_GAME);
-        UpdateCharacter();
-        UpdateCollectible();
-    }
-
-    public void UpdateCharacter() => gameManager.LevelOrNull?.StepHiders();
-
-    public void UpdateCollectible() => gameManager.LevelOrNull?.UpdateCollectibles();
-
     public override void OnExit()
     {
         base.OnExit();
         gameManager.seams.Audio.PlayMusic(gameManager.CurrentGameMode == GameMode.HIDE ? EnumBgMusic.CREWMATE : EnumBgMusic.VARKON);
-        var level = gameManager.LevelOrNull;
-        if (level?.Seekers is null) return;
-        foreach (var seeker in level.Seekers)
-            if (LevelManager.IsPresent(seeker)) seeker.SetBlindfolded(false);
+        if (gameManager.LevelOrNull is { Seekers: not null } level) LiftBlindfolds(level);
     }
 }

@@ -96,15 +96,18 @@ public static class SimplePool
                 obj.AddComponent(new PoolMember { myPool = this });
             }
             obj.Transform.SetPositionAndRotation(position, rotation);
+            obj.GetComponent<PoolMember>()!.Parked = false;
             obj.SetActive(active);
             return obj;
         }
 
         public void Despawn(GameObject obj)
         {
-            // An inactive object is already parked (or was never handed out); parking it again would let two
-            // spawns share it.
-            if (!obj.ActiveSelf) return;
+            // Parking twice would let two spawns share one object. Whether it is parked is the member's own mark,
+            // not the object's activity: an object handed out and then switched off (a character taken out of
+            // play) must still come back, or it is lost to the pool and kept in the scene for good.
+            if (obj.GetComponent<PoolMember>() is not { Parked: false } member) return;
+            member.Parked = true;
             obj.SetActive(false);
             inactive.Enqueue(obj);
         }
@@ -114,5 +117,6 @@ public static class SimplePool
     public sealed class PoolMember : Component
     {
         public Pool? myPool;
+        internal bool Parked;
     }
 }

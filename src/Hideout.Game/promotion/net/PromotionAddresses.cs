@@ -3,27 +3,13 @@ using System.Text.RegularExpressions;
 namespace Hideout.Promotion.Net;
 
 /// <summary>
-/// Which addresses the promotion code will touch: absolute http and https addresses, and "bundle:" names of
+/// Which addresses the promotion code will touch: web addresses (<see cref="Hideout.Engine.Net.WebAddress"/>), and "bundle:" names of
 /// the pictures shipped with the game (so the built-in list shows real tiles offline). A bundle name is one
 /// plain file name, never a path, and only ever looked up in the game's own promotion folder.
 /// </summary>
 public static partial class PromotionAddresses
 {
     public const string BundleScheme = "bundle:";
-
-    public static bool IsWeb(Uri address) =>
-        address.IsAbsoluteUri && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
-
-    public static bool TryParseWeb(string? text, out Uri address)
-    {
-        if (Uri.TryCreate(text, UriKind.Absolute, out var parsed) && IsWeb(parsed))
-        {
-            address = parsed;
-            return true;
-        }
-        address = null!;
-        return false;
-    }
 
     /// <summary>The shipped file a "bundle:" address names, when it is one and its name is plain.</summary>
     public static bool TryParseBundle(string? text, out string fileName)

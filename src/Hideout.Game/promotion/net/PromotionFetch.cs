@@ -1,4 +1,5 @@
 using Hideout.Engine;
+using Hideout.Engine.Net;
 
 namespace Hideout.Promotion.Net;
 
@@ -8,7 +9,7 @@ public static class PromotionFetch
     public static void Get(string address, int maxBytes, Action<FetchResult> onDone)
     {
         var backend = PromotionBackend.Current;
-        if (PromotionAddresses.TryParseWeb(address, out var web))
+        if (WebAddress.TryParse(address, out var web))
         {
             backend.Transport.Get(web, maxBytes, onDone);
             return;

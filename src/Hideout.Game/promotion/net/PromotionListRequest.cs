@@ -1,5 +1,6 @@
 using System.Text;
 using Hideout.Engine;
+using Hideout.Engine.Net;
 
 namespace Hideout.Promotion.Net;
 
@@ -14,7 +15,7 @@ public static class PromotionListRequest
     /// <summary>The server address asked for; null when the server setting is not an http(s) address.</summary>
     public static Uri? AddressFor(PromotionSettings settings)
     {
-        if (!PromotionAddresses.TryParseWeb(settings.Server, out var server)) return null;
+        if (!WebAddress.TryParse(settings.Server, out var server)) return null;
         string relative = string.Format(System.Globalization.CultureInfo.InvariantCulture, PathAndQuery,
             Uri.EscapeDataString(settings.PackageIdentifier), 0);
         return new Uri(server, relative);

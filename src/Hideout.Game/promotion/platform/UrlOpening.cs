@@ -1,5 +1,5 @@
 using Hideout.Engine;
-using Hideout.Promotion.Net;
+using Hideout.Engine.Net;
 
 namespace Hideout.Promotion.Platform;
 
@@ -27,7 +27,7 @@ public static class UrlOpening
     /// <exception cref="ArgumentException">The text is not an absolute http or https address.</exception>
     public static void Open(IUrlOpener opener, string url)
     {
-        if (!PromotionAddresses.TryParseWeb(url, out var address))
+        if (!WebAddress.TryParse(url, out var address))
             throw new ArgumentException($"\"{url}\" is not an http or https address", nameof(url));
         try
         {

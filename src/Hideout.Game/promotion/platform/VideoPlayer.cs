@@ -1,5 +1,5 @@
 using Hideout.Engine;
-using Hideout.Promotion.Net;
+using Hideout.Engine.Net;
 
 namespace Hideout.Promotion.Platform;
 
@@ -74,7 +74,7 @@ public sealed class VideoPlayer : Behaviour
             }
             return false;
         }
-        if (PromotionAddresses.TryParseWeb(source, out _)) return true;
+        if (WebAddress.TryParse(source, out _)) return true;
         reason = "it is neither a file nor an http or https address";
         return false;
     }

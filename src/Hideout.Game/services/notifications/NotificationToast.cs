@@ -24,7 +24,6 @@ public sealed class NotificationToast : Behaviour
     public Button btnDismiss = null!;
     private readonly Queue<PostedNotification> waiting = new();
     private PostedNotification? current;
-    private readonly List<LoadingStartManager> boots = new();
     private float sincePoll = PollSeconds;
     private float shownFor;
 
@@ -85,7 +84,7 @@ public sealed class NotificationToast : Behaviour
     /// </summary>
     private bool SomethingElseInFront()
     {
-        if (BootScreenUp()) return true;
+        if (LoadingStartManager.ScreenUp) return true;
         if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return true;
         if (Screens.PopupRateGame.Current is { isShow: true } || Screens.PopupDialogCanvas.Current is { isShow: true }
             || Screens.WaitingCanvas.Current is { isShow: true })
@@ -95,14 +94,6 @@ public sealed class NotificationToast : Behaviour
         if (game.seams.Screens is not Screens.UiController ui) return false;
         return !ui.UiMainLobby.IsShow || ui.PopupRewardEndGame.IsShow || ui.ShopCharater is not null
             || ui.LuckeyWheel is { IsShow: true } || ui.PopupChestKey is { IsShow: true } || ui.Settings is { IsShow: true };
-    }
-
-    /// <summary>The start-up loading screen covers the game for its first seconds; a reminder waits until it is gone.</summary>
-    private bool BootScreenUp()
-    {
-        boots.Clear();
-        Runtime.Current.Scenes.FindObjectsOfType(boots);
-        return boots.Any(boot => boot.group.IsAlive() && boot.group!.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>Puts up the next waiting reminder, or hides the toast when none waits.</summary>

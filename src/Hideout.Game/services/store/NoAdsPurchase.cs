@@ -34,10 +34,10 @@ public static class NoAdsPurchase
     /// <summary>The one line the player reads after the answer.</summary>
     public static string Message(PurchaseAnswer answer) => answer switch
     {
-        PurchaseAnswer.Approve => "Ads removed. Thank you!",
-        PurchaseAnswer.Decline => "Purchase cancelled. Nothing was charged.",
-        PurchaseAnswer.Fail => "The purchase failed. Nothing was charged.",
-        _ => "The store cannot be reached. Nothing was charged.",
+        PurchaseAnswer.Approve => "Ads removed!",
+        PurchaseAnswer.Decline => "Cancelled.",
+        PurchaseAnswer.Fail => "Purchase failed.",
+        _ => "Store offline.",
     };
 
     private static string ResultName(PurchaseAnswer answer) => answer switch

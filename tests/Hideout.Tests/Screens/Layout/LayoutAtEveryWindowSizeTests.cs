@@ -24,7 +24,7 @@ public sealed class LayoutAtEveryWindowSizeTests
     [
         "boot", "lobby", "choose", "role-hider", "role-seeker", "countdown", "play-hider", "play-seeker", "tutorial",
         "win", "win-reward", "lose", "lose-offer-over", "wheel", "wheel-reward", "chest", "chest-spent",
-        "shop", "shop-1", "shop-2", "shop-3", "settings", "rate", "toast", "no-video", "advertisement",
+        "shop", "shop-1", "shop-2", "shop-3", "settings", "settings-controls", "settings-audio", "settings-game", "rate", "rate-us", "toast", "no-video", "advertisement", "no-ads", "no-ads-buy",
     ];
 
     [Theory]
