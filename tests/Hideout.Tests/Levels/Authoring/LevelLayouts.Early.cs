@@ -98,8 +98,8 @@ public static partial class LevelLayouts
             #......3.....#...3.#
             ####################
             """,
-            // Desks in rows hide the last hiders well: the seeker gets longer here than the formula gives.
-            TimeToPlaySeekerMode: 50f);
+            // Rows of desks hide the last hiders well: the seeker gets much longer here than the formula gives.
+            TimeToPlaySeekerMode: 65f);
 
         yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.25f, """
             #####################
