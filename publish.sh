@@ -11,21 +11,27 @@ rids=("$@")
 out=dist
 mkdir -p "$out"
 
+# The icon is drawn by the game itself: once as a PNG (Linux desktop entry), and wrapped as an .ico for the
+# Windows program (an .ico may hold the PNG as it is, after a 22-byte header).
+dotnet run --project src/Hideout.Desktop/Hideout.Desktop.csproj -c Release -- --export-icon "$out/hideout.png"
+le32() { printf "\\x%02x\\x%02x\\x%02x\\x%02x" $(($1 & 255)) $(($1 >> 8 & 255)) $(($1 >> 16 & 255)) $(($1 >> 24 & 255)); }
+size=$(wc -c < "$out/hideout.png")
+{ printf '\x00\x00\x01\x00\x01\x00\x00\x00\x00\x00\x01\x00\x20\x00'; printf "$(le32 "$size")"; printf "$(le32 22)"; cat "$out/hideout.png"; } > "$out/hideout.ico"
+
 for rid in "${rids[@]}"; do
     case "$rid" in linux-x64|win-x64|osx-arm64) ;; *) echo "publish.sh: unknown target '$rid' (linux-x64, win-x64, osx-arm64)" >&2; exit 2 ;; esac
     folder="$out/hideout-$rid"
     rm -rf "$folder"
     echo "== $rid -> $folder"
-    # On Windows the game is a windowed program: no console window opens beside it.
+    # The Windows program takes the icon (and, in the project, is built without a console window).
     extra=()
-    [ "$rid" = win-x64 ] && extra=(-p:OutputType=WinExe)
+    [ "$rid" = win-x64 ] && extra=("-p:HideoutIcon=$PWD/$out/hideout.ico")
     dotnet publish src/Hideout.Desktop/Hideout.Desktop.csproj -c Release -r "$rid" --self-contained true \
         -p:PublishSingleFile=false -p:DebugType=none -p:GenerateDocumentationFile=false "${extra[@]}" -o "$folder" --nologo -v quiet
     cp README.md "$folder"/
     case "$rid" in
         linux-x64)
-            # The icon is drawn by the game itself; the desktop entry points at the folder it was unpacked to.
-            "$folder/hideout" --export-icon "$folder/hideout.png"
+            cp "$out/hideout.png" "$folder/"
             cp packaging/linux/hideout.desktop "$folder/"
             cp packaging/linux/install-desktop-entry.sh "$folder/"
             chmod +x "$folder/hideout" "$folder/install-desktop-entry.sh"

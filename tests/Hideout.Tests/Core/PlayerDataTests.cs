@@ -94,6 +94,23 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(-2, data.GetKey());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1718, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(100, -30, 70)]
+    public void The_wallet_stops_at_the_ends_of_its_range_instead_of_wrapping(int held, int change, int after)
+    {
+        var profile = new Profile(data);
+        data.SetGold(held);
+        data.SetKey(held);
+
+        profile.AddGold(change, "win");
+        profile.AddKey(change, "win");
+
+        Assert.Equal((after, after), (data.GetGold(), data.GetKey()));
+    }
+
     [Fact]
     public void Bot_skins_are_distinct_and_never_the_players()
     {

@@ -19,11 +19,38 @@ internal static class GameExecutable
     /// <summary>The user id faults are tried as when these tests run as root, who may read and write anything.</summary>
     public const int NobodyId = 65534;
 
-    public static bool CanRunAsNobody => FindOnPath("setpriv") is not null;
+    private static readonly Lazy<(string? Game, string Why)> NobodysGame = new(FindGameNobodyCanRun);
+
+    /// <summary>Why the game cannot be run as "nobody" here, or null when it can.</summary>
+    public static string? CannotRunAsNobody => NobodysGame.Value.Game is null ? NobodysGame.Value.Why : null;
 
     /// <summary>Runs the game as the user "nobody" (through setpriv), for the cases a permission must refuse.</summary>
-    public static Result RunAsNobody(params string[] args) =>
-        Start(FindOnPath("setpriv")!, [$"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups", Path, .. args]);
+    public static Result RunAsNobody(params string[] args) => Start(FindOnPath("setpriv")!, [.. AsNobody, NobodysGame.Value.Game!, .. args]);
+
+    private static readonly string[] AsNobody = [$"--reuid={NobodyId}", $"--regid={NobodyId}", "--clear-groups"];
+
+    /// <summary>
+    /// The build where it is, if "nobody" may reach it; else a copy of it in a folder anyone may read (a
+    /// checkout under root's home is closed to other users).
+    /// </summary>
+    private static (string?, string) FindGameNobodyCanRun()
+    {
+        if (FindOnPath("setpriv") is not { } setpriv) return (null, "setpriv is not installed");
+        bool Runs(string game) => Start(setpriv, [.. AsNobody, game, "--help"]).ExitCode == 0;
+        if (Runs(Path)) return (Path, "");
+        var copy = Directory.CreateTempSubdirectory("hideout-for-nobody-");
+        foreach (var file in Directory.EnumerateFiles(System.IO.Path.GetDirectoryName(Path)!, "*", SearchOption.AllDirectories))
+        {
+            string target = System.IO.Path.Combine(copy.FullName, System.IO.Path.GetRelativePath(System.IO.Path.GetDirectoryName(Path)!, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        if (!OperatingSystem.IsWindows())
+            foreach (var entry in Directory.EnumerateFileSystemEntries(copy.FullName, "*", SearchOption.AllDirectories).Append(copy.FullName))
+                File.SetUnixFileMode(entry, File.GetUnixFileMode(entry) | UnixFileMode.OtherRead | UnixFileMode.OtherExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
+        string copied = System.IO.Path.Combine(copy.FullName, System.IO.Path.GetFileName(Path));
+        return Runs(copied) ? (copied, "") : (null, "the user nobody cannot run the game here (is the .NET runtime in a folder only root may read?)");
+    }
 
     /// <summary>Starts the game and hands back the running process, for cases that stop it from outside.</summary>
     public static Process StartRunning(params string[] args)

@@ -64,8 +64,8 @@ public sealed class ProcessFaultTests : IDisposable
     public void Files_and_folders_the_player_may_not_use_still_let_the_game_play(string permissionCase)
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "file modes are a Unix matter");
-        Assert.SkipWhen(FaultFolder.RunningAsRoot && !GameExecutable.CanRunAsNobody,
-            "running as root, who may read and write anything, and setpriv is not there to try as another user");
+        if (FaultFolder.RunningAsRoot && GameExecutable.CannotRunAsNobody is { } why)
+            Assert.Skip($"running as root, who may read and write anything, and trying as another user is not possible: {why}");
         string data = folder.File("data");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");

@@ -75,6 +75,18 @@ public sealed class GameManagerTests
         Assert.Contains(28, seen);
     }
 
+    [Fact]
+    public void A_win_at_the_largest_display_level_stays_there_instead_of_wrapping()
+    {
+        using var f = new GameFlowFixture(prepare: GameFlowFixture.StoredLevel(2, int.MaxValue));
+        f.Headless.StepUntil(GameState.LOBBY);
+        f.Headless.PlayToInGame();
+        f.Level.EndGame(LevelResult.Win);
+        f.Headless.StepUntil(GameState.END_GAME);
+
+        Assert.Equal(int.MaxValue, f.Game.PlayerDataManager.GetDataLevel().displayLevel);
+    }
+
     [Theory]
     [InlineData(34, true)]  // display level 35: past the 30 scenes and a multiple of 5
     [InlineData(33, false)] // 34 is no multiple of 5

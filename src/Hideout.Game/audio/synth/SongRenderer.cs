@@ -21,17 +21,24 @@ public static class SongRenderer
         var pcm = new PcmBuffer(song.Seconds + TailSeconds, Seed.Of(song.Name), stereo: true);
         uint dice = Seed.Of(song.Name + "/drums");
         float offset = 0f;
-        for (int i = 0; i < song.Form.Length; i++)
+        var heard = new Dictionary<char, int>();
+        foreach (char name in song.Form)
         {
-            var section = song.Sections[song.Form[i]];
-            DrawSection(pcm, song, section, offset, ref dice);
+            int time = heard.GetValueOrDefault(name);
+            heard[name] = time + 1;
+            var section = song.Sections[name];
+            DrawSection(pcm, song, section, offset, time, ref dice);
             offset += section.Bars * song.BarSeconds;
         }
         pcm.FoldInto(song.Seconds);
         return pcm.Finish(MixPlan.Of(SoundClass.Music).TargetLoudness, seamless: true);
     }
 
-    private static void DrawSection(PcmBuffer pcm, Song song, Section section, float offset, ref uint dice)
+    /// <summary>
+    /// One pass through a section. Played again (<paramref name="time"/> 1 and on) its lead is doubled an octave up,
+    /// and from the third time its first bar drops the kick for a breath, so a repeat is never a copy.
+    /// </summary>
+    private static void DrawSection(PcmBuffer pcm, Song song, Section section, float offset, int time, ref uint dice)
     {
         float step = song.StepSeconds;
         float bar = song.BarSeconds;
@@ -58,6 +65,8 @@ public static class SongRenderer
         {
             float hz = Oscillator.Note(midi);
             pcm.Tone(offset + start * step, length * step, hz, song.LeadWave, song.LeadGain, song.LeadEnvelope);
+            if (time >= 1)
+                pcm.Tone(offset + start * step, length * step, hz * 2f, Wave.Triangle, song.LeadGain * 0.35f, song.LeadEnvelope, pan: 0.3f);
             // A soft echo bouncing left then right, a dotted eighth apart, widens the lead without moving it.
             for (int echo = 1; echo <= 2; echo++)
                 pcm.Tone(offset + (start + EchoSteps * echo) * step, length * step, hz, song.LeadWave,
@@ -79,7 +88,8 @@ public static class SongRenderer
             }
             bool beat = s % 4 == 0;
             float accent = beat ? 1f : 0.6f + 0.4f * Next(ref dice);
-            if (Hits(section.Kick, s)) Kick(pcm, t, 1f);
+            bool breath = time >= 2 && s < Song.StepsPerBar;
+            if (Hits(section.Kick, s) && !breath) Kick(pcm, t, 1f);
             if (Hits(section.Snare, s)) Snare(pcm, t, accent);
             else if (!beat && Next(ref dice) < 0.06f) Snare(pcm, t, 0.3f);
             if (Hits(section.Hat, s)) Hat(pcm, t, accent, open: s % 8 == 6 && Next(ref dice) < 0.3f);

@@ -85,7 +85,7 @@ public static class SettingsScreenBuilder
         var first = Setting(popup, page, GameSettings.WindowModeSetting, "Display", 0, 0, settings, v => ((WindowMode)v).ToString());
         first.DefaultFocus = true;
         Stepper(popup, page, "Resolution", "Resolution", 0, 1, d => StepResolution(settings, d),
-            () => settings[GameSettings.Resolution] is 0 and var _ ? "Monitor's" : ResolutionLabel(settings[GameSettings.Resolution]));
+            () => settings[GameSettings.Resolution] == 0 ? "Monitor's" : ResolutionLabel(settings[GameSettings.Resolution]));
         Setting(popup, page, GameSettings.VSync, "VSync", 0, 2, settings, OnOff);
         Setting(popup, page, GameSettings.FrameCap, "Frame cap", 0, 3, settings, FramePacing.Label);
         Setting(popup, page, GameSettings.FieldOfView, "Field of view", 1, 0, settings, v => $"{v}°");
