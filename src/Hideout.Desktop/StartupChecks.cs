@@ -18,7 +18,7 @@ internal static class StartupChecks
         folder = DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(folder) is { } problem)
         {
-            Console.Error.WriteLine($"hideout: --data-dir: {problem}.");
+            Console.Error.WriteLine($"hideout: {(options.DataDir is null ? "the data folder" : "--data-dir")}: {problem}.");
             return CommandLine.UsageExitCode;
         }
         held = DataFolderLock.TryAcquire(folder, out var warning);

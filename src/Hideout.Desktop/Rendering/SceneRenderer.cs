@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
-        SortShapes(position);
+        SortShapes(position, ViewVolume.Of(camera));
         DrawBatches();
         DrawBlended();
         Raylib.EndMode3D();
@@ -121,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
             viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
     }
 
-    private void SortShapes(Vector3 cameraPosition)
+    private void SortShapes(Vector3 cameraPosition, in ViewVolume view)
     {
         foreach (var b in filled) b.Count = 0;
         filled.Clear();
@@ -133,6 +133,7 @@ internal sealed class SceneRenderer : IDisposable
             var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
             var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(shape.Rotation) *
                         Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorldMatrix;
+            if (!view.MayContain(world.Translation, ViewVolume.BoundingRadius(world, scale, shape.Size))) continue;
             // Raylib reads matrices column by column; System.Numerics stores them row by row.
             var transform = Matrix4x4.Transpose(world * MirrorZ);
             var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;

@@ -18,6 +18,7 @@ public sealed class InputState : IFrameSystem
     private readonly bool[] buttons = new bool[3];
     private readonly bool[] buttonsBefore = new bool[3];
     private readonly List<(int Id, Vector2 Position)> contacts = new();
+    private bool mouseMoved;
 
     /// <summary>The pointer id of the held left mouse button; touch backends number fingers from 1.</summary>
     public const int MousePointerId = 0;
@@ -87,6 +88,7 @@ public sealed class InputState : IFrameSystem
         Array.Copy(buttons, buttonsBefore, buttons.Length);
         Array.Clear(buttons);
         contacts.Clear();
+        mouseMoved = false;
         Gamepad.Begin();
     }
 
@@ -102,6 +104,7 @@ public sealed class InputState : IFrameSystem
 
     public void SetMouse(Vector2? position, bool left, bool right = false, bool middle = false)
     {
+        mouseMoved = position is not null && MousePosition is not null && position != MousePosition;
         MousePosition = position;
         buttons[0] = left;
         buttons[1] = right;
@@ -123,7 +126,7 @@ public sealed class InputState : IFrameSystem
     {
         if (!Gamepad.Connected) LastDevice = InputDevice.KeyboardMouse;
         else if (Gamepad.AnyActivity) LastDevice = InputDevice.Gamepad;
-        if (held.Count > 0 || contacts.Count > 0) LastDevice = InputDevice.KeyboardMouse;
+        if (held.Count > 0 || contacts.Count > 0 || mouseMoved) LastDevice = InputDevice.KeyboardMouse;
     }
 
     private void ResolvePointers(float deltaTime)

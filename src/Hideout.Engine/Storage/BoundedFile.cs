@@ -2,10 +2,7 @@ namespace Hideout.Engine;
 
 /// <summary>A file larger than the game will read.</summary>
 public sealed class FileTooLargeException(string path, long maxBytes)
-    : IOException($"{path} is larger than the {maxBytes} bytes allowed")
-{
-    public long MaxBytes { get; } = maxBytes;
-}
+    : IOException($"{path} is larger than the {maxBytes} bytes allowed");
 
 /// <summary>
 /// Reads whole files up to a cap. The cap holds for what is read, not for what the file says its length is,
@@ -31,8 +28,26 @@ public static class BoundedFile
         return kept.ToArray();
     }
 
-    /// <summary>As <see cref="ReadAllBytes"/>, on a worker: the main thread never waits on the disk for it.</summary>
-    public static Task<byte[]> ReadAllBytesAsync(string path, int maxBytes) => Task.Run(() => ReadAllBytes(path, maxBytes));
+    /// <summary>How long a file of the data folder may take to read before it counts as unreadable.</summary>
+    public static readonly TimeSpan PatientRead = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// As <see cref="ReadAllBytes(string, int)"/>, giving up after <paramref name="limit"/>: a pipe standing where a
+    /// file should be never answers, and the game must start all the same.
+    /// </summary>
+    /// <exception cref="IOException">Also when the file gave nothing in time.</exception>
+    public static byte[] ReadAllBytes(string path, int maxBytes, TimeSpan limit)
+    {
+        var read = Task.Run(() => ReadAllBytes(path, maxBytes));
+        try
+        {
+            return read.WaitAsync(limit).GetAwaiter().GetResult();
+        }
+        catch (TimeoutException)
+        {
+            throw new IOException($"{path} gave nothing to read within {limit.TotalSeconds:0} s (a pipe or a device?)");
+        }
+    }
 
     /// <summary>True for what any read of a file may throw: a missing, locked, forbidden, oversized or odd path.</summary>
     public static bool IsReadFailure(Exception e) =>

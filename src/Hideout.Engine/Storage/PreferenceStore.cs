@@ -143,7 +143,7 @@ public sealed class PreferenceStore
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            contents = PreferenceFile.Parse(BoundedFile.ReadAllBytes(path, PreferenceFile.MaxBytes));
+            contents = PreferenceFile.Parse(BoundedFile.ReadAllBytes(path, PreferenceFile.MaxBytes, BoundedFile.PatientRead));
         }
         catch (Exception e) when (e is FormatException || BoundedFile.IsReadFailure(e))
         {

@@ -20,9 +20,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public string Placeholder { get; set; } = "";
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
-    public float FontSize { get; set; } = Palette.BodySize;
-    public Color TextColor { get; set; } = Palette.TextDark;
-    public Color PlaceholderColor { get; set; } = Palette.TextMuted;
+    public float FontSize { get; set; } = UI.Text.DefaultFontSize;
+    public Color TextColor { get; set; } = Color.Black;
+    public Color PlaceholderColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
     public bool IsFocused { get; private set; }
     public bool isFocused => IsFocused;
 

@@ -1,26 +1,20 @@
 namespace Hideout.Engine.UI;
 
 /// <summary>
-/// The UI's signal colours (the red of a warning or a dead hider's X, the green of go, the blue of a choice)
-/// swapped, when the player asks, for colours that stay apart under the common colour-vision deficiencies
-/// (the Okabe–Ito set: vermillion, bluish green and sky blue differ in lightness as well as hue). Widgets keep
-/// their own colours; the swap happens as they are drawn, so it applies at once to every screen.
+/// Colours swapped as widgets are drawn, for players who ask for a colour-blind-safe palette. The game names
+/// its signal colours and their stand-ins; widgets keep their own colours, so the swap applies at once to every
+/// screen. With no swaps named, nothing changes.
 /// </summary>
 public sealed class SignalPalette
 {
-    private static readonly (Color From, Color To)[] Safe =
-    [
-        (Palette.Warning, Color.FromBytes(213, 94, 0)),
-        (Palette.Primary, Color.FromBytes(0, 158, 115)),
-        (Palette.Secondary, Color.FromBytes(86, 180, 233)),
-    ];
+    public IReadOnlyList<(Color From, Color To)> ColourBlindSwaps { get; set; } = [];
 
     public bool ColourBlindSafe { get; set; }
 
     public Color Apply(Color color)
     {
         if (!ColourBlindSafe) return color;
-        foreach (var (from, to) in Safe)
+        foreach (var (from, to) in ColourBlindSwaps)
             if (SameHue(color, from)) return to with { A = color.A };
         return color;
     }

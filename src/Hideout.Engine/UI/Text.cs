@@ -5,12 +5,15 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>A label drawn inside its rectangle with the window's font.</summary>
 public sealed class Text : Graphic
 {
+    /// <summary>Readable on the 1280x720 reference canvas; screens choose their own sizes.</summary>
+    public const float DefaultFontSize = 36f;
+
     public Text() => RaycastTarget = false;
 
     public string Value { get; set; } = "";
     public string text { get => Value; set => Value = value ?? ""; }
     /// <summary>Canvas units; the painter scales with the canvas.</summary>
-    public float FontSize { get; set; } = Palette.BodySize;
+    public float FontSize { get; set; } = DefaultFontSize;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Bold { get; set; }
     /// <summary>Breaks lines at spaces to fit the width; otherwise lines run past the edges.</summary>

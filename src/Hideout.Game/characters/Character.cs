@@ -164,10 +164,7 @@ public sealed partial class Character : Behaviour
     protected override void OnDestroy()
     {
         mover?.Detach();
-        Puddle.Forget(this);
-        TeleportationHole.Forget(this);
-        StealthBox.Forget(this);
-        InvisibleResourceProcessor.Forget(this);
+        CharacterWorld.Current.RaiseDestroyed(this);
         if (!subscribedToLevelEnd) return;
         levelEndSource!.OnLevelEnd -= OnLevelEnd;
         levelEndSource = null;

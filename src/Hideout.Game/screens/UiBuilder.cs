@@ -22,6 +22,16 @@ public static class UiBuilder
         return go.AddComponent<T>();
     }
 
+    /// <summary>A screen the controller opens and closes.</summary>
+    public static T ControlledScreen<T>(UiController controller, string name, int sortOrder) where T : UICanvas, new()
+    {
+        var screen = Screen<T>(controller.Transform, name, sortOrder);
+        screen.Controller = controller;
+        return screen;
+    }
+
+    public static RectTransform RootOf(Component c) => c.GetComponent<RectTransform>()!;
+
     public static RectTransform Node(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default)
     {
         var rt = RectTransform.Create(name, parent);
@@ -80,4 +90,15 @@ public static class UiBuilder
         image.RaycastTarget = false;
         return image;
     }
+
+    /// <summary>The three key slots of the lobby and the coin bar, all empty until the keys are counted.</summary>
+    public static IEnumerable<Image> KeySlots(RectTransform parent)
+    {
+        for (int i = 0; i < 3; i++)
+            yield return Icon(parent, "Key " + i, "key/missing", Center, new Vector2(64, 64), new Vector2((i - 1) * 76, 0));
+    }
+
+    /// <summary>The camera badge on the left of a button that plays a video.</summary>
+    public static void AdMark(Button button) =>
+        Icon(button.GetComponent<RectTransform>()!, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(14, 0));
 }

@@ -63,6 +63,20 @@ public sealed class BadFileLaunchTests : IDisposable
         Assert.Contains(file, warnings);
     }
 
+    [Fact]
+    public void A_pipe_standing_where_the_saves_should_be_is_given_up_on_and_kept_aside()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "named pipes are made with mkfifo here");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", folder.File("prefs.json"))) mkfifo.WaitForExit();
+
+        var (code, output, warnings) = PlayOneLevel();
+
+        Assert.True(code == 0, output + warnings);
+        Assert.Contains("summary levels=1", output);
+        Assert.Contains("gave nothing to read", warnings);
+        Assert.Single(folder.KeptAside("prefs.json"));
+    }
+
     private (int Code, string Output, string Warnings) PlayOneLevel()
     {
         var output = new StringWriter();

@@ -197,7 +197,21 @@ public sealed class KeyboardNavigationTests : IDisposable
         PadFrame();
         Assert.False(game.Ui.Settings.IsShow);
 
+        // Touching the mouse hands the hints back to keyboard and mouse while the controller stays plugged in.
+        input.BeginFrame(new Vector2(1280, 720));
+        input.Gamepad.Set(Vector2.Zero, Vector2.Zero);
+        input.SetMouse(new Vector2(100, 100), false);
+        game.Runtime.Step(1f / 60f);
+        PadFrame(GamepadButton.A);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        input.BeginFrame(new Vector2(1280, 720));
+        input.Gamepad.Set(Vector2.Zero, Vector2.Zero);
+        input.SetMouse(new Vector2(140, 100), false);
+        game.Runtime.Step(1f / 60f);
+        Assert.Equal(InputDevice.KeyboardMouse, input.LastDevice);
+
         // Unplugged: the next frame simply has no controller, and the keyboard carries on.
+        PadFrame();
         Frame();
         Assert.Equal(InputDevice.KeyboardMouse, input.LastDevice);
         Press(Key.Escape);

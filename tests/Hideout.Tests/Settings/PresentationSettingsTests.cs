@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.UI;
+using Hideout.Screens;
 
 namespace Hideout.Tests.Settings;
 
@@ -19,6 +20,7 @@ public sealed class PresentationSettingsTests
     {
         using var runtime = new Runtime();
         var palette = runtime.Service<SignalPalette>();
+        palette.ColourBlindSwaps = Palette.ColourBlindSwaps;
         var warning = new GameObject("X").AddComponent<Image>();
         warning.Color = Palette.Warning with { A = 0.5f };
         var plain = new GameObject("Panel").AddComponent<Image>();

@@ -124,7 +124,7 @@ public sealed partial class LocalNotificationService
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            List<Record?> records = JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(path, MaxFileBytes), RecordJson.Default.ListRecord) ?? [];
+            List<Record?> records = JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(path, MaxFileBytes, BoundedFile.PatientRead), RecordJson.Default.ListRecord) ?? [];
             foreach (var r in records)
             {
                 if (r is null) throw new JsonException("an entry is empty");

@@ -133,12 +133,13 @@ public sealed class RemoteConfigBackend
     {
         fetchRunning = true;
         LastFetchStatus = LastFetchStatus.Pending;
+        var timeout = settings.Timeout;
         _ = Task.Run(() =>
         {
             string? text = null, problem = null;
             try
             {
-                text = new System.Text.UTF8Encoding(false).GetString(BoundedFile.ReadAllBytes(source, MaxReplyBytes)).TrimStart('\uFEFF');
+                text = new System.Text.UTF8Encoding(false).GetString(BoundedFile.ReadAllBytes(source, MaxReplyBytes, timeout)).TrimStart('\uFEFF');
             }
             catch (Exception e) when (BoundedFile.IsReadFailure(e))
             {

@@ -22,7 +22,7 @@ internal sealed class RemoteConfigCache
         try
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, RemoteConfigBackend.MaxReplyBytes * 2 + 4096));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, RemoteConfigBackend.MaxReplyBytes * 2 + 4096, BoundedFile.PatientRead));
             var root = doc.RootElement;
             if (root.TryGetProperty("fetchTime", out var time) && time.ValueKind == JsonValueKind.String)
                 cache.FetchTime = DateTime.Parse(time.GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);

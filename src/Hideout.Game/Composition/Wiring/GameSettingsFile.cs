@@ -33,7 +33,7 @@ public sealed record GameSettingsFile
         if (!File.Exists(path) && !Directory.Exists(path)) return defaults;
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, MaxBytes, BoundedFile.PatientRead));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             return new GameSettingsFile

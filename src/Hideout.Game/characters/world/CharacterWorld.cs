@@ -27,6 +27,11 @@ public sealed class CharacterWorld
 
     internal void RaiseDied(Character character) => onDie?.Invoke(character);
 
+    /// <summary>A character was destroyed; whatever keeps a table of characters lets go of it here.</summary>
+    public event Action<Character>? Destroyed;
+
+    internal void RaiseDestroyed(Character character) => Destroyed?.Invoke(character);
+
     /// <summary>A character picked something up (after its grants were handed out); watchers such as the simulator count it.</summary>
     public event Action<Character, Data.Catalogs.CollectibleParameter>? Collected;
 

@@ -18,6 +18,9 @@ public sealed class Puddle : Behaviour
     private sealed class Trails
     {
         public readonly Dictionary<Character, Routine> Routines = new(ReferenceEqualityComparer.Instance);
+
+        // A character destroyed with its level must not stay reachable, model and all, through this table.
+        public Trails() => CharacterWorld.Current.Destroyed += character => Routines.Remove(character);
     }
 
     public Template footprint = null!;
@@ -28,9 +31,6 @@ public sealed class Puddle : Behaviour
 
     /// <summary>The footprint routine running for each character, shared by all puddles: the last puddle touched wins.</summary>
     public static Dictionary<Character, Routine> effectingCharacters => Runtime.Current.Service<Trails>().Routines;
-
-    /// <summary>Lets go of a character destroyed with its level (its trail routine ended with it).</summary>
-    internal static void Forget(Character character) => Runtime.Current.FindService<Trails>()?.Routines.Remove(character);
 
     protected override void FixedUpdate()
     {

@@ -18,6 +18,9 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
     private sealed class RunningInvisibility
     {
         public readonly Dictionary<Character, List<InvisibleResourceProcessor>> ByCharacter = new(ReferenceEqualityComparer.Instance);
+
+        // A character destroyed with its level must not stay reachable, model and all, through this table.
+        public RunningInvisibility() => CharacterWorld.Current.Destroyed += character => ByCharacter.Remove(character);
     }
 
     private Routine? delayedTurnVisible;
@@ -100,9 +103,6 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
             delayedTurnVisible = null;
         }
     }
-
-    /// <summary>Lets go of a character destroyed with its level.</summary>
-    internal static void Forget(Character character) => Runtime.Current.FindService<RunningInvisibility>()?.ByCharacter.Remove(character);
 
     private static List<InvisibleResourceProcessor> Running(Character character)
     {

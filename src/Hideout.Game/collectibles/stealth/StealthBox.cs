@@ -19,13 +19,13 @@ public sealed class StealthBox : Behaviour
     private sealed class Users
     {
         public readonly Dictionary<Character, StealthBox> Boxes = new(ReferenceEqualityComparer.Instance);
+
+        // A character destroyed with its level must not stay reachable, model and all, through this table.
+        public Users() => CharacterWorld.Current.Destroyed += character => Boxes.Remove(character);
     }
 
     /// <summary>The box each character wears, shared by every stealth grant of the running game.</summary>
     public static Dictionary<Character, StealthBox> stealthUsers => Runtime.Current.Service<Users>().Boxes;
-
-    /// <summary>Lets go of a character destroyed while it wore a box.</summary>
-    internal static void Forget(Character character) => Runtime.Current.FindService<Users>()?.Boxes.Remove(character);
 
     public Engine.Animation.Animator? animator;
     private bool isInStealthMode;

@@ -23,6 +23,9 @@ public sealed class TeleportationHole : Behaviour
     private sealed class Travellers
     {
         public readonly HashSet<Character> Set = new(ReferenceEqualityComparer.Instance);
+
+        // A character destroyed with its level must not stay reachable, model and all, through this table.
+        public Travellers() => CharacterWorld.Current.Destroyed += character => Set.Remove(character);
     }
 
     public TeleportationHole? connectedHole;
@@ -34,9 +37,6 @@ public sealed class TeleportationHole : Behaviour
 
     /// <summary>Characters in the middle of a teleport, shared by every hole so two holes never move one character.</summary>
     public static HashSet<Character> TeleportingObjects => Runtime.Current.Service<Travellers>().Set;
-
-    /// <summary>Lets go of a character destroyed mid-trip.</summary>
-    internal static void Forget(Character character) => Runtime.Current.FindService<Travellers>()?.Set.Remove(character);
 
     public TeleportationHole? ConnectedHole => connectedHole;
 

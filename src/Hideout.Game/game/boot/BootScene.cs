@@ -2,6 +2,7 @@ using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Screens;
 
 namespace Hideout.Game;
 

@@ -60,7 +60,7 @@ public static class PromotionListRequest
     {
         try
         {
-            return (Decode(BoundedFile.ReadAllBytes(path, MediaChecks.MaxListBytes)), null);
+            return (Decode(BoundedFile.ReadAllBytes(path, MediaChecks.MaxListBytes, BoundedFile.PatientRead)), null);
         }
         catch (Exception e) when (BoundedFile.IsReadFailure(e))
         {

@@ -117,6 +117,8 @@ public static class ShopCharacterTemplate
         background.CornerRadius = 14f;
         var field = fieldRect.GameObject.AddComponent<InputField>();
         field.FontSize = 30f;
+        field.TextColor = Palette.TextDark;
+        field.PlaceholderColor = Palette.TextMuted;
         field.CharacterLimit = 16;
         field.Placeholder = "Your name";
         shop.inputFieldChangeName = field;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hideout.Engine;
-using Hideout.Engine.UI;
 
 namespace Hideout.Screens.Shop;
 

@@ -1,4 +1,6 @@
-namespace Hideout.Engine.UI;
+using Hideout.Engine;
+
+namespace Hideout.Screens;
 
 /// <summary>The game's user-interface colours and shape sizes, so every screen reads as one family.</summary>
 public static class Palette
@@ -21,4 +23,16 @@ public static class Palette
     public const float TitleSize = 64f;
     public const float BodySize = 36f;
     public const float ButtonTextSize = 40f;
+
+    /// <summary>
+    /// The signal colours (the red of a warning or a dead hider's X, the green of go, the blue of a choice) and
+    /// the stand-ins that stay apart under the common colour-vision deficiencies: the Okabe–Ito vermillion,
+    /// bluish green and sky blue differ in lightness as well as hue.
+    /// </summary>
+    public static readonly IReadOnlyList<(Color From, Color To)> ColourBlindSwaps =
+    [
+        (Warning, Color.FromBytes(213, 94, 0)),
+        (Primary, Color.FromBytes(0, 158, 115)),
+        (Secondary, Color.FromBytes(86, 180, 233)),
+    ];
 }

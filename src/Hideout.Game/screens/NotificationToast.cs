@@ -3,6 +3,7 @@ using Hideout.Engine;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.UI;
 using Hideout.Game;
+using Hideout.Screens;
 using static Hideout.Screens.UiBuilder;
 
 namespace Hideout.Services;

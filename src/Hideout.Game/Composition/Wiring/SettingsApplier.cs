@@ -4,6 +4,7 @@ using Hideout.Engine;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
 using Hideout.Game;
+using Hideout.Screens;
 
 namespace Hideout.Settings;
 
@@ -42,7 +43,9 @@ public sealed class SettingsApplier : Behaviour
         var s = settings!;
         var runtime = Runtime.Current;
         runtime.Service<CanvasRegistry>().UiScale = s[GameSettings.UiScale] / 100f;
-        runtime.Service<SignalPalette>().ColourBlindSafe = s.IsOn(GameSettings.ColourBlindPalette);
+        var signals = runtime.Service<SignalPalette>();
+        signals.ColourBlindSwaps = Palette.ColourBlindSwaps;
+        signals.ColourBlindSafe = s.IsOn(GameSettings.ColourBlindPalette);
         ApplyVolumes(s);
     }
 
