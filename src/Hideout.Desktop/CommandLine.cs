@@ -26,6 +26,8 @@ public static class CommandLine
                                   app-open ads are left out, so the picture shows the game
           --simulate N            play N levels headless and print the results
                                   (with --level, --seed, --ads-fill and --offline as given)
+          --report                with --simulate: print the balance report after the results
+          --difficulty D          casual, normal or hard; kept as the player's choice
           --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
@@ -94,6 +96,13 @@ public static class CommandLine
                 case "--simulate":
                     if (Int(Value(), 1) is { } levels) o = o with { Simulate = levels };
                     else error = "--simulate needs a whole number of 1 or more";
+                    break;
+                case "--report":
+                    o = o with { Report = true };
+                    break;
+                case "--difficulty":
+                    if (Hideout.Game.DifficultyNames.TryParse(Value(), out var difficulty)) o = o with { Difficulty = difficulty };
+                    else error = "--difficulty needs one of casual, normal, hard";
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };

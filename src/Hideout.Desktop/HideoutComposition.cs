@@ -24,7 +24,8 @@ public sealed class HideoutComposition : IGameComposition
         if (options.ValidateLevels) return ValidateLevels();
         if (options.ExportSounds is { } folder) return ExportSounds(folder);
         if (options.Simulate is { } levels)
-            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out, warnings: Console.Error);
+            return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out,
+                warnings: Console.Error, report: options.Report);
         return null;
     }
 
@@ -48,6 +49,7 @@ public sealed class HideoutComposition : IGameComposition
         StartLevel = options.Level,
         AdsFill = options.AdsFill,
         Offline = options.Offline,
+        Difficulty = options.Difficulty,
         Bots = options.Bots,
         AppOpenAds = options.Screenshot is null,
     };
@@ -56,6 +58,7 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (context.Options.Autoplay) yield return new AutoplayLayer(context.Options);
         else yield return new RaylibInputLayer();
+        yield return new Rendering.CasualAidsLayer();
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
     }

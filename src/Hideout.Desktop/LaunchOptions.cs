@@ -27,6 +27,10 @@ public sealed record LaunchOptions
     /// <summary>Levels to play headless, printing their results.</summary>
     public int? Simulate { get; init; }
     public bool ValidateLevels { get; init; }
+    /// <summary>Difficulty to store as the player's choice; none keeps the stored one.</summary>
+    public Game.Difficulty? Difficulty { get; init; }
+    /// <summary>The simulator prints its balance report after the summary.</summary>
+    public bool Report { get; init; }
     /// <summary>The simulator's autopilot plays in the window instead of the mouse and keyboard.</summary>
     public bool Autoplay { get; init; }
     /// <summary>Share of advertisement requests the simulated network fills, 0 to 1.</summary>

@@ -12,6 +12,8 @@ public sealed record LaunchSettings
     public float? AdsLatency { get; init; }
     /// <summary>Runs as if the machine had no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Difficulty to store as the player's choice before anything reads it; none keeps the stored one.</summary>
+    public Game.Difficulty? Difficulty { get; init; }
     /// <summary>Every level refilled with this many bots (see <see cref="Levels.LevelCrowd"/>); none for the levels as made.</summary>
     public int? Bots { get; init; }
     /// <summary>

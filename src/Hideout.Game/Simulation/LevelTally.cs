@@ -11,7 +11,11 @@ internal sealed class LevelTally
     private LevelManager? watched;
     private bool wasTeleporting;
 
-    public LevelTally() => CharacterWorld.Current.Collected += OnCollected;
+    public LevelTally()
+    {
+        CharacterWorld.Current.Collected += OnCollected;
+        Character.OnDie += OnDie;
+    }
 
     public int LevelNumber { get; private set; }
     public float PlaySeconds { get; set; }
@@ -20,6 +24,10 @@ internal sealed class LevelTally
     public int PowerUps { get; private set; }
     public int Teleports { get; private set; }
     public int Collected => Coins + Keys + PowerUps;
+    /// <summary>Seconds of play when the first hider of the attempt was caught, bot or player; none if nobody was.</summary>
+    public float? FirstCatchSeconds { get; private set; }
+    /// <summary>Seconds of play when the player was first caught as a hider; none if never.</summary>
+    public float? PlayerCaughtSeconds { get; private set; }
 
     /// <summary>Called every frame of play; a trip through a teleport hole counts when it starts.</summary>
     public void Watch(LevelManager? level)
@@ -53,12 +61,20 @@ internal sealed class LevelTally
         }
     }
 
+    private void OnDie(Character character)
+    {
+        if (watched is null || (character.Role & Role.Hider) == 0) return;
+        FirstCatchSeconds ??= PlaySeconds;
+        if (character.IsPlayer) PlayerCaughtSeconds ??= PlaySeconds;
+    }
+
     /// <summary>Starts the next attempt; a retry of the same level scene counts afresh.</summary>
     public void Reset()
     {
         watched = null;
         wasTeleporting = false;
         PlaySeconds = 0f;
+        FirstCatchSeconds = PlayerCaughtSeconds = null;
         Coins = Keys = PowerUps = Teleports = 0;
     }
 }

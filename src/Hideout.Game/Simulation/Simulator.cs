@@ -24,9 +24,10 @@ public static class Simulator
         Action<int>? afterLevel = null, TextWriter? warnings = null) =>
         Run(levels, seed, new LaunchSettings { DataFolder = dataFolder, LevelFolder = levelFolder }, output, afterLevel, warnings);
 
-    /// <summary>Plays with what was asked at launch: the data folder, the start level and the ad network's behaviour.</summary>
+    /// <summary>Plays with what was asked at launch: the data folder, the start level, the difficulty and the ad network's behaviour.</summary>
+    /// <param name="report">Prints the balance report after the summary.</param>
     public static int Run(int levels, int seed, LaunchSettings launch, TextWriter output, Action<int>? afterLevel = null,
-        TextWriter? warnings = null)
+        TextWriter? warnings = null, bool report = false)
     {
         var prefs = PreferenceStore.Open(launch.DataFolder);
         using var runtime = new Runtime(seed, prefs, echo: warnings ?? TextWriter.Null);
@@ -41,6 +42,7 @@ public static class Simulator
             var session = new SimulationSession(runtime, setup, seed, output, afterLevel);
             var summary = session.Play(levels, MaxSecondsPerLevel, errors);
             output.WriteLine(summary);
+            if (report) output.WriteLine(session.Report.Write());
             if (errors.Count > 0)
             {
                 output.WriteLine("errors: " + errors.Count.ToString(CultureInfo.InvariantCulture));
@@ -64,6 +66,8 @@ internal sealed class SimulationSession
     private readonly TextWriter output;
     private readonly Autopilot pilot;
     private readonly LevelTally tally = new();
+    /// <summary>Every attempt's outcome, for the balance report.</summary>
+    public BalanceReport Report { get; } = new(DifficultyPreference.Get());
     private int played;
     private int wins;
     private float levelSeconds;
@@ -124,6 +128,7 @@ internal sealed class SimulationSession
             "level={0} side={1} result={2} seconds={3:0.0} found={4} collected={5} coins={6} keys={7} powerups={8} teleports={9}",
             tally.LevelNumber, side == GameMode.HIDE ? "hider" : "seeker", result,
             tally.PlaySeconds, level.HiderFoundCount, tally.Collected, tally.Coins, tally.Keys, tally.PowerUps, tally.Teleports));
+        Report.Add(new LevelOutcome(tally.LevelNumber, side, result == LevelResult.Win, tally.FirstCatchSeconds, tally.PlayerCaughtSeconds));
         totalSeconds += tally.PlaySeconds;
         tally.Reset();
         levelSeconds = 0f;

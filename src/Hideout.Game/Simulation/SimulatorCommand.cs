@@ -1,19 +1,22 @@
 using System.Globalization;
 using Hideout.Composition;
 using Hideout.Engine;
+using Hideout.Game;
 
 namespace Hideout.Simulation;
 
 /// <summary>
 /// The headless entry the executable calls: "--simulate N [--seed S] [--data-dir DIR] [--level L]
-/// [--ads-fill F] [--offline] [--bots N]".
+/// [--ads-fill F] [--offline] [--bots N] [--difficulty D] [--report]".
 /// </summary>
 public static class SimulatorCommand
 {
     /// <param name="launch">What the person asked for at launch; its data folder is resolved from <paramref name="dataDir"/>.</param>
     /// <param name="warnings">Where warnings are told as they happen; none to keep quiet.</param>
-    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output, TextWriter? warnings = null) =>
-        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output, warnings: warnings);
+    /// <param name="report">Prints the balance report after the summary.</param>
+    public static int Run(int levels, int seed, string? dataDir, LaunchSettings launch, TextWriter output, TextWriter? warnings = null,
+        bool report = false) =>
+        Simulator.Run(levels, seed, launch with { DataFolder = DataFolder.Resolve(dataDir) }, output, warnings: warnings, report: report);
 
     /// <summary>Reads the options itself; returns 2 for options it cannot use.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -24,6 +27,8 @@ public static class SimulatorCommand
         int? level = null;
         float? fill = null;
         bool offline = false;
+        Difficulty? difficulty = null;
+        bool report = false;
         for (int i = 0; i < args.Count; i++)
         {
             string? next = i + 1 < args.Count ? args[i + 1] : null;
@@ -52,6 +57,18 @@ public static class SimulatorCommand
                     dataDir = next;
                     i++;
                     break;
+                case "--difficulty":
+                    if (!DifficultyNames.TryParse(next, out var chosen))
+                    {
+                        output.WriteLine("--difficulty needs one of casual, normal, hard");
+                        return 2;
+                    }
+                    difficulty = chosen;
+                    i++;
+                    break;
+                case "--report":
+                    report = true;
+                    break;
             }
         }
         if (levels < 1)
@@ -59,7 +76,7 @@ public static class SimulatorCommand
             output.WriteLine("--simulate needs a whole number of levels, 1 or more");
             return 2;
         }
-        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Bots = bots };
-        return Run(levels, seed, dataDir, launch, output);
+        var launch = new LaunchSettings { DataFolder = "", StartLevel = level, AdsFill = fill, Offline = offline, Bots = bots, Difficulty = difficulty };
+        return Run(levels, seed, dataDir, launch, output, report: report);
     }
 }

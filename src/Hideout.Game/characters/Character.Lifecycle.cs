@@ -136,8 +136,17 @@ public sealed partial class Character
 
     public void SetMovingSound(bool isMoving)
     {
+        var sounds = CharacterWorld.Current.Sounds;
+        if (IsPlayer)
+        {
+            // The player's steps go through the sound manager's own loop, heard flat and a little quieter.
+            if (isMoving) sounds.PlayFootStep();
+            else sounds.StopFootStep();
+            return;
+        }
         if (footstep is null) return;
-        footstep.Volume = CharacterWorld.Current.Sounds.EffectsVolume;
+        if (isMoving && footstep.Clip is null) footstep.Clip = sounds.FootStepLoop(role);
+        footstep.Volume = sounds.EffectsVolume;
         if (!isMoving) footstep.Stop();
         else if (footstep.Mute) footstep.Play();
         footstep.Mute = !isMoving;

@@ -17,6 +17,8 @@ public sealed partial class Character : Behaviour
 {
     public const float PlayerCapsuleRadius = 1.3f;
     public const float BotCapsuleRadius = 1f;
+    /// <summary>Added to every moving character's stored speed.</summary>
+    public const float SpeedOffset = 2f;
 
     // Parts of the model, filled by the character templates and the presentation.
     public Animator? aliveAnimator;
@@ -88,7 +90,7 @@ public sealed partial class Character : Behaviour
             float bonus = BonusSpeed;
             float total = bonus + CharacterProperty.speed;
             overSpeedFX?.SetActive(bonus >= Constants.OVERSPEED_THRESHOLD && Collector.GetResource(CollectibleType.Invisible) == 0f);
-            return total == 0f ? 0f : total + 2f;
+            return total == 0f ? 0f : total + SpeedOffset;
         }
     }
 

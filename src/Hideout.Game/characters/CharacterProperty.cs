@@ -7,6 +7,8 @@ public sealed class CharacterProperty
     public float speed;
     public float hearingRadius;
     public Role role;
+    /// <summary>Seconds a hider must stay in this role's cone without a break before it is caught; 0 catches at once.</summary>
+    public float catchSeconds;
 
     public CharacterProperty() : this(new FieldOfViewParameter(), 7f, 10f, Role.NotSet) { }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Audio;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
 
@@ -21,6 +22,9 @@ public static class CharacterTemplates
     public const float CapsuleHeight = 3f;
     public const float EyeHeight = 1.2f;
     public const float HeadHeight = 2.4f;
+    // A monster is heard a good way off, through walls: its steps are the hider's first warning.
+    private const float FootstepFullVolumeDistance = 2f;
+    private const float FootstepSilentDistance = 30f;
 
     public static readonly AnimatorController Controller = BuildController();
 
@@ -53,6 +57,14 @@ public static class CharacterTemplates
         camera.Enabled = false;
 
         var label = new GameObject("Name", root.transform).AddComponent(new TextLabel3D { Visible = false });
+        var steps = new GameObject("Footstep", root.transform).AddComponent(new AudioSource
+        {
+            Loop = true,
+            Mute = true,
+            SpatialBlend = 1f,
+            MinDistance = FootstepFullVolumeDistance,
+            MaxDistance = FootstepSilentDistance,
+        });
         var cone = new GameObject("FieldOfView", root.transform);
         cone.transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
 
@@ -65,6 +77,7 @@ public static class CharacterTemplates
             txtName = label,
             fovMeshFilter = cone,
             firstPersonCamera = camera,
+            footstep = steps,
         });
         dress?.Invoke(character);
         return root;

@@ -20,6 +20,10 @@ public static class LobbyBuilder
         ui.UiMainLobby.btnSkin = UiBuilder.Button(root, "BtnSkin", "SKINS", new Vector2(0f, 0.5f), new Vector2(180, 90), new Vector2(30, -50), Palette.Secondary);
         ui.UiMainLobby.btnNoAds = UiBuilder.Button(root, "BtnNoAds", "NO ADS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, 60), Palette.PanelLight);
         ui.UiMainLobby.btnSetting = UiBuilder.Button(root, "BtnSetting", "SETTINGS", new Vector2(1f, 0.5f), new Vector2(180, 90), new Vector2(-30, -50), Palette.PanelLight, out _, 30f);
+        ui.UiMainLobby.btnDifficulty = UiBuilder.Button(root, "BtnDifficulty", "DIFFICULTY: NORMAL", new Vector2(0f, 0.5f), new Vector2(280, 64), new Vector2(30, -160), Palette.PanelLight, out var difficulty, 22f);
+        ui.UiMainLobby.txtDifficulty = difficulty;
+        ui.UiMainLobby.btnHeartbeat = UiBuilder.Button(root, "BtnHeartbeat", "HEARTBEAT: ON", new Vector2(0f, 0.5f), new Vector2(280, 64), new Vector2(30, -236), Palette.PanelLight, out var heartbeat, 22f);
+        ui.UiMainLobby.txtHeartbeat = heartbeat;
         ui.UiMainLobby.btnTapToPlay.DefaultFocus = true;
         ui.UiMainLobby.Bind();
     }

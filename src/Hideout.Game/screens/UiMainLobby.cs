@@ -1,5 +1,7 @@
 using System.Globalization;
+using Hideout.Audio;
 using Hideout.Engine.UI;
+using Hideout.Game;
 
 namespace Hideout.Screens;
 
@@ -13,6 +15,10 @@ public sealed class UiMainLobby : UICanvas
     public Button btnSetting = null!;
     public List<Image> listImgKeys = new();
     public Text txtCurrentLevel = null!;
+    public Button? btnDifficulty;
+    public Text? txtDifficulty;
+    public Button? btnHeartbeat;
+    public Text? txtHeartbeat;
 
     public Button BtnTapToPlay => btnTapToPlay;
     public Button BtnNoAds => btnNoAds;
@@ -24,6 +30,8 @@ public sealed class UiMainLobby : UICanvas
         btnSkin.OnClick.AddListener(OnClickShopSkin);
         btnNoAds.OnClick.AddListener(OnClickBtnNoAds);
         btnSetting.OnClick.AddListener(OnClickBtnSetting);
+        btnDifficulty?.OnClick.AddListener(OnClickBtnDifficulty);
+        btnHeartbeat?.OnClick.AddListener(OnClickBtnHeartbeat);
         Init();
     }
 
@@ -35,6 +43,30 @@ public sealed class UiMainLobby : UICanvas
         // A build without the wheel or the shop keeps their buttons out of the way.
         btnLuckySpin.GameObject.SetActive(Controller.LuckeyWheel is not null);
         btnSkin.GameObject.SetActive(Controller.HasShop);
+        ShowSettings();
+    }
+
+    private void ShowSettings()
+    {
+        if (txtDifficulty is not null) txtDifficulty.Value = "DIFFICULTY: " + DifficultyPreference.Get().ToString().ToUpperInvariant();
+        if (txtHeartbeat is not null) txtHeartbeat.Value = HeartbeatMonitor.IsOn ? "HEARTBEAT: ON" : "HEARTBEAT: OFF";
+    }
+
+    public void OnClickBtnHeartbeat()
+    {
+        HeartbeatMonitor.IsOn = !HeartbeatMonitor.IsOn;
+        ShowSettings();
+        Sounds.PlaySoundButton();
+    }
+
+    /// <summary>Casual, Normal, Hard in turn; the level waiting in the lobby takes the new values at once.</summary>
+    public void OnClickBtnDifficulty()
+    {
+        var next = DifficultyPreference.Next(DifficultyPreference.Get());
+        DifficultyPreference.Set(next);
+        Controller.Game?.LevelOrNull?.ApplyDifficulty(next);
+        ShowSettings();
+        Sounds.PlaySoundButton();
     }
 
     public void SetLayoutKey() => Controller.SetKeySlots(listImgKeys);

@@ -1,3 +1,4 @@
+using Hideout.Engine.Audio;
 using System.Numerics;
 using Hideout.Characters;
 using Hideout.Collectibles;
@@ -147,6 +148,14 @@ internal sealed class RecordingSounds : IGameSounds
     public void PlaySoundBite(int attackId) => Played.Add((attackId, false));
     public void PlaySoundBite(Vector3 position, int attackId) => Played.Add((attackId, true));
     public float EffectsVolume => 1f;
+    public int PlayerStepsStarted { get; private set; }
+    public int PlayerStepsStopped { get; private set; }
+    public readonly AudioClip HiderSteps = new("steps_hider", new short[8], 8000);
+    public readonly AudioClip SeekerSteps = new("steps_seeker", new short[8], 8000);
+
+    public void PlayFootStep() => PlayerStepsStarted++;
+    public void StopFootStep() => PlayerStepsStopped++;
+    public AudioClip? FootStepLoop(Role role) => (role & Role.Brakk) != 0 ? SeekerSteps : HiderSteps;
 }
 
 /// <summary>Lands a seeker's kill on the attack frame, as the model's animation relay does in the game.</summary>

@@ -1,3 +1,6 @@
+using Hideout;
+using Hideout.Engine;
+using Hideout.Game;
 using Hideout.Simulation;
 using Xunit;
 
@@ -57,5 +60,43 @@ public sealed class SimulatorTests(ITestOutputHelper log)
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_difficulty_is_kept_across_runs_the_report_follows_the_lines_and_the_first_walk_is_logged_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("hideout-sim-").FullName;
+        try
+        {
+            var first = new StringWriter();
+            Assert.Equal(0, SimulatorCommand.Run(["--simulate", "2", "--seed", "4", "--data-dir", folder, "--difficulty", "hard", "--report"], first));
+            var lines = first.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            int summary = Array.FindIndex(lines, l => l.StartsWith("summary ", StringComparison.Ordinal));
+            Assert.True(summary == 2, first.ToString());
+            Assert.Equal("balance report: 2 levels at difficulty hard", lines[summary + 1]);
+            Assert.Contains(lines, l => l.StartsWith("difficulty hard: hider ", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("player caught within 8 s: ", StringComparison.Ordinal));
+
+            // A second run from the same folder, as a restart, keeps the stored choice and logs no second first walk.
+            var second = new StringWriter();
+            Assert.Equal(0, SimulatorCommand.Run(["--simulate", "1", "--seed", "5", "--data-dir", folder, "--report"], second));
+            Assert.Contains("at difficulty hard", second.ToString());
+            Assert.Equal("Hard", PreferenceStore.Open(folder).GetString(DifficultyPreference.Key));
+            var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
+            Assert.Single(events, e => e.Contains("\"event\":\"first_use_joystik\"", StringComparison.Ordinal));
+            Assert.Equal(1, PreferenceStore.Open(folder).GetInt(Helper.KeyFirstUseJoystick));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_difficulty_is_refused_with_exit_code_2()
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, SimulatorCommand.Run(["--simulate", "1", "--difficulty", "nightmare"], output));
+        Assert.Contains("casual, normal, hard", output.ToString());
     }
 }

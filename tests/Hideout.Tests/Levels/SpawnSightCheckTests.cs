@@ -10,10 +10,12 @@ public sealed class SpawnSightCheckTests
     private const float StoredHearing = 2f;
 
     /// <summary>A seeker slot at the origin and one hider slot straight ahead, with whatever boxes lie between.</summary>
-    private static LevelFile Level(float hiderZ, params LevelBox[] boxes) => new(
+    private static LevelFile Level(float hiderZ, params LevelBox[] boxes) => Level(0f, hiderZ, boxes);
+
+    private static LevelFile Level(float hiderX, float hiderZ, params LevelBox[] boxes) => new(
         "test.json", 1, "Test", Vector3.Zero, 40f, 30f, 30f, false, false, null,
         [new LevelCharacterProperty(Role.Brakk, 7f, StoredHearing, new LevelFieldOfView(90f, Sight, 30))],
-        [new CharacterPosition(new Vector3(0f, 0.5f, 0f), Role.Brakk, 180f), new CharacterPosition(new Vector3(0f, 0.5f, hiderZ), Role.Hider, 180f)],
+        [new CharacterPosition(new Vector3(0f, 0.5f, 0f), Role.Brakk, 180f), new CharacterPosition(new Vector3(hiderX, 0.5f, hiderZ), Role.Hider, 180f)],
         [], [new LevelFloor(Vector2.Zero, new Vector2(40f, 40f), null)], boxes, [], []);
 
     private static LevelBox Box(PropKind kind, float height, float z, float width = 6f, float x = 0f) =>
@@ -32,6 +34,11 @@ public sealed class SpawnSightCheckTests
         // Hearing goes through walls.
         { "behind a wall, within hearing", Level(3.9f, Box(PropKind.Wall, 3f, 2f)), true },
         { "behind a wall, just out of hearing", Level(4.1f, Box(PropKind.Wall, 3f, 2f)), false },
+        // The player seeking from the slot faces -z and sees twice a bot's distance (here 14, plus the bot's body).
+        { "ahead of the seeking player at release", Level(-12f), true },
+        { "ahead of the seeking player, past its sight", Level(-15.5f), false },
+        { "ahead of the seeking player, behind a wall", Level(-12f, Box(PropKind.Wall, 3f, -6f)), false },
+        { "beside the seeking player, outside its cone", Level(10f, -3f), false },
     };
 
     [Theory]

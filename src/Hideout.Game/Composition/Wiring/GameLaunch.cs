@@ -1,5 +1,7 @@
 using Hideout.Audio;
+using System.Numerics;
 using Hideout.Characters;
+using Hideout.Characters.Presentation;
 using Hideout.Collectibles;
 using Hideout.Data;
 using Hideout.Data.Catalogs;
@@ -117,6 +119,15 @@ public static class GameLaunch
         if (settings.Offline) ads.Reachable = false;
         runtime.Service<SimulatedAdNetwork>().Settings = ads;
         runtime.Service<SimulatedStore>().Settings = settings.Offline ? file.Store with { Answer = PurchaseAnswer.Unreachable } : file.Store;
+        if (settings.Difficulty is { } difficulty) DifficultyPreference.Set(difficulty);
+    }
+
+    /// <summary>The hiding player's catch splashes in front of its eyes as the view turns to the killer.</summary>
+    private static void SplashCaughtPlayer(Character character)
+    {
+        if (!character.IsPlayer || (character.Role & Role.Hider) == 0) return;
+        var at = character.transform.Position + character.transform.Forward * 1.5f + new Vector3(0f, 1.5f, 0f);
+        SimplePool.Spawn(EffectTemplates.PlayerBlood, at, Quaternion.Identity);
     }
 
     private static void Configure(GameManager game, LevelCatalog catalog, LaunchSettings settings, AdUnitSettings adUnits)
@@ -156,6 +167,10 @@ public static class GameLaunch
         }
 
         game.seams.Indicators = new CharacterIndicators();
+        game.fxWinTemplate = EffectTemplates.WinConfetti;
+        game.objFxBigGold = EffectTemplates.BigGoldBurst;
+        Character.OnDie += SplashCaughtPlayer;
+        HeartbeatMonitor.Create();
 
         var ui = UiController.Create(sounds: new SoundManagerScreenSounds());
         game.seams.Screens = ui;

@@ -16,5 +16,6 @@ public sealed class GameSoundContext : ISoundGameContext
 
     public bool SoundSetting => stored.SoundSetting;
     public bool MusicSetting => stored.MusicSetting;
-    public void LogFirstJoystickUse() => GameManager.Instance?.seams.Analytics.LogEvent("first_joystick");
+    /// <summary>Sent once per install: the event's stored flag keeps every later footstep quiet.</summary>
+    public void LogFirstJoystickUse() => Services.Analytics.LogFirstLogJoystick();
 }

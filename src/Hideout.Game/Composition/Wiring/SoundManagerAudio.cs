@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hideout.Engine.Audio;
 using Hideout.Audio;
 using Hideout.Characters;
 
@@ -15,4 +16,10 @@ public sealed class SoundManagerAudio : IGameAudio, IGameSounds
     public void PlaySoundBite(int attackId) => Manager?.PlaySoundBite(attackId);
     public void PlaySoundBite(Vector3 position, int attackId) => Manager?.PlaySoundBite(position, attackId);
     public float EffectsVolume => Manager?.fxSound?.Volume ?? 1f;
+    public void PlayFootStep() => Manager?.PlayFootStep();
+    public void StopFootStep() => Manager?.StopFootStep();
+
+    // Hider steps are the first clip, the monsters' stomps the second, as for the player's own loop.
+    public AudioClip? FootStepLoop(Role role) =>
+        SoundData.Instance?.AudioFootSteps is { Count: >= 2 } steps ? steps[(role & Role.Brakk) != 0 ? 1 : 0] : null;
 }

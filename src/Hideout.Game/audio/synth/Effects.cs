@@ -103,6 +103,13 @@ public static class Effects
         }
     }, Loop: true);
 
+    /// <summary>New for the hider's heartbeat: a low lub-dub, looped; its pitch and volume rise as a monster nears.</summary>
+    public static readonly EffectRecipe Heartbeat = new("heartbeat", SoundClass.Effects, 0.9f, b =>
+    {
+        b.Tone(0f, 0.14f, 62f, 45f, Wave.Sine, 0.9f, Envelope.Hit with { Decay = 0.12f });
+        b.Tone(0.2f, 0.12f, 55f, 40f, Wave.Sine, 0.65f, Envelope.Hit with { Decay = 0.1f });
+    }, Loop: true);
+
     /// <summary>Heavy slow stomps of the monster.</summary>
     public static readonly EffectRecipe FootstepsSeeker = new("footsteps_seeker", SoundClass.Footsteps, 0.9f, b =>
     {

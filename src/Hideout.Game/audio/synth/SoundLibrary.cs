@@ -33,6 +33,7 @@ public sealed class SoundLibrary
         SpinWheel = Make(Effects.SpinWheel);
         OverTime = Make(Effects.OverTime);
         Footsteps = new[] { Make(Effects.FootstepsHider), Make(Effects.FootstepsSeeker) };
+        Heartbeat = Make(Effects.Heartbeat);
         Invisible = new[] { Make(Effects.InvisibleOn), Make(Effects.InvisibleOff) };
         StealthBox = new[] { Make(Effects.BoxOpen), Make(Effects.BoxClose) };
         Teleport = Make(Effects.Teleport);
@@ -57,6 +58,7 @@ public sealed class SoundLibrary
     public AudioClip SpinWheel { get; }
     public AudioClip OverTime { get; }
     public IReadOnlyList<AudioClip> Footsteps { get; }
+    public AudioClip Heartbeat { get; }
     public IReadOnlyList<AudioClip> Invisible { get; }
     public IReadOnlyList<AudioClip> StealthBox { get; }
     public AudioClip Teleport { get; }

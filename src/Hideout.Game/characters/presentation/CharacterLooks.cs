@@ -97,6 +97,7 @@ public static class CharacterLooks
         var skin = AddHiderSkin(root, rig, catalogs, character);
         model.AddComponent(new SkillAnimTrigger { character = character, skinCharacter = skin });
         if (character.txtName is { } label) label.HeightOffset = HiderModel.NameHeight;
+        AddMovementEffects(character);
     }
 
     private static void DressMonster(Character character, GameCatalogs catalogs, TypeEquipment family)
@@ -120,6 +121,14 @@ public static class CharacterLooks
         model.AddComponent(new SkillAnimTrigger { character = character, skinCharacter = skin });
         character.suspiciousIndicator = IndicatorModel.Build(root.transform, IndicatorHeight);
         if (character.txtName is { } label) label.HeightOffset = MonsterModel.NameHeight;
+        character.tongue = rig.Tongue;
+        AddMovementEffects(character);
+    }
+
+    private static void AddMovementEffects(Character character)
+    {
+        character.smokeMovementFX = EffectTemplates.DustPuff;
+        character.overSpeedFX = EffectTemplates.OverSpeedStreaks(character.aliveCharacter!.transform);
     }
 
     private static MonsterRig BuildMonsterRig(TypeEquipment family, Transform model) => family == TypeEquipment.Tamrel

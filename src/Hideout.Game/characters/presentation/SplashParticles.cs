@@ -16,6 +16,8 @@ public sealed class SplashParticles : Behaviour
     private float age = float.PositiveInfinity;
 
     public float PlaybackTime { get; set; } = 0.4f;
+    /// <summary>Where the droplets' directions are drawn from; none draws from the game's own random source.</summary>
+    public RandomSource? Random { get; set; }
     public float Scale { get; set; } = 1f;
     public bool IsPlaying => age < PlaybackTime;
 
@@ -37,8 +39,9 @@ public sealed class SplashParticles : Behaviour
         for (int i = 0; i < drops.Count; i++)
         {
             var (drop, _) = drops[i];
-            var side = GameRandom.InsideUnitCircle();
-            var velocity = new Vector3(side.X * 3f, GameRandom.Range(3f, 6f), side.Y * 3f) * Scale;
+            var side = Random?.InsideUnitCircle() ?? GameRandom.InsideUnitCircle();
+            float up = Random?.Range(3f, 6f) ?? GameRandom.Range(3f, 6f);
+            var velocity = new Vector3(side.X * 3f, up, side.Y * 3f) * Scale;
             drop.LocalPosition = Vector3.Zero;
             drop.LocalScale = new Vector3(Scale);
             drop.GameObject.SetActive(true);

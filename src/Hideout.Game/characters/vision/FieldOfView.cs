@@ -16,6 +16,8 @@ public sealed class FieldOfView
 
     private readonly Character character;
     private readonly GameObject meshFilter;
+    private readonly float[] rayLengths = new float[Rays];
+    private readonly CatchMeter meter = new();
 
     public FieldOfView(FieldOfViewParameter parameter, Character character, GameObject meshFilter)
     {
@@ -40,25 +42,39 @@ public sealed class FieldOfView
     public GameObject MeshFilter => meshFilter;
     public Transform transform => meshFilter.transform;
 
+    /// <summary>How far each ray of the last scan reached, from the left edge of the cone to the right.</summary>
+    public ReadOnlySpan<float> RayLengths => rayLengths;
+
+    /// <summary>The look that leads to a catch when the seeker's role must watch a while first.</summary>
+    public CatchMeter Meter => meter;
+
     /// <summary>Fifteen rays spread evenly from half the opening angle left of forward to half right, both edges included.</summary>
     public void DrawFieldOfView()
     {
-        float fov = FovAngle;
-        float step = fov / (Rays - 1);
-        float angle = fov / 2f + 90f;
         float distance = ViewDistance;
-        var holder = meshFilter.transform;
-        var origin = holder.Position;
-        var rotation = holder.Rotation;
+        var origin = meshFilter.transform.Position;
         for (int i = 0; i < Rays; i++)
         {
-            float radians = angle * MathUtil.Deg2Rad;
-            // Angle 90 is the holder's forward axis; larger angles lie to its left.
-            var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
-            var direction = Vector3.Transform(local, rotation);
-            if (Physics.Raycast(origin, direction, out var hit, distance)) TryKillObject(hit);
-            angle -= step;
+            if (Physics.Raycast(origin, RayDirection(i), out var hit, distance))
+            {
+                rayLengths[i] = hit.Distance;
+                TryKillObject(hit);
+            }
+            else rayLengths[i] = distance;
         }
+        float catchSeconds = character.CharacterProperty.catchSeconds;
+        if (catchSeconds <= 0f) return;
+        foreach (var victim in meter.Step(Time.deltaTime, catchSeconds)) character.Attack(victim);
+    }
+
+    /// <summary>The world direction of ray <paramref name="index"/>, 0 at the cone's left edge.</summary>
+    public Vector3 RayDirection(int index)
+    {
+        float fov = FovAngle;
+        // Angle 90 is the holder's forward axis; larger angles lie to its left.
+        float radians = (fov / 2f + 90f - index * fov / (Rays - 1)) * MathUtil.Deg2Rad;
+        var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+        return Vector3.Transform(local, meshFilter.transform.Rotation);
     }
 
     public void TryKillObject(RaycastHit hit)
@@ -67,8 +83,13 @@ public sealed class FieldOfView
         if (!go.CompareTag(CharacterTag)) return;
         var victim = go.GetComponent<Character>();
         if (victim is null || (victim.Role & Role.Hider) == 0) return;
-        character.Attack(victim);
+        if (character.CharacterProperty.catchSeconds > 0f) meter.See(victim);
+        else character.Attack(victim);
     }
 
-    public void DeleteFieldOfView() => meshFilter.SetActive(false);
+    public void DeleteFieldOfView()
+    {
+        meshFilter.SetActive(false);
+        meter.Clear();
+    }
 }

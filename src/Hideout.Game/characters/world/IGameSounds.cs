@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hideout.Engine.Audio;
 
 namespace Hideout.Characters;
 
@@ -13,6 +14,14 @@ public interface IGameSounds
 
     /// <summary>Volume of the effects source, copied onto footstep loops.</summary>
     float EffectsVolume { get; }
+
+    /// <summary>The player's own footstep loop, heard flat; once until <see cref="StopFootStep"/>.</summary>
+    void PlayFootStep();
+
+    void StopFootStep();
+
+    /// <summary>The footstep loop of a bot of this role, heard from where it walks; none without sounds.</summary>
+    AudioClip? FootStepLoop(Role role);
 }
 
 /// <summary>Used until the game's sound manager is plugged in, and in tests.</summary>
@@ -23,4 +32,7 @@ public sealed class SilentGameSounds : IGameSounds
     public void PlaySoundBite(int attackId) { }
     public void PlaySoundBite(Vector3 position, int attackId) { }
     public float EffectsVolume => 1f;
+    public void PlayFootStep() { }
+    public void StopFootStep() { }
+    public AudioClip? FootStepLoop(Role role) => null;
 }

@@ -91,7 +91,7 @@ public sealed class GameManager : Behaviour, IGameSession
     }
 
     /// <summary>The level in play without the missing-level report, for per-frame code that may run between levels.</summary>
-    internal LevelManager? LevelOrNull => currentLevelManager;
+    public LevelManager? LevelOrNull => currentLevelManager;
 
     protected override void Awake()
     {

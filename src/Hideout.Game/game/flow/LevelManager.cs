@@ -42,6 +42,8 @@ public sealed class LevelManager : Behaviour, ILevelQueries
     private int goldCollectLevelBonus;
     private readonly Action<Character> onCharacterDie;
     private bool subscribed;
+    private List<CharacterProperty>? authoredProperties;
+    private DifficultyScaling difficulty = DifficultyScaling.Normal;
 
     public LevelManager() => onCharacterDie = OnCharacterDie;
 
@@ -60,6 +62,8 @@ public sealed class LevelManager : Behaviour, ILevelQueries
     public float TimeToPlay => timeToPlay;
     public float TimeRemainToPlay => timeRemainToPlay;
     public int GoldCollectLevelBonus => goldCollectLevelBonus;
+    /// <summary>How the level's values are scaled for the difficulty in force.</summary>
+    public DifficultyScaling Difficulty => difficulty;
 
     private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No game manager is running.");
 
@@ -80,6 +84,7 @@ public sealed class LevelManager : Behaviour, ILevelQueries
         subscribed = true;
         if (gm.lightMain is not null) gm.lightMain.Intensity = isNightTime ? 0.5f : 1.0f;
         if (gm.lightSecondary is not null) gm.lightSecondary.Intensity = isNightTime ? 0.2f : 0.5f;
+        ApplyDifficulty(DifficultyPreference.Get());
         gm.SetUpNewLevel(this);
         int showRoleBelow = RemoteConfigKeys.LevelShowRole.Read();
         if (gm.CurrentLevel < showRoleBelow || isLevelBonus) SetupLevel();
@@ -184,6 +189,20 @@ public sealed class LevelManager : Behaviour, ILevelQueries
         character.Renew(true);
         if (!character.IsPlayer) character.SetName(GetName());
         character.ActiveName(false);
+    }
+
+    /// <summary>
+    /// Scales the level's authored per-role values for a difficulty, always from the values as loaded, and hands
+    /// the new ones to the characters already standing in the level (the lobby may show them before play).
+    /// </summary>
+    public void ApplyDifficulty(Difficulty chosen)
+    {
+        authoredProperties ??= new List<CharacterProperty>(characterProperty);
+        difficulty = DifficultyScaling.For(chosen);
+        characterProperty.Clear();
+        foreach (var authored in authoredProperties) characterProperty.Add(difficulty.Apply(authored));
+        foreach (var character in characters)
+            if (IsPresent(character) && GetCharacterProperty(character.Role) is { } property) character.CharacterProperty = property;
     }
 
     public CharacterProperty? GetCharacterProperty(Role role)

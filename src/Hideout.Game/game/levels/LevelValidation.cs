@@ -47,7 +47,19 @@ public static class LevelValidation
         return messages;
     }
 
-    /// <summary>Loads and validates every level of a folder; a file that cannot be loaded is one message.</summary>
+    /// <summary>
+    /// The data checks, then the layout's: walkable and enclosed, and no spawn slot where a seeker finds a hider
+    /// the moment play begins.
+    /// </summary>
+    public static IReadOnlyList<string> ValidateWithLayout(LevelFile level)
+    {
+        var messages = new List<string>(Validate(level));
+        messages.AddRange(LevelGeometryCheck.Problems(level));
+        messages.AddRange(SpawnSightCheck.Problems(level));
+        return messages;
+    }
+
+    /// <summary>Loads and validates every level of a folder, layouts included; a file that cannot be loaded is one message.</summary>
     public static IReadOnlyList<string> ValidateDirectory(string directory)
     {
         var messages = new List<string>();
@@ -68,7 +80,7 @@ public static class LevelValidation
                 var level = LevelFileReader.Load(entry.Path);
                 if (level.Number != entry.Number)
                     messages.Add($"{level.FileName}: number is {level.Number} but the file name says {entry.Number}");
-                messages.AddRange(Validate(level).Select(message => $"{level.FileName}: {message}"));
+                messages.AddRange(ValidateWithLayout(level).Select(message => $"{level.FileName}: {message}"));
             }
             catch (LevelFileException exception)
             {

@@ -100,8 +100,8 @@ public static class LayoutExpander
             Name: layout.Name,
             MapCenter: Vector3.Zero,
             MapSize: mapSize,
-            TimeToPlayHiderMode: layout.TimeToPlayHiderMode ?? RoundTo(30f + 20f * layout.Difficulty, 5f),
-            TimeToPlaySeekerMode: layout.TimeToPlaySeekerMode ?? RoundTo(25f + mapSize * 0.6f, 5f),
+            TimeToPlayHiderMode: layout.TimeToPlayHiderMode ?? RoundTo(20f + 15f * layout.Difficulty, 5f),
+            TimeToPlaySeekerMode: layout.TimeToPlaySeekerMode ?? RoundTo(5f + mapSize * 0.55f + 20f * (1f - layout.Difficulty) * (1f - layout.Difficulty), 5f),
             IsLevelBonus: layout.IsLevelBonus,
             IsNightTime: layout.IsNightTime,
             NightSky: layout.IsNightTime ? NightSky.Default : null,
@@ -114,17 +114,19 @@ public static class LayoutExpander
             Puddles: puddles);
     }
 
-    // Seekers grow quicker, sharper-eyed and keener-eared as the levels go on; the player stays a touch faster
-    // than the bots of its side so outrunning and chasing both stay possible.
+    // Seekers grow quicker, sharper-eyed and keener-eared as the levels go on, but stay slower than the hiding
+    // player, who can always outrun one it sees in time; the player seeker stays a touch faster than the hider
+    // bots so chasing stays possible. The hiding player's hearing sets how near a monster must be for its
+    // heartbeat to start.
     private static IReadOnlyList<LevelCharacterProperty> Properties(float difficulty)
     {
         float R(float value) => MathF.Round(value, 2);
         return
         [
             new(Role.Hider, 7f, 4f, new LevelFieldOfView(90f, 7f, 30)),
-            new(Role.Brakk, R(6.5f + 2f * difficulty), R(3f + 2.5f * difficulty),
-                new LevelFieldOfView(R(80f + 30f * difficulty), R(6f + 5f * difficulty), 30)),
-            new(Role.Hider | Role.Manual, 8f, 4f, new LevelFieldOfView(90f, 7f, 30)),
+            new(Role.Brakk, R(4f + 1.5f * difficulty), R(1.5f + 1.5f * difficulty),
+                new LevelFieldOfView(R(80f + 20f * difficulty), R(4f + 2.5f * difficulty), 30)),
+            new(Role.Hider | Role.Manual, 8.5f, 8f, new LevelFieldOfView(90f, 7f, 30)),
             new(Role.Brakk | Role.Manual, 8.5f, 4f, new LevelFieldOfView(100f, 6f, 30)),
         ];
     }

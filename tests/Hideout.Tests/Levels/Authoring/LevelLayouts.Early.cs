@@ -32,8 +32,8 @@ public static partial class LevelLayouts
             #.......2...S...#
             #..ooooo........#
             ######.####.#####
-            #p.....1.....K..#
-            #..cc.....~..1..#
+            #p.....1.....K.1#
+            #..cc.....~.....#
             #..cc...1...rr..#
             #1..........rr.1#
             #################
@@ -51,7 +51,7 @@ public static partial class LevelLayouts
             #.1..............#
             ####.######.######
             #kkk....#....ss..#
-            #....K..#.1......#
+            #....K..#.....1..#
             #.tt....#....O...#
             #.tt..1.#.....1..#
             #.......#.pp.....#
@@ -89,15 +89,17 @@ public static partial class LevelLayouts
             #.ooo....#..2......#
             #####.####......X..#
             #...1..............#
-            #..tt...ppp....ooo.#
-            #..tt...........1..#
+            #..tt...ppp....ooo1#
+            #..tt..............#
             ####.#######.#######
             #1.....#.....#.....#
             #.k..K.#.1.O.#.ss1.#
             #.k....#...........#
             #......3.....#...3.#
             ####################
-            """);
+            """,
+            // Rows of desks hide the last hiders well: the seeker gets much longer here than the formula gives.
+            TimeToPlaySeekerMode: 65f);
 
         yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.25f, """
             #####################
@@ -108,13 +110,13 @@ public static partial class LevelLayouts
             ##.###..o..####.#####
             #.......o...........#
             #.....ss.....2...I..#
-            #.....ss........2...#
+            #.....ss............#
             ####.######.#####.###
             #kk.....#.......#...#
             #....1..#.tt..W.#...#
             #.oooo..#.tt....#...#
             #.......#...1...#.K.#
-            #..O....#.......#.1.#
+            #1.O....#.......#..1#
             #####################
             """, IsNightTime: true);
     }

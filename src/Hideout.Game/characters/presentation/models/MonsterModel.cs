@@ -6,7 +6,7 @@ using static Hideout.Characters.Presentation.ModelParts;
 namespace Hideout.Characters.Presentation;
 
 /// <summary>A monster's shapes by the texture slot of its family that paints them (0 body, 1 belly, 2 eyes).</summary>
-public sealed record MonsterRig(GameObject Rig, IReadOnlyList<(ShapeRenderer Renderer, int TextureId)> Painted);
+public sealed record MonsterRig(GameObject Rig, IReadOnlyList<(ShapeRenderer Renderer, int TextureId)> Painted, GameObject? Tongue = null);
 
 /// <summary>
 /// The two seeker monsters, head and shoulders above a hider: "mommy" (Bolvin) tall and thin with arms down to
@@ -22,6 +22,7 @@ public static class MonsterModel
 
     private static readonly Color Teeth = Color.FromHex(0xF2EEDC);
     private static readonly Color Mouth = Color.FromHex(0x3A0A10);
+    private static readonly Color TongueColor = Color.FromHex(0xD9456B);
     private static readonly Color Bone = Color.FromHex(0xE8DCC0);
 
     public static MonsterRig BuildMommy(Transform modelObject)
@@ -35,6 +36,7 @@ public static class MonsterModel
             painted.Add((Glow(Part(body, "Eye", PrimitiveShape.Sphere, new Vector3(0.5f, 0.36f, 0.3f), new Vector3(x, 2.85f, 0.66f), Color.Yellow, euler: new Vector3(0f, 0f, x < 0 ? -15f : 15f))), EyesTexture));
         Part(body, "Grin", PrimitiveShape.Box, new Vector3(1.4f, 0.34f, 0.2f), new Vector3(0f, 2.25f, 0.68f), Mouth);
         Part(body, "Teeth", PrimitiveShape.Box, new Vector3(1.3f, 0.12f, 0.24f), new Vector3(0f, 2.33f, 0.7f), Teeth);
+        var tongue = Part(body, "Tongue", PrimitiveShape.Capsule, new Vector3(0.34f, 0.8f, 0.16f), new Vector3(0.25f, 1.95f, 0.78f), TongueColor, euler: new Vector3(-20f, 0f, 8f)).GameObject;
         foreach (float x in new[] { -1.05f, 1.05f })
         {
             var shoulder = Joint(body, x < 0 ? "ArmL" : "ArmR", new Vector3(x, 2.5f, 0f));
@@ -46,7 +48,7 @@ public static class MonsterModel
             var hip = Joint(rig.transform, x < 0 ? "LegL" : "LegR", new Vector3(x, 1.5f, 0f));
             painted.Add((Part(hip, "Leg", PrimitiveShape.Capsule, new Vector3(0.62f, 1.65f, 0.7f), new Vector3(0f, -0.72f, 0f), Color.Gray), BodyTexture));
         }
-        return new MonsterRig(rig, painted);
+        return new MonsterRig(rig, painted, tongue);
     }
 
     public static MonsterRig BuildDaddy(Transform modelObject)
@@ -58,6 +60,7 @@ public static class MonsterModel
         painted.Add((Part(body, "Belly", PrimitiveShape.Sphere, new Vector3(2f, 2f, 0.6f), new Vector3(0f, 1.4f, 0.95f), Color.Gray), BellyTexture));
         painted.Add((Part(body, "Jaw", PrimitiveShape.Box, new Vector3(1.9f, 0.7f, 1f), new Vector3(0f, 2.15f, 0.95f), Color.Gray), BodyTexture));
         Part(body, "Fangs", PrimitiveShape.Box, new Vector3(1.7f, 0.18f, 0.2f), new Vector3(0f, 2.55f, 1.42f), Teeth);
+        var tongue = Part(body, "Tongue", PrimitiveShape.Capsule, new Vector3(0.5f, 1f, 0.2f), new Vector3(-0.35f, 1.75f, 1.45f), TongueColor, euler: new Vector3(-15f, 0f, -6f)).GameObject;
         foreach (float x in new[] { -0.5f, 0.5f })
             painted.Add((Glow(Part(body, "Eye", PrimitiveShape.Sphere, new Vector3(0.45f, 0.3f, 0.3f), new Vector3(x, 2.95f, 1f), Color.Yellow)), EyesTexture));
         foreach (float x in new[] { -0.9f, 0.9f })
@@ -72,7 +75,7 @@ public static class MonsterModel
             var hip = Joint(rig.transform, x < 0 ? "LegL" : "LegR", new Vector3(x, 1.25f, 0f));
             painted.Add((Part(hip, "Leg", PrimitiveShape.Capsule, new Vector3(0.95f, 1.4f, 1f), new Vector3(0f, -0.6f, 0f), Color.Gray), BodyTexture));
         }
-        return new MonsterRig(rig, painted);
+        return new MonsterRig(rig, painted, tongue);
     }
 
     /// <summary>Two clawed forearms reaching into the bottom of the view: what the seeker player sees of itself.</summary>

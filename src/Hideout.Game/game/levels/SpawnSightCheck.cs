@@ -1,14 +1,15 @@
 using System.Numerics;
 using Hideout.Characters;
-using Hideout.Levels;
 
-namespace Hideout.Tests.Levels;
+namespace Hideout.Levels;
 
 /// <summary>
 /// Finds hider slots that a seeker standing on its own slot would find the moment play begins, if the player hid
 /// right where it started: within the seekers' hearing (which walls do not stop), or within their view distance
 /// (plus the player's body, which the rays meet before its centre) with no tall box between.
 /// The cone's direction is left out on purpose: a seeker turns the moment it starts to patrol.
+/// It also finds slots inside the cone of the player seeking from a seeker slot: on the first play there is no
+/// countdown, so a hider standing there would be caught before it took a step.
 /// </summary>
 public static class SpawnSightCheck
 {
@@ -43,7 +44,39 @@ public static class SpawnSightCheck
                     problems.Add($"characterPositions[{h}] is {distance:0.0} from seeker slot {s} in plain view (sight {seekerSight.ViewDistance:0.##})");
             }
         }
+        AddReleaseConeProblems(level, blockers, problems);
         return problems;
+    }
+
+    /// <summary>
+    /// The player seeker starts facing the way every spawn faces (180 degrees, toward −z) and sees twice as far as
+    /// a bot. In seek mode every slot but the player's holds a hider bot, seeker slots included.
+    /// </summary>
+    private static void AddReleaseConeProblems(LevelFile level, List<LevelBox> blockers, List<string> problems)
+    {
+        var sight = level.GetCharacterProperty(Role.Brakk | Role.Manual)?.FieldOfView ?? LevelFieldOfView.Default;
+        var reach = 2f * sight.ViewDistance + Character.BotCapsuleRadius;
+        var halfAngle = sight.Fov / 2f * MathF.PI / 180f;
+        var forward = new Vector2(0f, -1f);
+        var slots = level.CharacterPositions;
+        for (var s = 0; s < slots.Count; s++)
+        {
+            if (slots[s].Role != Role.Brakk) continue;
+            var eye = Flat(slots[s].Position);
+            for (var h = 0; h < slots.Count; h++)
+            {
+                if (h == s) continue;
+                var body = Flat(slots[h].Position);
+                var along = body - eye;
+                var distance = along.Length();
+                if (distance > reach || distance < 1e-3f) continue;
+                // The body's edge counts: a bot as wide as its capsule pokes into the cone before its centre does.
+                var off = MathF.Acos(Math.Clamp(Vector2.Dot(along / distance, forward), -1f, 1f));
+                var widening = MathF.Asin(MathF.Min(1f, Character.BotCapsuleRadius / distance));
+                if (off > halfAngle + widening || Hidden(blockers, eye, body, Character.BotCapsuleRadius)) continue;
+                problems.Add($"characterPositions[{h}] is {distance:0.0} ahead of seeker slot {s}, inside the seeking player's cone at release");
+            }
+        }
     }
 
     /// <summary>The body is hidden when the lines to its centre and to both of its sides all meet a box.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Hideout.Levels;
 
-namespace Hideout.Tests.Levels;
+namespace Hideout.Levels;
 
 /// <summary>
 /// Plays a level's layout out on a coarse grid: every spawn, collectible and vent must stand on floor clear of
