@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hideout.Audio;
 using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
@@ -164,6 +165,11 @@ public static class SettingsScreenBuilder
         popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
         popup.btnSound.OnClick.AddListener(popup.ToggleSound);
         Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute if away", 0, 2, settings, OnOff);
+        Stepper(popup, page, "Heartbeat", "Heartbeat", 0, 3, _ =>
+        {
+            HeartbeatMonitor.IsOn = !HeartbeatMonitor.IsOn;
+            popup.Controller.UiMainLobby.ShowSettings();
+        }, () => OnOff(HeartbeatMonitor.IsOn ? 1 : 0));
         Setting(popup, page, GameSettings.MusicVolume, "Music volume", 1, 0, settings, Percent);
         Setting(popup, page, GameSettings.EffectsVolume, "Effects volume", 1, 1, settings, Percent);
         Setting(popup, page, GameSettings.AmbienceVolume, "Ambience & UI", 1, 2, settings, Percent);
