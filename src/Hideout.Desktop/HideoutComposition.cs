@@ -22,6 +22,7 @@ public sealed class HideoutComposition : IGameComposition
     public int? RunHeadless(LaunchOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels();
+        if (options.BuildLevels is { } levelFolder) return LevelBuildCommand.Run(levelFolder, Console.Out, Console.Error);
         if (options.ExportSounds is { } folder) return ExportSounds(folder);
         if (options.Simulate is { } levels)
             return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out,
