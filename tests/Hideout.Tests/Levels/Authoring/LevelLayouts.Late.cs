@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #.................#...K...#
             #1......#....I....#.O...1.#
             ###########################
-            """, IsNightTime: true);
+            """, IsNightTime: true, TimeToPlayHiderMode: 35f);
 
         yield return new LevelLayout(18, "Shopping Mall", LevelTheme.Shop, 0.72f, """
             ############################
@@ -66,12 +66,12 @@ public static partial class LevelLayouts
             #..W.....3..tt...3.....R...#
             #.K......#....1..#.....1...#
             ############################
-            """);
+            """, TimeToPlayHiderMode: 35f);
 
         yield return new LevelLayout(19, "Grand Hotel", LevelTheme.House, 0.75f, """
             #############################
             #bb..#bb..#bb..#bb..#bb..#bb#
-            #..1.#....#1...#....#....#..#
+            #..1.......1................#
             #....#.o..#....#.o..#.1..#.o#
             ##.####.####.####.####.####.#
             #...........................#
@@ -79,7 +79,7 @@ public static partial class LevelLayouts
             #...........................#
             ##.####.####.####.####.####.#
             #bb..#....#..bb#....#..bb#..#
-            #....#.1..#....#.K..#....#1.#
+            #......1.........K........1.#
             #.X..#....#..I.#....#..O.#..#
             ##.############.##########.##
             #...........................#
@@ -87,7 +87,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """);
+            """, TimeToPlayHiderMode: 35f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -128,7 +128,7 @@ public static partial class LevelLayouts
             #.1..ff..ff...1~....ff..ff.1.#
             #.............S..............#
             ##############################
-            """);
+            """, TimeToPlayHiderMode: 35f);
 
         yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.85f, """
             ###############################
@@ -148,7 +148,7 @@ public static partial class LevelLayouts
             #..R........#..ccc..1.#..1....#
             #.1.........#..ccc....#.....1.#
             ############.#########.########
-            """, IsNightTime: true);
+            """, IsNightTime: true, TimeToPlayHiderMode: 40f);
 
         yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.88f, """
             ################################
@@ -168,7 +168,7 @@ public static partial class LevelLayouts
             #..........#....2.....#...1....#
             #.1...K....................R.1.#
             ################################
-            """);
+            """, TimeToPlayHiderMode: 40f);
 
         yield return new LevelLayout(24, "Haunted Mansion", LevelTheme.Castle, 0.9f, """
             ################################
@@ -191,7 +191,7 @@ public static partial class LevelLayouts
             #.1..rr...W........rr....1.....#
             #....rr.........S..rr..........#
             ################################
-            """, IsNightTime: true);
+            """, IsNightTime: true, TimeToPlayHiderMode: 40f);
 
         yield return new LevelLayout(25, "Museum after Dark", LevelTheme.Museum, 0.95f, """
             #################################
@@ -213,7 +213,7 @@ public static partial class LevelLayouts
             #...K.....#..R..~...#...W.....X.#
             #p........#....1....#..........p#
             #################################
-            """, IsNightTime: true);
+            """, IsNightTime: true, TimeToPlayHiderMode: 40f);
 
         yield return new LevelLayout(26, "Great Hedge Labyrinth", LevelTheme.Garden, 1.0f, """
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%

@@ -125,7 +125,7 @@ public static partial class LevelLayouts
             #......................#
             ####.######..######.####
             #ff....#........#....ff#
-            #.1....#..cc.cc.#...W..#
+            #.1.......cc.cc.....W..#
             #..~...5........5..1...#
             #.O....#..cc.cc.#...1..#
             ########################
@@ -177,7 +177,7 @@ public static partial class LevelLayouts
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.6f, """
             #########################
             #i...i...i#......#i...i.1#
-            #.........#..ff..#.......#
+            #............ff..........#
             #..O...1..#..ff..#..ooo..#
             #i...i...i#......#i...i..#
             #.........#..1...#.......#
@@ -191,9 +191,9 @@ public static partial class LevelLayouts
             #..ii.ii.#..hh.hh..#.ii..#
             #1.......7..hh.hh..7.ii.1#
             #..ii.ii.#.........#.....#
-            #....K...#...1..R..#..W..#
+            #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """);
+            """, TimeToPlayHiderMode: 35f);
     }
 }
