@@ -30,6 +30,8 @@ public static class CommandLine
           --difficulty D          casual, normal or hard; kept as the player's choice
           --autoplay              let the simulator's autopilot play in the window
           --validate-levels       check every level file and exit
+          --build-levels [DIR]    write the level files from their drawings into DIR (default: the
+                                  checkout's src/Hideout.Game/content/levels), check them and exit
           --ads-fill F            share of ad requests the simulated ad network fills (0 to 1)
           --offline               behave as if there were no network
           --bots N                fill every level with N bots (window, --bench-play and --simulate)
@@ -109,6 +111,9 @@ public static class CommandLine
                     break;
                 case "--validate-levels":
                     o = o with { ValidateLevels = true };
+                    break;
+                case "--build-levels":
+                    o = o with { BuildLevels = Value() ?? "" };
                     break;
                 case "--ads-fill":
                     if (Float(Value()) is { } fill and >= 0f and <= 1f) o = o with { AdsFill = fill };

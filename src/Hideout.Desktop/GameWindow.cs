@@ -102,6 +102,7 @@ public sealed class GameWindow
                 int exitCode = last ? SaveScreenshot(options.Screenshot!) : 0;
                 Raylib.EndDrawing();
                 if (last) return exitCode;
+                if (frame == 1) composition.AfterFirstFrame();
                 report.Number = frame;
                 report.DrawCalls = scene.DrawCalls;
                 afterFrame?.Invoke(report);

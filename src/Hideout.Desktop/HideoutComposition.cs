@@ -22,6 +22,7 @@ public sealed class HideoutComposition : IGameComposition
     public int? RunHeadless(LaunchOptions options)
     {
         if (options.ValidateLevels) return ValidateLevels();
+        if (options.BuildLevels is { } levelFolder) return LevelBuildCommand.Run(levelFolder, Console.Out, Console.Error);
         if (options.ExportSounds is { } folder) return ExportSounds(folder);
         if (options.Simulate is { } levels)
             return SimulatorCommand.Run(levels, options.Seed ?? 1, options.DataDir, LaunchSettingsOf(options, ""), Console.Out,
@@ -36,11 +37,15 @@ public sealed class HideoutComposition : IGameComposition
     {
         runtime.Service<PromotionBackend>().UrlOpener = new BrowserUrlOpener();
         runtime.Service<ApplicationPause>().Source = new WindowForeground();
-        // The sounds take a second or so to draw; workers do it while the boot screen loads.
-        SoundLibrary.Shared.WarmUp();
         GameLaunch.Start(runtime, LaunchSettingsOf(context.Options, context.DataFolder), content);
         if (context.Options.OpenScreen is { } screen) ScreenOpener.Schedule(runtime, screen);
     }
+
+    /// <summary>
+    /// The sounds take a second or so to draw; workers do it while the boot screen loads, from after its first frame,
+    /// which would otherwise share the cores with them. A track wanted sooner is drawn in the background all the same.
+    /// </summary>
+    public void AfterFirstFrame() => SoundLibrary.Shared.WarmUp();
 
     /// <summary>The same choices reach the window and the simulator.</summary>
     private static LaunchSettings LaunchSettingsOf(LaunchOptions options, string dataFolder) => new()

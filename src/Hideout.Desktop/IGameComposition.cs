@@ -24,6 +24,9 @@ public interface IGameComposition
     /// <summary>Once, after the window has opened and before the first frame.</summary>
     void Compose(Runtime runtime, DesktopContext context);
 
+    /// <summary>Once, right after the first frame is shown: for work that would only make that frame late.</summary>
+    void AfterFirstFrame() { }
+
     /// <summary>Layers after the 3D scene, in order (input first, UI last).</summary>
     IEnumerable<IDesktopLayer> CreateLayers(Runtime runtime, DesktopContext context);
 }

@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     /// <summary>Levels to play headless, printing their results.</summary>
     public int? Simulate { get; init; }
     public bool ValidateLevels { get; init; }
+    /// <summary>Folder to write the level files into from their drawings; empty for the checkout's own, none when not asked.</summary>
+    public string? BuildLevels { get; init; }
     /// <summary>Difficulty to store as the player's choice; none keeps the stored one.</summary>
     public Game.Difficulty? Difficulty { get; init; }
     /// <summary>The simulator prints its balance report after the summary.</summary>

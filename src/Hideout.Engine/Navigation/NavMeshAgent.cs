@@ -165,7 +165,11 @@ public sealed class NavMeshAgent : Behaviour
     {
         placedOn = grid;
         onMesh = grid is not null && grid.TryPlace(at, NavGrid.EndSnapDistance, out position);
-        if (!onMesh) return;
+        if (!onMesh)
+        {
+            writtenVersion = Transform.Version;
+            return;
+        }
         ResetPath();
         if (UpdatePosition) WriteTransform();
     }
@@ -192,7 +196,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>One frame of walking, run by the navigation service after the game's updates.</summary>
     internal void Step(float dt, NavGrid? grid)
     {
-        if (grid != placedOn) Place(grid, Transform.Position);
+        // An agent that found no floor where it stood (a new level's grid arrived before its object was moved
+        // to its spawn) tries again once its object has been moved.
+        if (grid != placedOn || (!onMesh && grid is not null && Transform.Version != writtenVersion)) Place(grid, Transform.Position);
         if (!onMesh || grid is null)
         {
             velocity = Vector3.Zero;

@@ -1,5 +1,6 @@
 using Hideout.Engine;
 using Hideout.Engine.Input;
+using Hideout.Engine.Services.Ads;
 using Hideout.Engine.UI;
 
 namespace Hideout.Screens;
@@ -19,8 +20,14 @@ public sealed class BackKey : Behaviour
         if (!back) return;
         // While the settings wait for a key to bind, that key is theirs.
         if (Controller.Settings is { IsCapturingKey: true }) return;
-        // A full-screen advertisement is closed with its own button once its countdown allows it.
-        if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return;
+        // A full-screen advertisement takes the key as its close button once it has run its course (an app-open
+        // one at once, as its button shows), so an early press never forfeits a reward or cuts an interstitial.
+        if (Runtime.Current.FindService<FullScreenAdState>()?.IsShowing == true)
+        {
+            if (Runtime.Current.FindService<SimulatedAdNetwork>()?.Showing is { } ad && (ad.RunToEnd || ad.Info.Kind == AdKind.AppOpen))
+                ad.Close();
+            return;
+        }
         // The rating prompt is closed only by confirming a choice, and the waiting overlay by what it waits for.
         if (PopupRateGame.Current is { isShow: true } || WaitingCanvas.Current is { isShow: true }) return;
         if (Front() is { } close) close();

@@ -46,7 +46,8 @@ public sealed class UiMainLobby : UICanvas
         ShowSettings();
     }
 
-    private void ShowSettings()
+    /// <summary>The difficulty and heartbeat labels; the settings screen calls it after changing the difficulty.</summary>
+    internal void ShowSettings()
     {
         if (txtDifficulty is not null) txtDifficulty.Value = "DIFFICULTY: " + DifficultyPreference.Get().ToString().ToUpperInvariant();
         if (txtHeartbeat is not null) txtHeartbeat.Value = HeartbeatMonitor.IsOn ? "HEARTBEAT: ON" : "HEARTBEAT: OFF";

@@ -1,32 +1,19 @@
 using Hideout.Levels;
-using Hideout.Tests.Levels.Authoring;
+using Hideout.Levels.Authoring;
 
 namespace Hideout.Tests.Levels;
 
 public sealed class ShippedLevelsTests
 {
-    // Set to 1 to rewrite the level files from their drawn layouts instead of comparing against them.
-    private const string RewriteVariable = "HIDEOUT_WRITE_LEVELS";
-
     public static TheoryData<int> LevelNumbers => new(LevelLayouts.All.Select(layout => layout.Number));
 
     [Fact]
     public void Level_files_match_their_drawn_layouts()
     {
-        var directory = SourceLevelDirectory();
-        var rewrite = Environment.GetEnvironmentVariable(RewriteVariable) == "1";
-        var expected = LevelLayouts.All.ToDictionary(
-            layout => LevelFileWriter.FileNameOf(layout.Number), layout => LevelFileWriter.Write(LayoutExpander.Expand(layout)));
-
-        if (rewrite)
-        {
-            foreach (var stale in Directory.EnumerateFiles(directory, "level*.json")) File.Delete(stale);
-            foreach (var (name, text) in expected) File.WriteAllText(Path.Combine(directory, name), text);
-        }
-
-        var shipped = Directory.EnumerateFiles(directory, "level*.json").Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(expected.Keys.Order().ToArray(), shipped);
-        foreach (var (name, text) in expected) Assert.Equal(text, File.ReadAllText(Path.Combine(directory, name)));
+        var folder = LevelBuild.FindSourceFolder(AppContext.BaseDirectory);
+        Assert.NotNull(folder);
+        // A difference here means a level file was edited by hand or --build-levels was not run after a drawing changed.
+        Assert.Empty(LevelBuild.Differences(folder));
     }
 
     [Fact]
@@ -81,13 +68,5 @@ public sealed class ShippedLevelsTests
         var placed = standard.SelectMany(level => level.CollectiblePositions).Select(slot => slot.CollectibleParameter).ToHashSet();
         Assert.Superset(CollectibleSlotIds.All.ToHashSet(), placed);
         Assert.True(standard.Count(level => level.CollectiblePositions.Any(slot => slot.CollectibleParameter == CollectibleSlotIds.Key)) > standard.Count / 2);
-    }
-
-    private static string SourceLevelDirectory()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Hideout.slnx"))) folder = folder.Parent;
-        Assert.NotNull(folder);
-        return Path.Combine(folder.FullName, "src", "Hideout.Game", "content", "levels");
     }
 }

@@ -3,6 +3,7 @@ using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Screens;
 using Hideout.Tests.GameFlow;
+using Hideout.Tests.Screens;
 using Hideout.Tests.Wheel;
 
 namespace Hideout.Tests.Meta;
@@ -98,5 +99,39 @@ public sealed class PopupFrontTests
         game.Close();
         game.Screens.StepSeconds(1.2f);
         Assert.True(toast.IsShowing);
+    }
+}
+
+/// <summary>Escape over a full-screen advertisement: its close button once the ad has run, nothing before.</summary>
+public sealed class AdBackKeyTests
+{
+    [Fact]
+    public void Escape_leaves_a_rewarded_video_running_then_closes_it_with_the_reward_once_it_has_run()
+    {
+        using var game = new ScreenGame();
+        game.StepUntil(() => game.Ui.UiMainLobby.IsShow && !Hideout.Game.LoadingStartManager.ScreenUp);
+        int rewards = 0;
+        TavvelTeam.Sdk.Services.Ads.AdManager.Instance!.ShowAdsReward(_ => rewards++, "video_reward_revive", true);
+        var ad = game.Network.Showing!;
+
+        PressEscape(game);
+        Assert.Same(ad, game.Network.Showing);
+
+        game.StepUntil(() => ad.RunToEnd);
+        PressEscape(game);
+        Assert.Null(game.Network.Showing);
+        game.StepSeconds(0.2f);
+        Assert.Equal(1, rewards);
+        Assert.False(game.Ui.Settings!.IsShow);
+    }
+
+    private static void PressEscape(ScreenGame game)
+    {
+        var input = Input.State;
+        input.BeginFrame(new System.Numerics.Vector2(1280, 720));
+        input.SetKey(Key.Escape);
+        game.Runtime.Step(1f / 60f);
+        input.BeginFrame(new System.Numerics.Vector2(1280, 720));
+        game.Runtime.Step(1f / 60f);
     }
 }

@@ -136,6 +136,22 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void An_agent_off_the_floor_when_a_new_grid_arrives_is_placed_once_its_object_is_moved_onto_it()
+    {
+        // The new level's floor arrives while the object still stands where the last level left it.
+        var agent = Spawn(new Vector3(-5f, 0f, -5f));
+        agent.Transform.Position = new Vector3(100f, 0f, 100f);
+        runtime.Service<NavigationService>().Grid = NavFixture.Bake();
+        runtime.Step(Frame);
+        Assert.False(agent.IsOnNavMesh);
+
+        agent.Transform.Position = new Vector3(-5f, 0.5f, -5f);
+        runtime.Step(Frame);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.SetDestination(new Vector3(5f, 0f, -5f)));
+    }
+
+    [Fact]
     public void Unreachable_destination_leaves_a_partial_path_and_disabled_agents_are_off_the_floor()
     {
         var agent = Spawn(new Vector3(-5f, 0f, -5f));

@@ -81,6 +81,28 @@ public sealed class KeyboardNavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_opens_with_the_keys_on_a_spin_the_free_one_while_it_is_offered()
+    {
+        var wheel = (LuckyWheel)game.Ui.LuckeyWheel!;
+        Press(Key.Down);
+        game.Ui.UiMainLobby.btnLuckySpin.OnClick.Invoke();
+        Frame();
+        Frame();
+        Assert.Same(wheel.btnFreeSpin, Focused);
+
+        wheel.btnFreeSpin.OnClick.Invoke();
+        game.StepUntil(() => !wheel.IsSpinning, LuckyWheel.TIME_ROTATE + 2f);
+        if (game.Ui.PopupRewardEndGame.IsShow) game.Ui.PopupRewardEndGame.Dismiss();
+        Assert.False(wheel.btnFreeSpin.Interactable);
+        wheel.btnClose.OnClick.Invoke();
+        Frame();
+        game.Ui.UiMainLobby.btnLuckySpin.OnClick.Invoke();
+        Frame();
+        Frame();
+        Assert.Same(wheel.btnVideoSpin, Focused);
+    }
+
+    [Fact]
     public void Focus_walks_the_settings_tabs_and_steps_a_value_with_left_and_right()
     {
         Press(Key.Escape);

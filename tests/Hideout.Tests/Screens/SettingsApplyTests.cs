@@ -4,6 +4,8 @@ using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game;
+using Hideout.Screens;
 using Hideout.Settings;
 
 namespace Hideout.Tests.Screens;
@@ -56,6 +58,24 @@ public sealed class SettingsApplyTests : IDisposable
         Assert.Equal(0.4f, SoundManager.Instance.bgMusic!.SettingsGain, 3);
         Assert.Equal(0.8f, game.Ui.UiWin.GetComponent<Canvas>()!.ScaleFactor(new Vector2(1280, 720)), 3);
         Assert.True(game.Runtime.Service<SignalPalette>().ColourBlindSafe);
+    }
+
+    [Fact]
+    public void Difficulty_steps_both_ways_from_the_game_tab_and_the_lobby_shows_it()
+    {
+        var settings = game.Ui.Settings!;
+        settings.Open();
+        settings.ShowTab(SettingsTab.Game);
+        var row = settings.steppers.Single(r => r.caption.Value == "Difficulty");
+        Assert.Equal("Normal", row.value.Value);
+
+        row.Move(1);
+        Assert.Equal(Difficulty.Hard, DifficultyPreference.Get());
+        Assert.Equal("DIFFICULTY: HARD", game.Ui.UiMainLobby.txtDifficulty!.Value);
+        row.Move(-1);
+        row.Move(-1);
+        Assert.Equal(Difficulty.Casual, DifficultyPreference.Get());
+        Assert.Equal("Casual", row.value.Value);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hideout.Audio;
 using Hideout.Engine;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
+using Hideout.Game;
 using Hideout.Settings;
 using static Hideout.Screens.UiBuilder;
 
@@ -59,9 +61,13 @@ public static class SettingsScreenBuilder
     private static Vector2 Cell(int column, int row) => new(column == 0 ? -ColumnX : ColumnX, FirstRowY - row * RowPitch);
 
     private static SettingStepper Stepper(UISetting popup, RectTransform page, string name, string label, int column, int row,
+        Action<int> step, Func<string> read) =>
+        Stepper(popup, page, name, label, Cell(column, row), step, read);
+
+    private static SettingStepper Stepper(UISetting popup, RectTransform page, string name, string label, Vector2 position,
         Action<int> step, Func<string> read)
     {
-        var stepper = SettingStepper.Build(page, name, label, Cell(column, row), ColumnWidth);
+        var stepper = SettingStepper.Build(page, name, label, position, ColumnWidth);
         stepper.Step = direction =>
         {
             step(direction);
@@ -159,6 +165,11 @@ public static class SettingsScreenBuilder
         popup.btnMusic.OnClick.AddListener(popup.ToggleMusic);
         popup.btnSound.OnClick.AddListener(popup.ToggleSound);
         Setting(popup, page, GameSettings.MuteWhenUnfocused, "Mute if away", 0, 2, settings, OnOff);
+        Stepper(popup, page, "Heartbeat", "Heartbeat", 0, 3, _ =>
+        {
+            HeartbeatMonitor.IsOn = !HeartbeatMonitor.IsOn;
+            popup.Controller.UiMainLobby.ShowSettings();
+        }, () => OnOff(HeartbeatMonitor.IsOn ? 1 : 0));
         Setting(popup, page, GameSettings.MusicVolume, "Music volume", 1, 0, settings, Percent);
         Setting(popup, page, GameSettings.EffectsVolume, "Effects volume", 1, 1, settings, Percent);
         Setting(popup, page, GameSettings.AmbienceVolume, "Ambience & UI", 1, 2, settings, Percent);
@@ -176,13 +187,15 @@ public static class SettingsScreenBuilder
 
     private static void BuildGame(UISetting popup, RectTransform page)
     {
-        popup.btnReplayTutorial = Button(page, "BtnReplayTutorial", "REPLAY TUTORIAL", Center, new Vector2(ColumnWidth, 56), new Vector2(0, FirstRowY), Palette.Secondary, out _, 28f);
-        popup.btnReplayTutorial.DefaultFocus = true;
+        var difficulty = Stepper(popup, page, "Difficulty", "Difficulty", new Vector2(0, FirstRowY), popup.StepDifficulty,
+            () => DifficultyPreference.Get().ToString());
+        difficulty.DefaultFocus = true;
+        popup.btnReplayTutorial = Button(page, "BtnReplayTutorial", "REPLAY TUTORIAL", Center, new Vector2(ColumnWidth, 56), new Vector2(0, FirstRowY - RowPitch), Palette.Secondary, out _, 28f);
         popup.btnReplayTutorial.OnClick.AddListener(popup.ReplayTutorial);
-        popup.btnRateUs = Button(page, "BtnRateUs", "RATE US", Center, new Vector2(ColumnWidth, 56), new Vector2(0, FirstRowY - RowPitch), Palette.Accent, out var rateText, 28f);
+        popup.btnRateUs = Button(page, "BtnRateUs", "RATE US", Center, new Vector2(ColumnWidth, 56), new Vector2(0, FirstRowY - 2 * RowPitch), Palette.Accent, out var rateText, 28f);
         rateText.Color = Palette.TextDark;
         popup.btnRateUs.OnClick.AddListener(popup.Rate);
-        popup.btnResetProgress = Button(page, "BtnResetProgress", "RESET ALL PROGRESS", Center, new Vector2(ColumnWidth, 56), new Vector2(0, FirstRowY - 3 * RowPitch), Palette.Warning, out _, 28f);
+        popup.btnResetProgress = Button(page, "BtnResetProgress", "RESET ALL PROGRESS", Center, new Vector2(ColumnWidth, 56), new Vector2(0, FirstRowY - 4 * RowPitch), Palette.Warning, out _, 28f);
         popup.btnResetProgress.OnClick.AddListener(popup.AskResetProgress);
     }
 

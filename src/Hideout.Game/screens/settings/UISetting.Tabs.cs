@@ -141,6 +141,24 @@ public sealed partial class UISetting
 
     // ---- the game tab -----------------------------------------------------------------------------
 
+    /// <summary>
+    /// Casual, Normal, Hard, either way round. The level waiting in the lobby takes the new values at once, as the
+    /// lobby's own button does; a level in play keeps its own until the next.
+    /// </summary>
+    public void StepDifficulty(int direction)
+    {
+        var current = DifficultyPreference.Get();
+        var next = direction > 0 ? DifficultyPreference.Next(current) : DifficultyPreference.Next(DifficultyPreference.Next(current));
+        DifficultyPreference.Set(next);
+        if (Controller.Game is { } game && game.GameStateController.Current == GameState.LOBBY)
+        {
+            game.LevelOrNull?.ApplyDifficulty(next);
+            SetMessage("");
+        }
+        else SetMessage($"{next} from the next level on.");
+        Controller.UiMainLobby.ShowSettings();
+    }
+
     public void ReplayTutorial()
     {
         PlayerPrefs.SetInt(Helper.KeyTutorial, 0);

@@ -101,6 +101,9 @@ public static class LuckyWheelBuilder
         screen.objClockFreeSpin = clock.GameObject;
 
         screen.btnVideoSpin = UiBuilder.Button(root, "BtnVideoSpin", "SPIN", Center, new Vector2(340, 100), column + new Vector2(0, 50), Palette.Secondary);
+        // Keys land on a spin, not on the close button in the corner: the free one when it is offered, else the video.
+        screen.btnFreeSpin.DefaultFocus = true;
+        screen.btnVideoSpin.DefaultFocus = true;
         Icon(screen.btnVideoSpin.GetComponent<RectTransform>()!, "AdIcon", "video", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(14, 0));
         var daily = Node(root, "Daily", Center, new Vector2(440, 50), column + new Vector2(0, -20));
         Label(daily, "Caption", "Spins left today:", new Vector2(0f, 0.5f), new Vector2(300, 50), Vector2.Zero, 30f, color: Palette.TextMuted)

@@ -1,4 +1,4 @@
-namespace Hideout.Tests.Levels.Authoring;
+namespace Hideout.Levels.Authoring;
 
 public static partial class LevelLayouts
 {

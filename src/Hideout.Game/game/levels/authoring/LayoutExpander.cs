@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hideout.Levels;
 
-namespace Hideout.Tests.Levels.Authoring;
+namespace Hideout.Levels.Authoring;
 
 /// <summary>Turns a drawn layout into the level record that is written to its file.</summary>
 public static class LayoutExpander

@@ -1,4 +1,4 @@
-namespace Hideout.Tests.Levels.Authoring;
+namespace Hideout.Levels.Authoring;
 
 /// <summary>Every shipped level as drawn; the level files are generated from these.</summary>
 public static partial class LevelLayouts

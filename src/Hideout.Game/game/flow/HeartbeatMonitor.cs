@@ -1,4 +1,5 @@
 using Hideout.Characters;
+using Hideout.Audio.Mix;
 using Hideout.Engine;
 using Hideout.Engine.Audio;
 using Hideout.Game;
@@ -62,6 +63,8 @@ public sealed class HeartbeatMonitor : Behaviour
             return;
         }
         source.Volume = (QuietVolume + (LoudVolume - QuietVolume) * closeness) * (effects?.Volume ?? 1f);
+        // The player's ambience volume (the settings' slider) governs the heartbeat as it does the footsteps.
+        source.SettingsGain = SoundManager.Instance?.GetVolume(VolumeGroup.Ambience) ?? 1f;
         source.Pitch = SlowPitch + (FastPitch - SlowPitch) * closeness;
         if (!source.IsPlaying) source.Play();
     }

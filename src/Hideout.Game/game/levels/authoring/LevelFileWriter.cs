@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Hideout.Levels;
 
-namespace Hideout.Tests.Levels.Authoring;
+namespace Hideout.Levels.Authoring;
 
 /// <summary>Writes a level record in the file format the game reads: one line per entry, so diffs stay readable.</summary>
 public static class LevelFileWriter
