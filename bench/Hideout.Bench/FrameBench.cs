@@ -1,8 +1,12 @@
 using System.Diagnostics;
-using Hideout.Composition;
-using Hideout.Engine;
-using Hideout.Levels;
-using Hideout.Simulation;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Composition.Wiring;
+using Hideout.Game.Composition;
+using Hideout.Game.Game.Levels;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
+using Hideout.Game.Simulation;
 
 namespace Hideout.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 
 namespace Hideout.Bench;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
 
 namespace Hideout.Bench;
@@ -34,7 +34,7 @@ public static class PhysicsBench
     /// </summary>
     private static void MeasureShippedLevels()
     {
-        var levels = Hideout.Levels.LevelCatalog.Load(Hideout.Levels.LevelCatalog.DefaultDirectory).Levels;
+        var levels = Hideout.Game.Game.Levels.LevelCatalog.Load(Hideout.Game.Game.Levels.LevelCatalog.DefaultDirectory).Levels;
         var largest = levels.MaxBy(l => l.Boxes.Count)!;
         foreach (var level in new[] { levels[0], largest })
         {
@@ -49,7 +49,7 @@ public static class PhysicsBench
                           $"{sorted.Count(m => m <= 100.0)} of {levels.Count} at or under 100 ns, slowest level {levels[worst].Number} at {medians[worst]:F1} ns");
     }
 
-    private static (double Median, double P90) MeasureLevel(Hideout.Levels.LevelFile level, int batches)
+    private static (double Median, double P90) MeasureLevel(Hideout.Game.Game.Levels.LevelFile level, int batches)
     {
         using var runtime = new Runtime(seed: 12);
         foreach (var floor in level.Floors)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
 
 namespace Hideout.Bench;
 

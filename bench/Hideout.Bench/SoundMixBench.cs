@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Hideout.Audio;
-using Hideout.Audio.Mix;
 using Hideout.Engine.Audio;
+using Hideout.Game.Audio.Mix;
+using Hideout.Game.Audio.Synth;
 
 namespace Hideout.Bench;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Hideout.Audio;
-using Hideout.Audio.Mix;
-using Hideout.Audio.Synth;
+using Hideout.Game.Audio.Mix;
+using Hideout.Game.Audio.Synth;
 
 namespace Hideout.Bench;
 

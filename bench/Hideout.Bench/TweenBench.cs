@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 
 namespace Hideout.Bench;

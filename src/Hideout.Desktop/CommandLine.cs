@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hideout.Simulation;
+using Hideout.Game.Simulation;
 
 namespace Hideout.Desktop;
 
@@ -103,7 +103,7 @@ public static class CommandLine
                     o = o with { Report = true };
                     break;
                 case "--difficulty":
-                    if (Hideout.Game.DifficultyNames.TryParse(Value(), out var difficulty)) o = o with { Difficulty = difficulty };
+                    if (Hideout.Game.Game.Difficulty.DifficultyNames.TryParse(Value(), out var difficulty)) o = o with { Difficulty = difficulty };
                     else error = "--difficulty needs one of casual, normal, hard";
                     break;
                 case "--autoplay":

@@ -1,6 +1,6 @@
 using Hideout.Engine.Audio;
-using Hideout.Screens.Settings;
-using Hideout.Settings;
+using Hideout.Game.Screens.Settings;
+using Hideout.Game.Settings;
 using Raylib_cs;
 
 namespace Hideout.Desktop;

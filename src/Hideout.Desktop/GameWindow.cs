@@ -1,9 +1,11 @@
-using Hideout.Desktop.Fonts;
-using Hideout.Engine;
+using Hideout.Desktop.Text;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
-using Hideout.Screens.Settings;
-using Hideout.Settings;
+using Hideout.Engine.Storage;
+using Hideout.Game.Screens.Settings;
+using Hideout.Game.Settings;
+using Hideout.Game;
 using Raylib_cs;
 
 namespace Hideout.Desktop;
@@ -87,7 +89,7 @@ public sealed class GameWindow
         try
         {
             layers.AddRange(composition.CreateLayers(runtime, context));
-            layers.Add(new Diagnostics.FpsCounter(text, () => scene.DrawCalls));
+            layers.Add(new Hideout.Desktop.Diagnostics.FpsCounter(text, () => scene.DrawCalls));
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 foreach (var layer in layers) layer.BeforeStep(runtime);

@@ -1,16 +1,19 @@
-using Hideout.Audio;
-using Hideout.Audio.Mix;
-using Hideout.Composition;
+using System.Numerics;
 using Hideout.Desktop.Audio;
 using Hideout.Desktop.Input;
 using Hideout.Desktop.UI;
-using System.Numerics;
-using Hideout.Engine;
-using Hideout.Game;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Audio.Mix;
+using Hideout.Game.Audio.Synth;
+using Hideout.Game.Composition.Wiring;
+using Hideout.Game.Composition;
+using Hideout.Game.Game.Difficulty;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Game.Levels;
+using Hideout.Game.Promotion;
+using Hideout.Game.Simulation;
 using Raylib_cs;
-using Hideout.Levels;
-using Hideout.Promotion;
-using Hideout.Simulation;
 
 namespace Hideout.Desktop;
 
@@ -63,7 +66,7 @@ public sealed class HideoutComposition : IGameComposition
     {
         if (context.Options.Autoplay) yield return new AutoplayLayer(context.Options);
         else yield return new RaylibInputLayer();
-        yield return new Rendering.CasualAidsLayer();
+        yield return new Hideout.Desktop.Rendering.CasualAidsLayer();
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
     }

@@ -7,8 +7,8 @@ namespace Hideout.Desktop;
 public interface IDesktopLayer : IDisposable
 {
     /// <summary>Before the runtime steps: sample devices and hand their state to the engine.</summary>
-    void BeforeStep(Engine.Runtime runtime);
+    void BeforeStep(Hideout.Engine.Core.Runtime runtime);
 
     /// <summary>Inside the frame's drawing, in layer order (scene first, UI above it).</summary>
-    void Draw(Engine.Runtime runtime);
+    void Draw(Hideout.Engine.Core.Runtime runtime);
 }

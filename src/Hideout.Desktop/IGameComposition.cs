@@ -1,5 +1,6 @@
-using Hideout.Desktop.Fonts;
-using Hideout.Engine;
+using Hideout.Desktop.Text;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
 
 namespace Hideout.Desktop;
 

@@ -30,7 +30,7 @@ public sealed record LaunchOptions
     /// <summary>Folder to write the level files into from their drawings; empty for the checkout's own, none when not asked.</summary>
     public string? BuildLevels { get; init; }
     /// <summary>Difficulty to store as the player's choice; none keeps the stored one.</summary>
-    public Game.Difficulty? Difficulty { get; init; }
+    public Hideout.Game.Game.Difficulty.Difficulty? Difficulty { get; init; }
     /// <summary>The simulator prints its balance report after the summary.</summary>
     public bool Report { get; init; }
     /// <summary>The simulator's autopilot plays in the window instead of the mouse and keyboard.</summary>

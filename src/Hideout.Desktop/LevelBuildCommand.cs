@@ -1,5 +1,5 @@
-using Hideout.Levels;
-using Hideout.Levels.Authoring;
+using Hideout.Game.Game.Levels.Authoring;
+using Hideout.Game.Game.Levels;
 
 namespace Hideout.Desktop;
 

@@ -19,7 +19,7 @@ public static class Program
         if (options.ExportIcon is { } icon) return GameIcon.Export(icon) ? 0 : 1;
         if (options.BenchDraw is not null) return DrawBench.Run(options);
         if (StartupChecks.PrepareScreenshot(options) is { } badScreenshot) return badScreenshot;
-        if (options.PreviewCharacters is { } page) composition = new Preview.CharacterPreview(page);
+        if (options.PreviewCharacters is { } page) composition = new Hideout.Desktop.Preview.CharacterPreview(page);
         if (options.ValidateLevels || options.BuildLevels is not null || options.PreviewCharacters is not null) return RunWith(options, composition);
         // Held until the process ends: one game per data folder.
         if (StartupChecks.ClaimDataFolder(options, out var folder, out var folderLock) is { } refused) return refused;

@@ -1,6 +1,6 @@
 using Hideout.Desktop.Rendering;
-using Hideout.Desktop.Fonts;
-using Hideout.Engine;
+using Hideout.Desktop.Text;
+using Hideout.Engine.Core;
 
 namespace Hideout.Desktop;
 

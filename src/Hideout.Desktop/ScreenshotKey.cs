@@ -1,4 +1,4 @@
-using Hideout.Screens;
+using Hideout.Game.Screens;
 using Raylib_cs;
 
 namespace Hideout.Desktop;
@@ -30,7 +30,7 @@ internal static class ScreenshotKey
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Error($"Could not save a screenshot to {path ?? folder}: {e.Message}");
+            Hideout.Engine.Core.Log.Error($"Could not save a screenshot to {path ?? folder}: {e.Message}");
             UiToast.Current?.Show("Could not save the screenshot.");
             return null;
         }

@@ -1,4 +1,5 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
 
 namespace Hideout.Desktop;
 

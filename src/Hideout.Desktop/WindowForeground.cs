@@ -1,4 +1,4 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Raylib_cs;
 
 namespace Hideout.Desktop;

@@ -1,4 +1,4 @@
-namespace Hideout;
+namespace Hideout.Game;
 
 /// <summary>The game's name and version as shown to the player and written into logs.</summary>
 public static class GameInfo

@@ -1,6 +1,9 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Audio;
+namespace Hideout.Game.Audio;
 
 /// <summary>What the sound manager reads of the game: the level, the side, the stored settings, one analytics event.</summary>
 public interface ISoundGameContext

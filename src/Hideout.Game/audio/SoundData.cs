@@ -1,6 +1,8 @@
 using Hideout.Engine.Audio;
+using Hideout.Game.Audio.Synth;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Audio;
+namespace Hideout.Game.Audio;
 
 /// <summary>The clip catalogue, filled from the synthesised library when the sound manager's object is made.</summary>
 [Singleton("SoundManager", true)]

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Hideout.Audio.Mix;
-using Hideout.Engine;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
+using Hideout.Game.Audio.Mix;
+using Hideout.Game.Audio.Synth;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Audio;
+namespace Hideout.Game.Audio;
 
 /// <summary>
 /// Plays all music and sound effects: music on two sources that crossfade, one-shot effects on a third, footsteps
@@ -305,7 +308,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (SoundLibrary.Shared.ClassOf(clip) == SoundClass.Stings && !fxSound.Mute) mix.DuckFor(clip.Length);
     }
 
-    private float Roll() => (Synth.Oscillator.NextNoise(ref variation) + 1f) * 0.5f;
+    private float Roll() => (Hideout.Game.Audio.Synth.Oscillator.NextNoise(ref variation) + 1f) * 0.5f;
 
     private static AudioClip? Entry(List<AudioClip>? list, int index, string listName)
     {

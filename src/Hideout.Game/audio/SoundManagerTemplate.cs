@@ -1,7 +1,8 @@
-using Hideout.Engine;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Core;
+using Hideout.Game.Audio.Synth;
 
-namespace Hideout.Audio;
+namespace Hideout.Game.Audio;
 
 /// <summary>The "SoundManager" resource: one object holding the manager, its catalogue and its sources.</summary>
 public static class SoundManagerTemplate

@@ -1,7 +1,9 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters;
 
 public sealed partial class Character
 {

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters;
 
 public sealed partial class Character
 {
@@ -16,10 +20,10 @@ public sealed partial class Character
     public const string PetResourcePrefix = "Pets/";
     private const string SeekerModelSuffix = "_nightmare";
 
-    private static readonly int RunParameter = Engine.Animation.Animator.StringToHash("Run");
-    private static readonly int AttackValueParameter = Engine.Animation.Animator.StringToHash("AttackValue");
-    private static readonly int RunValueParameter = Engine.Animation.Animator.StringToHash("RunValue");
-    private static readonly int BlindfoldedParameter = Engine.Animation.Animator.StringToHash("Blindfolded");
+    private static readonly int RunParameter = Hideout.Engine.Animation.Animator.StringToHash("Run");
+    private static readonly int AttackValueParameter = Hideout.Engine.Animation.Animator.StringToHash("AttackValue");
+    private static readonly int RunValueParameter = Hideout.Engine.Animation.Animator.StringToHash("RunValue");
+    private static readonly int BlindfoldedParameter = Hideout.Engine.Animation.Animator.StringToHash("Blindfolded");
 
     /// <summary>Takes a role: a fresh movement graph, the looks of that side and a running style.</summary>
     public void SetRole(Role newRole)

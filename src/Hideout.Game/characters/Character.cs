@@ -1,12 +1,15 @@
-using Hideout.Collectibles;
-using Hideout.Engine;
 using Hideout.Engine.Animation;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters;
 
 /// <summary>
 /// The one actor of a level: the player and every bot, hider or seeker. It owns its movement graph, view cone and

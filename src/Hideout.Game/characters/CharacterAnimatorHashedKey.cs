@@ -1,6 +1,7 @@
 using Hideout.Engine.Animation;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters;
 
 /// <summary>Animation ids of the parameters and states named after each character action, computed once.</summary>
 public static class CharacterAnimatorHashedKey

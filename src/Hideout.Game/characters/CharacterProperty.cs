@@ -1,4 +1,7 @@
-namespace Hideout.Characters;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Characters;
 
 /// <summary>Speed, hearing and sight shared by the characters of one role in a level.</summary>
 public sealed class CharacterProperty

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Hideout.Engine;
 using Hideout.Engine.Animation;
 using Hideout.Engine.Audio;
+using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters;
 
 /// <summary>
 /// Builds the bare character objects: the actor, its capsule, an animated model object, the head camera, the name

@@ -1,4 +1,6 @@
-namespace Hideout.Collectibles;
+using Hideout.Game.Characters.World;
+
+namespace Hideout.Game.Collectibles;
 
 /// <summary>A big coin: the coins come from its parameter's grants; the player also gets the big-coin burst.</summary>
 public sealed class BigGoldCollectible : Collectible

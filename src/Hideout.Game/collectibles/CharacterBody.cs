@@ -1,8 +1,8 @@
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>The parts of a character's body that power-ups change or hang things on.</summary>
 public static class CharacterBody

@@ -1,7 +1,10 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>
 /// An object lying in a level that characters pick up by coming close. It is alive while its model shows;

@@ -1,7 +1,7 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>
 /// The pool of collectible objects, one stack of parked objects per parameter value: kinds that differ only in

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 public static class CollectibleSearch
 {

@@ -1,7 +1,7 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>
 /// Which parameter each collectible template carries. A template only tells by being copied, so each one is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hideout.Engine.Rendering;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>Ground-plane tests against the world bounds of a flat drawing (a vent, a puddle).</summary>
 public static class FlatBounds

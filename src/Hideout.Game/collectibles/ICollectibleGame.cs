@@ -1,10 +1,11 @@
 using System.Numerics;
 using Common.FSM;
-using Hideout.Characters;
-using Hideout.Engine;
-using Hideout.Game;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>
 /// What collectibles, power-ups and level gadgets need of the running game. The composition plugs in the game

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Collectibles;
-using Hideout.Data.Catalogs;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>The collectibles of one level: laid out from its slots, ticked in play, and handed back at its end.</summary>
 public interface ILevelCollectibles

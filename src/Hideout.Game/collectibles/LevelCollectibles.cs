@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Game;
+using Hideout.Game.Characters.World;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>The collectibles of one level, taken from the collectible pool and handed back at its end.</summary>
 public sealed class LevelCollectibles : ILevelCollectibles

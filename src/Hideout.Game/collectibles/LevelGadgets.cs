@@ -1,8 +1,11 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
-using Hideout.Levels;
+using Hideout.Engine.Core;
+using Hideout.Game.Collectibles.Models;
+using Hideout.Game.Collectibles.Puddles;
+using Hideout.Game.Collectibles.Teleport;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Levels;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>
 /// The level scene's share of collectibles and gadgets: every collectible slot is checked before play starts,

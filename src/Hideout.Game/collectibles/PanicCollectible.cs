@@ -1,7 +1,11 @@
-using Hideout.Characters;
 using Hideout.Engine.Navigation;
+using Hideout.Game.Characters.Ai;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>
 /// A collectible that runs away: the rainbow creature wanders on the walkable floor and flees from any hider or

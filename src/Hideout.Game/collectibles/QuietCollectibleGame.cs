@@ -1,10 +1,11 @@
 using System.Numerics;
 using Common.FSM;
-using Hideout.Characters;
-using Hideout.Engine;
-using Hideout.Game;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles;
 
 /// <summary>No game around: no level, no grants, no sounds. What collectibles see until the composition plugs the game in.</summary>
 public sealed class QuietCollectibleGame : ICollectibleGame, ICollectibleSounds, ICollectibleAnalytics

@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 
-namespace Hideout.Data;
+namespace Hideout.Game.Data;
 
 /// <summary>The stored level record: which level to load, its key flag, and the level number shown to the player.</summary>
 public sealed class DataLevel

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Data;
+namespace Hideout.Game.Data;
 
 /// <summary>
 /// The only reader and writer of the player's stored progress, wallet, unlocks, equipment, lucky-wheel
@@ -16,14 +19,14 @@ public sealed partial class PlayerDataManager : Behaviour
     public event Action<TypeItem>? actionUITop;
 
     /// <summary>The content catalogues the store hands out (shop, wheel, rewards, icons, templates).</summary>
-    public Catalogs.GameCatalogs? Catalogs;
+    public Hideout.Game.Data.Catalogs.GameCatalogs? Catalogs;
 
     /// <summary>The lucky-wheel catalogue, for the default of the daily video-spin counter.</summary>
-    public Catalogs.DataLuckyWheel? DataLuckyWheel => Catalogs?.DataLuckyWheel;
-    public Catalogs.DataTexture? DataTexture => Catalogs?.DataTexture;
-    public Catalogs.DataRewardEndGame? DataRewardEndGame => Catalogs?.DataRewardEndGame;
-    public Catalogs.TemplateStorage? TemplateStorage => Catalogs?.TemplateStorage;
-    public Catalogs.DataShopSkin? DataShopSkin => Catalogs?.DataShopSkin;
+    public Hideout.Game.Data.Catalogs.DataLuckyWheel? DataLuckyWheel => Catalogs?.DataLuckyWheel;
+    public Hideout.Game.Data.Catalogs.DataTexture? DataTexture => Catalogs?.DataTexture;
+    public Hideout.Game.Data.Catalogs.DataRewardEndGame? DataRewardEndGame => Catalogs?.DataRewardEndGame;
+    public Hideout.Game.Data.Catalogs.TemplateStorage? TemplateStorage => Catalogs?.TemplateStorage;
+    public Hideout.Game.Data.Catalogs.DataShopSkin? DataShopSkin => Catalogs?.DataShopSkin;
 
     private DataLevel? dataLevel;
     private readonly List<int> listIdSkin = new();

@@ -1,6 +1,7 @@
-using Hideout.Game;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Data;
+namespace Hideout.Game.Data;
 
 /// <summary>The wallet: gold and keys over the data store, with a change event for the top bar.</summary>
 public sealed class Profile

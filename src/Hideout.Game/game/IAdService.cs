@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game;
 
 /// <summary>How a rewarded-advertisement request was answered at once.</summary>
 public enum AdRequestStatus { NoInternet, ShowVideoReward, ShowInterstitialInstead, NoVideoNoInterstitialReward }

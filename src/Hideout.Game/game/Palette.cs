@@ -1,6 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Game;
 
 /// <summary>The game's user-interface colours and shape sizes, so every screen reads as one family.</summary>
 public static class Palette

@@ -1,4 +1,4 @@
-namespace Hideout;
+namespace Hideout.Game.Game;
 
 // The numbers below are fixed: some are stored, some are bit flags, some index catalogues.
 // Where an enumerator's name goes into a stored key, its spelling is part of the save format.

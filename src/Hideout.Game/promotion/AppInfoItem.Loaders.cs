@@ -1,8 +1,9 @@
 using System.Collections;
-using Hideout.Engine;
-using Hideout.Promotion.Net;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Promotion.Net;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 public sealed partial class AppInfoItem
 {

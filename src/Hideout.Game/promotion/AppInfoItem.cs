@@ -1,9 +1,10 @@
 using System.Globalization;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using Hideout.Promotion.Platform;
+using Hideout.Game.Promotion.Platform;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// One tile of the more-games panel: a promoted app's name, description and creative, which is kept in the

@@ -1,7 +1,7 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// The promotion server's reply. Only "App" is used; the other keys describe the asking app and are kept so

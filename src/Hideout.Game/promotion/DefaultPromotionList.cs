@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>The promotion list shipped with the game, shown offline until a server reply has been cached.</summary>
 public static class DefaultPromotionList

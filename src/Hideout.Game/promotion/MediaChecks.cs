@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// What a downloaded or cached creative must look like before the game uses it. Nothing downloaded is ever run;

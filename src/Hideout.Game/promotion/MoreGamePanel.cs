@@ -1,10 +1,12 @@
 using System.Text.Json;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
-using Hideout.Promotion.Net;
-using Hideout.Screens;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Promotion.Net;
+using Hideout.Game.Screens;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// The more-games panel: fetches the promotion list once per run (or reads the cached reply offline), leaves

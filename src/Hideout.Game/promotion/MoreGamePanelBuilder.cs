@@ -1,10 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using Hideout.Screens;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using Hideout.Game.Screens;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// Builds the more-games panels: a column of tiles beside the win and the lose screens' panels, shown with

@@ -1,4 +1,4 @@
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// Whether a promoted app is already on this machine. A desktop has no package manager to ask, so the answer

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// Inflates a PNG's image data just far enough to know it holds what its header says and no more, before any

@@ -1,8 +1,9 @@
-using Hideout.Engine;
-using Hideout.Promotion.Net;
-using Hideout.Promotion.Platform;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Promotion.Net;
+using Hideout.Game.Promotion.Platform;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// The cross-promotion's ties to the machine for one game run: settings, the download transport, the store

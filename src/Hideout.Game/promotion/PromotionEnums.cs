@@ -1,4 +1,4 @@
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>Where a more-games panel sits; sent with every store link so the maker can tell placements apart.</summary>
 public enum TypeMoreGamePanel

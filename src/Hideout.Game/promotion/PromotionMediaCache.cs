@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// The tiles' creatives on disk under "AppPromotion/Image" and "AppPromotion/Video" in the data folder, with

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>
 /// Where the more-games list comes from and who is asking: the "promotion" section of settings.json. A list

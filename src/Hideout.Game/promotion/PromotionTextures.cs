@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Promotion;
+namespace Hideout.Game.Promotion;
 
 /// <summary>A checked PNG handed to the screens, drawn by its sprite name.</summary>
 public sealed record PromotionTexture(string SpriteName, int Width, int Height);

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The simulated network's full-screen advertisement in the window (a countdown and a close button) and its

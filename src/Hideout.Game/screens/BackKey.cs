@@ -1,9 +1,11 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.UI;
+using Hideout.Game.Screens.Chest;
+using Hideout.Game.Screens.Tutorial;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The pause keys (Escape unless rebound) and the controller's B and Start close the popup in front (the highest

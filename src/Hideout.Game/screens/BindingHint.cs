@@ -1,8 +1,8 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// A text that names the keys or controller buttons actually bound, following the device in use: "{LeftArm}" in

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
+using Hideout.Game.Characters.GrabHand;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The hider's two arm buttons, bottom right: the left arm on the left, the right arm on the right, each worked

@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Data;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using Hideout.Game;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Characters;
+using Hideout.Game.Data;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The coin and key bar, following the wallet through its change event.</summary>
 public sealed class UiTop : Behaviour

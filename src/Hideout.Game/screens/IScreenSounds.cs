@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The sounds the screens ask for; the sound manager answers them.</summary>
 public interface IScreenSounds

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The main lobby: the level caption, the keys, the play button and the side buttons. Laid out for the 1280x720 reference.</summary>
 public static class LobbyBuilder

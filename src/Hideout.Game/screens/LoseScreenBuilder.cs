@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The lose screen with its revive offer. Laid out for the 1280x720 reference.</summary>
 public static class LoseScreenBuilder

@@ -1,12 +1,16 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Engine.UI;
-using Hideout.Game;
-using Hideout.Screens;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game.Boot;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Game;
+using Hideout.Game.Screens.Chest;
+using Hideout.Game.Screens.Tutorial;
+using Hideout.Game.Services.RemoteConfig;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The desktop has no notification tray, so a reminder whose time came while the game was closed (or running)
@@ -86,13 +90,13 @@ public sealed class NotificationToast : Behaviour
     private bool SomethingElseInFront()
     {
         if (LoadingStartManager.ScreenUp) return true;
-        if (Runtime.Current.FindService<Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return true;
-        if (Screens.PopupRateGame.Current is { isShow: true } || Screens.PopupDialogCanvas.Current is { isShow: true }
-            || Screens.WaitingCanvas.Current is { isShow: true })
+        if (Runtime.Current.FindService<Hideout.Engine.Services.Ads.FullScreenAdState>()?.IsShowing == true) return true;
+        if (Hideout.Game.Screens.Tutorial.PopupRateGame.Current is { isShow: true } || Hideout.Game.Screens.PopupDialogCanvas.Current is { isShow: true }
+            || Hideout.Game.Screens.WaitingCanvas.Current is { isShow: true })
             return true;
         if (GameManager.Instance is not { } game) return false;
         if (game.GameStateController.Current != GameState.LOBBY) return true;
-        if (game.seams.Screens is not Screens.UiController ui) return false;
+        if (game.seams.Screens is not Hideout.Game.Screens.UiController ui) return false;
         return !ui.UiMainLobby.IsShow || ui.PopupRewardEndGame.IsShow || ui.ShopCharater is not null
             || ui.LuckeyWheel is { IsShow: true } || ui.PopupChestKey is { IsShow: true } || ui.Settings is { IsShow: true };
     }

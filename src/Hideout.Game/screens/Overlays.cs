@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using Hideout.Services;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
+using Hideout.Game.Services.Analytics;
+using Hideout.Game.Services.RemoteConfig;
 using TavvelTeam.Sdk.Services.Ads;
-using static Hideout.Screens.UiBuilder;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>A modal waiting overlay that never stays up longer than its time-out.</summary>
 public sealed class WaitingCanvas : Singleton<WaitingCanvas>

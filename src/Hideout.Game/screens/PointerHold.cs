@@ -1,8 +1,8 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
-using Hideout.Game;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// Holds the pointer inside the window only while the player is playing: in the level, with nothing over it.

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Hideout.Engine.Services.Store;
 using Hideout.Engine.UI;
-using Hideout.Services;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using Hideout.Game.Services.RemoteConfig;
+using Hideout.Game.Services.Store;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The offer behind the lobby's no-ads button: what the purchase removes and what stays, its price, and a button

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Collectibles;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game.Collectibles.Offers;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The power-up offers of the in-game screen: invisibility and the stealth box, one button each on the right edge,

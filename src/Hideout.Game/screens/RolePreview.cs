@@ -1,10 +1,11 @@
-using Hideout.Characters.Presentation;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using Hideout.Screens.Shop;
+using Hideout.Game.Characters.Presentation;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
+using Hideout.Game.Screens.Shop;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The role screen's previews: the same little stage the shop's previews stand on, hung in front of the main

@@ -1,11 +1,13 @@
-using Hideout.Characters.Presentation;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using Hideout.Game;
-using Hideout.Services;
+using Hideout.Game.Characters.Presentation;
+using Hideout.Game.Game;
+using Hideout.Game.Services.Analytics;
+using Hideout.Game.Services.RemoteConfig;
 using TavvelTeam.Sdk.Services.Ads;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>Picks the side of the next level for one rewarded advertisement; declining leaves it to chance.</summary>
 public sealed class PopupChooseRole : UICanvas

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Services.RemoteConfig;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// A small strip that stays up while the game's progress cannot be saved (a read-only folder, a full disk), so

@@ -1,7 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// Base of every screen: shows and hides it, brings a newly shown screen to the front, and runs at most one

@@ -1,8 +1,8 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
-using Hideout.Game;
+using Hideout.Game.Game.Flow;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The first-level tutorial overlay: the first tap (or, at the keyboard or a controller, the first key or button)

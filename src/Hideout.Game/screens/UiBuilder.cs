@@ -1,8 +1,10 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>Small makers of the widgets every screen is built from, so all screens share one look.</summary>
 public static class UiBuilder

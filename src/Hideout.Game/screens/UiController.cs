@@ -1,12 +1,19 @@
 using System.Collections;
-using Hideout.Data;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using Hideout.Game;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Data;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Game.Seams;
+using Hideout.Game.Game;
+using Hideout.Game.Screens.Chest;
+using Hideout.Game.Screens.Settings;
+using Hideout.Game.Screens.Tutorial;
+using Hideout.Game.Screens.Wheel;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// Holds every screen and HUD element of the game, has the builders lay them out, and offers the operations

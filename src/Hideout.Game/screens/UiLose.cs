@@ -1,10 +1,10 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using Hideout.Game;
+using Hideout.Game.Game;
 using TavvelTeam.Sdk.Services.Ads;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The lose screen: ten seconds to revive for a rewarded advertisement, or retry the level.</summary>
 public sealed class UiLose : UICanvas
@@ -37,7 +37,7 @@ public sealed class UiLose : UICanvas
         objOfferOver.SetActive(false);
         imgSkipLevelBg.FillAmount = 0f;
         tweenRevive?.Kill();
-        tweenRevive = Tweens.To(() => imgSkipLevelBg.FillAmount, v => imgSkipLevelBg.FillAmount = v, 1f, Hideout.Constants.REVIVE_CHOOSING_TIME)
+        tweenRevive = Tweens.To(() => imgSkipLevelBg.FillAmount, v => imgSkipLevelBg.FillAmount = v, 1f, Hideout.Game.Game.Constants.REVIVE_CHOOSING_TIME)
             .SetEase(Ease.Linear)
             .SetTarget(imgSkipLevelBg)
             .OnComplete(EndOffer);

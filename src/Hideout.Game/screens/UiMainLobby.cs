@@ -1,9 +1,9 @@
 using System.Globalization;
-using Hideout.Audio;
 using Hideout.Engine.UI;
-using Hideout.Game;
+using Hideout.Game.Game.Difficulty;
+using Hideout.Game.Game.Flow;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The lobby: the next level's number, the keys held, and play, spin, skins and settings.</summary>
 public sealed class UiMainLobby : UICanvas

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>A short line at the top of the window ("Screenshot saved: ..."), gone after a moment; it catches no clicks.</summary>
 public sealed class UiToast : Behaviour

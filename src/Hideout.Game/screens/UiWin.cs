@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using Hideout.Game;
-using Hideout.Services;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
+using Hideout.Game.Services.RemoteConfig;
 using TavvelTeam.Sdk.Services.Ads;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>
 /// The win screen: collect the level's coins plainly (then an interstitial) or multiplied by a rewarded

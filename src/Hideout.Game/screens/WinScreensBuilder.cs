@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens;
 
 /// <summary>The win screen and the end-of-game reward popup over it. Laid out for the 1280x720 reference.</summary>
 public static class WinScreensBuilder

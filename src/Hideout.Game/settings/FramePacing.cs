@@ -1,4 +1,4 @@
-namespace Hideout.Settings;
+namespace Hideout.Game.Settings;
 
 /// <summary>How fast the window draws, from the frame cap, vsync and the monitor's refresh rate.</summary>
 public static class FramePacing

@@ -1,7 +1,8 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
+using Hideout.Engine.Storage;
 
-namespace Hideout.Settings;
+namespace Hideout.Game.Settings;
 
 public enum WindowMode { Windowed = 0, Borderless = 1, Fullscreen = 2 }
 

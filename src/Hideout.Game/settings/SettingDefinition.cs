@@ -1,4 +1,4 @@
-namespace Hideout.Settings;
+namespace Hideout.Game.Settings;
 
 /// <summary>
 /// One stored setting: its preference key, its default and the values it may take (a range walked in steps,

@@ -1,6 +1,6 @@
 using Hideout.Engine.Audio;
 
-namespace Hideout.Audio.Mix;
+namespace Hideout.Game.Audio.Mix;
 
 /// <summary>A clip's level figures, in decibels: peak and RMS against full scale, and loudness as the mix plan reads it.</summary>
 public readonly record struct ClipLevels(float Seconds, float PeakDb, float RmsDb, float Loudness);

@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Mix;
+namespace Hideout.Game.Audio.Mix;
 
 /// <summary>The kinds of sound the mix is planned by.</summary>
 public enum SoundClass

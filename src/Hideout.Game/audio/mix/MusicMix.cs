@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Mix;
+namespace Hideout.Game.Audio.Mix;
 
 /// <summary>
 /// The music's moving gains, stepped by frame time: the current track's fade, the outgoing track's fade while a

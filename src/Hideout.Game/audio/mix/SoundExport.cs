@@ -1,6 +1,7 @@
 using Hideout.Engine.Audio;
+using Hideout.Game.Audio.Synth;
 
-namespace Hideout.Audio.Mix;
+namespace Hideout.Game.Audio.Mix;
 
 /// <summary>Writes every clip of the library, music tracks included, as a WAV file named after the clip.</summary>
 public static class SoundExport

@@ -1,6 +1,6 @@
-using Hideout.Audio.Mix;
+using Hideout.Game.Audio.Mix;
 
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>A short sound: its class in the mix plan, how long it lasts and how to draw it into a buffer.</summary>
 public sealed record EffectRecipe(string Name, SoundClass Class, float Seconds, Action<PcmBuffer> Draw, bool Loop = false);

@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>Attack, decay to a sustain level, release at the end of the note; seconds.</summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)

@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>
 /// The game's music: four tunes, each its own key, tempo and colour, with a verse (A) and a bridge (B) laid out so

@@ -1,7 +1,7 @@
-using Hideout.Audio.Mix;
 using Hideout.Engine.Audio;
+using Hideout.Game.Audio.Mix;
 
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>
 /// A mix bus in floats, mono or stereo; sounds are added into it, then it is brought to its class's loudness and

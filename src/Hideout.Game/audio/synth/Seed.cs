@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>A noise seed from a clip's name that is the same in every process (string hashes are not).</summary>
 public static class Seed

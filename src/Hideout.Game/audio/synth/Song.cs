@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>
 /// A few bars of a tune on a grid of sixteenth notes. Melody and bass are written as notes per step ("C5", "."

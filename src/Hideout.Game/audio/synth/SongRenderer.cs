@@ -1,6 +1,6 @@
-using Hideout.Audio.Mix;
+using Hideout.Game.Audio.Mix;
 
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>
 /// Renders a <see cref="Song"/> into one seamless stereo loop. The pad is doubled, detuned a little and split to

@@ -1,8 +1,7 @@
-using Hideout.Audio.Mix;
-using Hideout.Audio.Synth;
 using Hideout.Engine.Audio;
+using Hideout.Game.Audio.Mix;
 
-namespace Hideout.Audio;
+namespace Hideout.Game.Audio.Synth;
 
 /// <summary>A clip of the library with its class in the mix plan.</summary>
 public sealed record SoundEntry(AudioClip Clip, SoundClass Class);

@@ -1,4 +1,4 @@
-namespace Hideout.Audio.Synth;
+namespace Hideout.Game.Audio.Synth;
 
 public enum Wave { Sine, Triangle, Square, Saw, Noise }
 

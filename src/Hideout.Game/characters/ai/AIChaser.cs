@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>Runs at the heard hider, re-aiming every frame.</summary>
 public sealed class AIChaser : AIMover

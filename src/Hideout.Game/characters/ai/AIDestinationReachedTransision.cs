@@ -1,6 +1,7 @@
 using Hideout.Engine.Navigation;
+using Hideout.Game.Characters.Movement;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>Arrived, or the way there cannot be walked to its end.</summary>
 public sealed class AIDestinationReachedTransision : Transition

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>Walks on to whatever destination the previous behaviour chose.</summary>
 public sealed class AIFinishPath : AIMover

@@ -1,6 +1,9 @@
 using Hideout.Engine.Navigation;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>A behaviour whose character is walked by its navigation agent.</summary>
 public abstract class AIMover : MoveBehaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>
 /// Flees from the heard seeker: one frame picks a free direction away from it and clears the chaser; a hider

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
+using Hideout.Game.Characters.World;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>Wanders: a fresh random destination whenever the last one is (nearly) reached.</summary>
 public sealed class AIPatroller : AIMover

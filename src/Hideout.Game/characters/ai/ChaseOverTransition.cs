@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hideout.Game.Characters.Movement;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>
 /// A chase ends when the target is dead, out of earshot or cannot die. Earshot here is the full hearing radius:

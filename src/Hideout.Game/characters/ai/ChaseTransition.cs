@@ -1,4 +1,7 @@
-namespace Hideout.Characters;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>A seeker hears a hider: chase the nearest one and raise the suspicion marker.</summary>
 public sealed class ChaseTransition : Transition

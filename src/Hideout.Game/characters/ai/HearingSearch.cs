@@ -1,4 +1,6 @@
-namespace Hideout.Characters;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>Who a character hears: by distance alone, walls do not matter.</summary>
 internal static class HearingSearch

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>Panics at the nearest living character of any of the roles within the full hearing radius.</summary>
 public sealed class PanicManyTransition : Transition

@@ -1,4 +1,6 @@
-namespace Hideout.Characters;
+using Hideout.Game.Characters.Movement;
+
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>The flight is chosen (the chaser was let go) or the hider has all but arrived.</summary>
 public sealed class PanicOverTransition : Transition

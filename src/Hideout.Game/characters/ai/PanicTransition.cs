@@ -1,4 +1,7 @@
-namespace Hideout.Characters;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+
+namespace Hideout.Game.Characters.Ai;
 
 /// <summary>A hider hears a seeker: flee from the nearest one.</summary>
 public sealed class PanicTransition : Transition

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Navigation;
-using Hideout.Settings;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
+using Hideout.Game.Settings;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Control;
 
 /// <summary>
 /// The player's legs and eyes: the "Movement" stick walks at full speed in the direction the camera faces, drags

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Control;
 
 /// <summary>
 /// The full-screen surface behind the controls: the first finger that presses it turns the player's view by

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Hideout.Collectibles;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Collectibles;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.GrabHand;
 
 /// <summary>
 /// One of a hider's stretching arms. While it stretches, characters near its tip are flung away along the

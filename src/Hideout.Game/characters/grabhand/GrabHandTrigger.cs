@@ -1,8 +1,8 @@
-using Hideout.Collectibles;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Collectibles;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.GrabHand;
 
 /// <summary>An on-screen button that fires one of the player's arms, the other one when that arm is missing.</summary>
 public sealed class GrabHandTrigger : Behaviour

@@ -1,4 +1,4 @@
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Movement;
 
 /// <summary>A node of a movement graph: the character it moves and its outgoing transitions, checked in order.</summary>
 public abstract class CharacterBehaviour

@@ -1,4 +1,4 @@
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Movement;
 
 public interface IMovable
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Movement;
 
 /// <summary>
 /// A movement graph node that moves its character. Either it returns a velocity that is walked here through the

@@ -1,4 +1,8 @@
-namespace Hideout.Characters;
+using Hideout.Game.Characters.Ai;
+using Hideout.Game.Characters.Control;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Characters.Movement;
 
 /// <summary>The movement graph of one role assignment: one active behaviour, at most one transition a frame.</summary>
 public sealed class MoverFSM : IMovable

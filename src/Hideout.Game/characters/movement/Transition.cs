@@ -1,4 +1,4 @@
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Movement;
 
 /// <summary>An edge of a movement graph. A condition that holds may hand a target to its end behaviour.</summary>
 public abstract class Transition

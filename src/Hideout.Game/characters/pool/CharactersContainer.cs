@@ -1,6 +1,9 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Pool;
 
 /// <summary>
 /// Hands out pooled characters by role and takes them back. It also deals the seeker models, so the role screen

@@ -1,4 +1,4 @@
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Pool;
 
 /// <summary>
 /// Names worn by the bots; repeats are part of the table. The game deals the names of its bot-name catalogue; this

@@ -1,7 +1,7 @@
-using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>Picks which of the monster's victory and lose variants plays, afresh every time the model appears.</summary>
 public sealed class AttackerAnimator : Behaviour

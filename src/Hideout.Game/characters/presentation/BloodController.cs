@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>The blood of a death pose: a dark pool that spreads under the body and a few splashes.</summary>
 public sealed class BloodController : Behaviour

@@ -1,7 +1,7 @@
 using System.Collections;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>The beat of a blood splash: six bursts over 1.4 s, optionally shrinking from a big first gush.</summary>
 public static class BloodSplashRhythm

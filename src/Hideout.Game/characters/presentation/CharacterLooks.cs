@@ -1,11 +1,15 @@
 using System.Numerics;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Presentation.Animation;
+using Hideout.Game.Characters.Presentation.Effects;
+using Hideout.Game.Characters.Presentation.Models;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// The visible characters: the bare character templates dressed in procedural models, the display models of the
@@ -20,14 +24,14 @@ public static class CharacterLooks
     /// <summary>Dressed hider, mommy and daddy templates, in the order the character pool indexes them.</summary>
     public static Template[] CharacterTemplates(GameCatalogs catalogs) => [Hider(catalogs), Mommy(catalogs), Daddy(catalogs)];
 
-    public static Template Hider(GameCatalogs catalogs) => Characters.CharacterTemplates.Hider(c => DressHider(c, catalogs));
-    public static Template Mommy(GameCatalogs catalogs) => Characters.CharacterTemplates.Mommy(c => DressMonster(c, catalogs, TypeEquipment.Bolvin));
-    public static Template Daddy(GameCatalogs catalogs) => Characters.CharacterTemplates.Daddy(c => DressMonster(c, catalogs, TypeEquipment.Tamrel));
+    public static Template Hider(GameCatalogs catalogs) => Hideout.Game.Characters.CharacterTemplates.Hider(c => DressHider(c, catalogs));
+    public static Template Mommy(GameCatalogs catalogs) => Hideout.Game.Characters.CharacterTemplates.Mommy(c => DressMonster(c, catalogs, TypeEquipment.Bolvin));
+    public static Template Daddy(GameCatalogs catalogs) => Hideout.Game.Characters.CharacterTemplates.Daddy(c => DressMonster(c, catalogs, TypeEquipment.Tamrel));
 
     /// <summary>A hider model with its skin controller and no character: for the role screen and the shop.</summary>
     public static Template HiderDisplay(GameCatalogs catalogs) => new("HiderDisplay", parent =>
     {
-        var (root, model) = DisplayShell("HiderDisplay", Characters.CharacterTemplates.HiderModelName, parent);
+        var (root, model) = DisplayShell("HiderDisplay", Hideout.Game.Characters.CharacterTemplates.HiderModelName, parent);
         var rig = HiderModel.Build(model.transform);
         model.AddComponent(new ProceduralPoser { style = PoseStyle.Hider });
         AddHiderSkin(root, rig, catalogs, character: null);
@@ -50,7 +54,7 @@ public static class CharacterLooks
         var root = new GameObject(look.Name, active: false);
         if (parent is not null) root.transform.SetParent(parent, worldPositionStays: false);
         var model = new GameObject("pet_" + look.Animal.Replace(' ', '_'), root.transform);
-        var animator = model.AddComponent(new Animator { Controller = Characters.CharacterTemplates.Controller });
+        var animator = model.AddComponent(new Animator { Controller = Hideout.Game.Characters.CharacterTemplates.Controller });
         PetModel.Build(look, model.transform);
         model.AddComponent(new ProceduralPoser { style = PoseStyle.Pet });
         var agent = root.AddComponent(new NavMeshAgent { Radius = 0.4f, Height = 1f });
@@ -60,7 +64,7 @@ public static class CharacterLooks
 
     public static Template DiePose(DiePoseLook look, GameCatalogs catalogs) => new(look.Name, parent =>
     {
-        var (root, model) = DisplayShell(look.Name, Characters.CharacterTemplates.HiderModelName, parent);
+        var (root, model) = DisplayShell(look.Name, Hideout.Game.Characters.CharacterTemplates.HiderModelName, parent);
         var rig = HiderModel.Build(model.transform);
         var pose = DiePoseModel.PoseOf(look.Name);
         var skin = AddHiderSkin(root, rig, catalogs, character: null);
@@ -81,8 +85,8 @@ public static class CharacterLooks
     }
 
     public static string ModelNameOf(TypeEquipment family) => family == TypeEquipment.Tamrel
-        ? Characters.CharacterTemplates.DaddyModelName
-        : Characters.CharacterTemplates.MommyModelName;
+        ? Hideout.Game.Characters.CharacterTemplates.DaddyModelName
+        : Hideout.Game.Characters.CharacterTemplates.MommyModelName;
 
     private static void DressHider(Character character, GameCatalogs catalogs)
     {
@@ -172,7 +176,7 @@ public static class CharacterLooks
         if (parent is not null) root.transform.SetParent(parent, worldPositionStays: false);
         var alive = new GameObject("Alive", root.transform);
         var model = new GameObject(modelName, alive.transform);
-        model.AddComponent(new Animator { Controller = Characters.CharacterTemplates.Controller });
+        model.AddComponent(new Animator { Controller = Hideout.Game.Characters.CharacterTemplates.Controller });
         return (root, model);
     }
 

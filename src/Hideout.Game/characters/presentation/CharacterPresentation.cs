@@ -1,7 +1,8 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// What the looks of characters read from the game around them: the catalogues, the level object death poses

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.Presentation.Models;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// The body a dead hider leaves behind, in one of the death poses and in the dead one's skin, over a spreading

@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>A stand-alone blood splash that plays its rhythm whenever it is switched on.</summary>
 public sealed class FxBlood : Behaviour

@@ -1,7 +1,8 @@
 using System.Collections;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// The "!" over a seeker that has noticed someone. Shown by a starting chase it hides itself after 2 s; shown

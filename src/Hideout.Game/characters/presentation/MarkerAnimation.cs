@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// The marker's little animation player: "appear" pops the marker up with an overshoot, then it bobs gently.

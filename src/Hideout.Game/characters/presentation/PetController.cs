@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// A pet trotting after its owner: every 2 s it picks a new spot 3 to 5 units away in any horizontal direction

@@ -1,7 +1,7 @@
-using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// Receives the animation events of a seeker model: "SetActive" restarts one of its effect objects and

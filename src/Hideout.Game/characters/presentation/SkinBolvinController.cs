@@ -1,7 +1,9 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Presentation.Models;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>One painted part of a monster: the shape and which texture of a skin variant it takes.</summary>
 public sealed class SkinMaterialMatcher

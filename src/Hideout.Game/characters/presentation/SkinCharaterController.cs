@@ -1,8 +1,11 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Presentation.Models;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// Skin and hat of a hider model, a character's or a display model's: the player's equipped looks, or random ones

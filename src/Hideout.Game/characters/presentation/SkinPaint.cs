@@ -1,6 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>Which colour of a skin a model part takes.</summary>
 public enum SkinChannel

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation;
 
 /// <summary>
 /// A small burst of droplets thrown up and out that fall and shrink away: the blood splash. Playback time is how

@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Vision;
 
 /// <summary>
 /// Gives a hider a moment in a seeker's cone before it is caught: each hider the cone meets gathers time while it

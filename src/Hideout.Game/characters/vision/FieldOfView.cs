@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Vision;
 
 /// <summary>
 /// A seeker's sight: a fan of rays from the cone holder, and any hider a ray meets first is attacked. Walls and

@@ -1,4 +1,4 @@
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Vision;
 
 /// <summary>Settings of a view cone. The layer mask and ray count are carried but the scan uses neither.</summary>
 public sealed class FieldOfViewParameter

@@ -1,7 +1,6 @@
-using Hideout.Collectibles;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>
 /// Where characters find the game around them. The game's composition fills it; left empty, characters still
@@ -33,8 +32,8 @@ public sealed class CharacterWorld
     internal void RaiseDestroyed(Character character) => Destroyed?.Invoke(character);
 
     /// <summary>A character picked something up (after its grants were handed out); watchers such as the simulator count it.</summary>
-    public event Action<Character, Data.Catalogs.CollectibleParameter>? Collected;
+    public event Action<Character, Hideout.Game.Data.Catalogs.CollectibleParameter>? Collected;
 
-    internal void RaiseCollected(Character character, Data.Catalogs.CollectibleParameter parameter) =>
+    internal void RaiseCollected(Character character, Hideout.Game.Data.Catalogs.CollectibleParameter parameter) =>
         Collected?.Invoke(character, parameter);
 }

@@ -1,7 +1,7 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>A collectible lying in the level, as a collector sees it.</summary>
 public interface ICollectiblePickup

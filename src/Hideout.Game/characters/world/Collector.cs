@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Data.Catalogs;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>
 /// A character's pick-up bag: picks up the nearest collectible in reach and keeps the grants in effect, one stack

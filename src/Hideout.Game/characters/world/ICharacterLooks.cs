@@ -1,6 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>Skin and hat of a character model or of a display model.</summary>
 public interface ISkinCharater

@@ -1,6 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>The parts of the game controller that characters read or drive.</summary>
 public interface IGameSession

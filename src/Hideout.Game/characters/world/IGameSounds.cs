@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hideout.Engine.Audio;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>The sounds characters make, played by the sound manager.</summary>
 public interface IGameSounds

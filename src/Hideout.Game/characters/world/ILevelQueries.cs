@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Collectibles;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.World;
 
 /// <summary>What characters ask of the level that is being played; the level manager answers.</summary>
 public interface ILevelQueries

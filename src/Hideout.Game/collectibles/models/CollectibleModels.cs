@@ -1,12 +1,14 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Models;
 
 /// <summary>
 /// The collectible templates, one per catalogue kind, each built from primitive solids and carrying its own

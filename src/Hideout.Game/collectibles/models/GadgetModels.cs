@@ -1,8 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Collectibles.Puddles;
+using Hideout.Game.Collectibles.Stealth;
+using Hideout.Game.Collectibles.Teleport;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Models;
 
 /// <summary>The stealth box, its indicator, the footprint, and the vents and puddles a level lays out.</summary>
 public static class GadgetModels

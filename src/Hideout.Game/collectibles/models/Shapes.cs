@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Models;
 
 /// <summary>Small helpers for models made of primitive solids.</summary>
 internal static class Shapes

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Common.FSM;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using Hideout.Game;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Offers;
 
 /// <summary>
 /// A side button that offers a power-up for a rewarded video. It waits just off its anchored edge, slides in

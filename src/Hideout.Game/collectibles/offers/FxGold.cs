@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Offers;
 
 /// <summary>A coin that rises from its effect's origin each time the effect is shown.</summary>
 public sealed class FxGold : Behaviour

@@ -1,6 +1,8 @@
-using Hideout.Data.Catalogs;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Offers;
 
 /// <summary>The invisibility offer: invisible and unheard for the rest of the level.</summary>
 public sealed class InvisibleBonusUI : Bonus

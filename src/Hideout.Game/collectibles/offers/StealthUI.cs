@@ -1,6 +1,8 @@
-using Hideout.Data.Catalogs;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Offers;
 
 /// <summary>The stealth box offer, for hiders only: a box worn until death or the level's end.</summary>
 public sealed class StealthUI : Bonus

@@ -1,7 +1,8 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Processors;
 
 /// <summary>
 /// One grant in effect on a character. Its effect starts when it is made and ends with <see cref="Clear"/>;

@@ -1,8 +1,12 @@
 using System.Collections;
-using Hideout.Characters;
-using Hideout.Data.Catalogs;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Collectibles.Stealth;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Processors;
 
 /// <summary>Turns each kind of grant into the processor that applies it; speed runs as a routine instead.</summary>
 public sealed class CollectibleResourceProcessorFactory : ICollectibleResourceProcessorFactory

@@ -1,6 +1,8 @@
-using Hideout.Data.Catalogs;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Processors;
 
 /// <summary>Coins and keys: paid into the player's wallet at pickup. Bots keep the processor but get nothing.</summary>
 public sealed class PlayerResourceProcessor : CollectibleResourceProcessor

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Puddles;
 
 /// <summary>
 /// A puddle: a living character that walks through it leaves a trail of fading footprints, alternating feet,

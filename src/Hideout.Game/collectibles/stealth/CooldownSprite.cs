@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Stealth;
 
 /// <summary>A small bar that always faces the camera, spawned with a stealth box.</summary>
 public sealed class CooldownSprite : Behaviour

@@ -1,9 +1,12 @@
 using System.Collections;
-using Hideout.Characters;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Collectibles.Processors;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Stealth;
 
 /// <summary>
 /// Invisibility: bots vanish, the player turns to an outline, with name, shadow and tongue hidden. The last

@@ -1,7 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Stealth;
 
 /// <summary>How one shape of a character is drawn: what an invisibility saves and puts back.</summary>
 public readonly record struct RendererLook(bool Visible, Color Color)

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Stealth;
 
 /// <summary>
 /// The cardboard box a stealth wearer carries: raised over its head while it moves, lowered over it while it
@@ -27,7 +29,7 @@ public sealed class StealthBox : Behaviour
     /// <summary>The box each character wears, shared by every stealth grant of the running game.</summary>
     public static Dictionary<Character, StealthBox> stealthUsers => Runtime.Current.Service<Users>().Boxes;
 
-    public Engine.Animation.Animator? animator;
+    public Hideout.Engine.Animation.Animator? animator;
     private bool isInStealthMode;
 
     public Character? User { get; private set; }

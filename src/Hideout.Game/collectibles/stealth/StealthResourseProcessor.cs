@@ -1,9 +1,15 @@
 using System.Collections;
-using Hideout.Characters;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Movement;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Collectibles.Processors;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Stealth;
 
 /// <summary>
 /// The stealth box power-up. While the wearer stands still the box is lowered over it: it can neither kill nor

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
 
-namespace Hideout.Collectibles;
+namespace Hideout.Game.Collectibles.Teleport;
 
 /// <summary>
 /// A vent paired with another: a living character that steps on it drops in and jumps out beside the partner.

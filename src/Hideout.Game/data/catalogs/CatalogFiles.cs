@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>The catalogue files of the content folder, one catalogue each.</summary>
 public static class CatalogFiles

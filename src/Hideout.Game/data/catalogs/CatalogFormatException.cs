@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>A catalogue file that cannot be read; the message names the file, the entry and the field.</summary>
 public sealed class CatalogFormatException(string file, string entry, string field, string problem)

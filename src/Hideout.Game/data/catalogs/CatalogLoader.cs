@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// Reads every catalogue file from the content folder. A file that is missing, malformed or breaks a content rule

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Hideout.Game.Game;
 
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>The hider skins with the outlines drawn in their place while invisible.</summary>
 public sealed record SkinCatalog(

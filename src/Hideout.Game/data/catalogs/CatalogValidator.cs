@@ -1,6 +1,6 @@
-using Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Data.Catalogs.Checks;
 
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// The content rules the game relies on: every item sold exactly once, positive prices, eight wheel slices,
@@ -29,5 +29,5 @@ public static class CatalogValidator
         return problems;
     }
 
-    public static bool IsHexColour(string text) => Hideout.Engine.Color.TryParseHex(text, out _);
+    public static bool IsHexColour(string text) => Hideout.Engine.Rendering.Color.TryParseHex(text, out _);
 }

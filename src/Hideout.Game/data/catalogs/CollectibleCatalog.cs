@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>The collectible kinds by id, in file order.</summary>
 public sealed class CollectibleCatalog

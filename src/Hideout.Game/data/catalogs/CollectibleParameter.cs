@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// The authored record of a collectible kind: what it grants and how it spawns. Levels name it by

@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// One grant of a collectible. Compared by value: collectors key their stacks of effects by it, so two separately

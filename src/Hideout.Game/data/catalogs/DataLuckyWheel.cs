@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>The wheel catalogue: slices in slice order, daily advertisement spins and the milestone rewards.</summary>
 public sealed class DataLuckyWheel(

@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>Titles and bodies of one reminder kind; drawn independently of each other.</summary>
 public sealed record DataNoti(IReadOnlyList<string> ListTitles, IReadOnlyList<string> ListContents);

@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>The win track: rewards earned one after another by winning levels.</summary>
 public sealed class DataRewardEndGame(IReadOnlyList<RewardEndGame> datas)

@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>One wheel slice: <see cref="Amount"/> coins for <c>GOLD</c>, item <see cref="IdType"/> for <c>HAT</c>, <c>SKIN</c>, <c>PET</c>.</summary>
 public sealed record DataRewardLuckyWheel(TypeGift Type, int IdType, int Amount, int NumberCoinReplace)

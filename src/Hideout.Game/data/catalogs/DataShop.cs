@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>One shop item. <c>typeUnlock</c> holds flags: an entry may be both on the wheel and for sale.</summary>
 public sealed record DataShop(

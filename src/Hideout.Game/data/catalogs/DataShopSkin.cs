@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// The shop catalogue. The monster tab (<c>listDataShopFuzzle</c>) mixes both monster families; the family of

@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// Item icons by id. An icon is the name of a picture ("hat/EGG", "Bolvin/2", "coin"); the renderer draws the

@@ -1,6 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// The skin materials one character model draws from: hider skins and hats, the monster variants of its family,

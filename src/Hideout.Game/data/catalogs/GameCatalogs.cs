@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>Every content catalogue of the game, read-only once loaded (see <see cref="CatalogLoader"/>).</summary>
 public sealed class GameCatalogs

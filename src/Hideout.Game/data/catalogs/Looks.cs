@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 // What a renderer needs to draw each item from primitives. Colours are "#RRGGBB".
 

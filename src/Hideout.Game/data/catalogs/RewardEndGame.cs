@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>
 /// One item reward: a step of the win track, a wheel milestone, the chest prize. <see cref="NumberWin"/> is wins

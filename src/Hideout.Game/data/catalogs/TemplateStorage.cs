@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs;
+namespace Hideout.Game.Data.Catalogs;
 
 /// <summary>A death pose: the template name a dead character's pose object is made from, and how it lies.</summary>
 public sealed record DiePoseLook(string Name, string Description);

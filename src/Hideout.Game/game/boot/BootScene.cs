@@ -1,10 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using Hideout.Screens;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Boot;
 
 /// <summary>Scene 0 of the build: the loading screen and its manager.</summary>
 public static class BootScene

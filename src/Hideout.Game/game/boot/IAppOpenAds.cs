@@ -1,4 +1,4 @@
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Boot;
 
 /// <summary>The app-open advertising the boot loader drives; the ad layer plugs in its manager here.</summary>
 public interface IAppOpenAds

@@ -1,9 +1,9 @@
 using System.Collections;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Boot;
 
 /// <summary>
 /// The boot scene's one job: load the main scene in its place behind a progress bar, then stay alive to show an

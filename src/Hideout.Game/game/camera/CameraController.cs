@@ -1,12 +1,12 @@
 using System.Numerics;
-using Hideout.Engine;
 using Hideout.Engine.Audio;
-using Hideout.Characters;
+using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.Vision;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Camera;
 
 /// <summary>
 /// The main camera's rig: flies to the level overview in the lobby, flies onto the player's first-person anchor

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Game.Flow;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Camera;
 
 /// <summary>
 /// Shows a character's floating name only while the camera has a clear line to that character, so names never

@@ -1,4 +1,4 @@
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Difficulty;
 
 /// <summary>How hard the monsters hunt. Normal is the levels as tuned; the others scale them at level start.</summary>
 public enum Difficulty

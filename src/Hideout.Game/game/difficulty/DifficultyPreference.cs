@@ -1,6 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Difficulty;
 
 /// <summary>The player's difficulty, kept beside the music and sound settings; Normal until chosen.</summary>
 public static class DifficultyPreference

@@ -1,6 +1,6 @@
-using Hideout.Characters;
+using Hideout.Game.Characters;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Difficulty;
 
 /// <summary>
 /// What a difficulty changes, applied to the monster bots' loaded values when a level is built, so the rules of

@@ -1,6 +1,6 @@
 using Common.FSM;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>Shows the choose-role popup; the popup itself starts the level and moves on to the role screen.</summary>
 public sealed class ChooseRoleAction : FSMAction

@@ -1,7 +1,7 @@
 using Common.FSM;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>
 /// The few seconds before play starts or resumes, shared by the first start and a revive: hiders get longer

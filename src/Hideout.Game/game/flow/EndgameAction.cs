@@ -1,7 +1,6 @@
-using Hideout.Characters;
 using Common.FSM;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>The end of a level: play stops, the win is paid, the win or lose screen opens and level 1 is reported.</summary>
 public sealed class EndgameAction : FSMAction

@@ -1,6 +1,6 @@
 using Common.FSM;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>The game's state machine: one state per <see cref="GameState"/>, each with its own action.</summary>
 public sealed class GameFSM : FSM

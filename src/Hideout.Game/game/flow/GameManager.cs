@@ -1,13 +1,20 @@
 using System.Collections;
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Collectibles;
-using Hideout.Data;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using Hideout.Services;
+using Hideout.Game.Characters.Pool;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Collectibles;
+using Hideout.Game.Data;
+using Hideout.Game.Game.Seams;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Services.Analytics;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
+
+using Camera = Hideout.Engine.Rendering.Camera;
 
 /// <summary>
 /// The one controller of a running game: owns the pools, the wallet and the game state machine, loads level

@@ -1,10 +1,12 @@
-using Hideout.Characters;
-using Hideout.Audio.Mix;
-using Hideout.Engine;
 using Hideout.Engine.Audio;
-using Hideout.Game;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Audio.Mix;
+using Hideout.Game.Audio.Synth;
+using Hideout.Game.Audio;
+using Hideout.Game.Characters;
 
-namespace Hideout.Audio;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>
 /// The hiding player's heartbeat: silent while every monster is out of the player's hearing, then a low beat

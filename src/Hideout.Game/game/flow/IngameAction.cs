@@ -1,7 +1,6 @@
-using Hideout.Characters;
 using Common.FSM;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>Play: runs the level timer, steps every character and ticks every living collectible.</summary>
 public sealed class IngameAction : FSMAction

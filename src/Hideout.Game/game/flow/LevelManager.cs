@@ -1,13 +1,19 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Collectibles;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Rendering;
-using Hideout.Levels;
-using Hideout.Services;
+using Hideout.Game.Characters.Pool;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Characters;
+using Hideout.Game.Collectibles;
+using Hideout.Game.Game.Difficulty;
+using Hideout.Game.Game.Levels;
+using Hideout.Game.Services.RemoteConfig;
+using CollectiblePosition = Hideout.Game.Collectibles.CollectiblePosition;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
+
+using Difficulty = Hideout.Game.Game.Difficulty.Difficulty;
 
 /// <summary>
 /// The controller of one level scene: spawns and places the characters and collectibles, runs the level

@@ -1,6 +1,6 @@
 using Common.FSM;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>The lobby: music, the camera's lobby flight, the key chest when three keys are held, the banner.</summary>
 public sealed class LobbyAction : FSMAction

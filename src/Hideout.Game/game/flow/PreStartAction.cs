@@ -1,9 +1,9 @@
-using Hideout.Characters;
 using System.Numerics;
 using Common.FSM;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>
 /// The countdown before play: the hiders scatter while the seekers are blindfolded; a player hider starting

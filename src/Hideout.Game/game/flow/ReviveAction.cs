@@ -1,9 +1,8 @@
-using Hideout.Characters;
 using System.Numerics;
 using Common.FSM;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>
 /// A countdown back into play after the player bought a revive: everyone stands again, the seekers are

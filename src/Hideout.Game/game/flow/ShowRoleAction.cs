@@ -1,7 +1,7 @@
 using Common.FSM;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Flow;
 
 /// <summary>Shows the side the player plays for a little over two seconds, then starts the pre-start countdown.</summary>
 public sealed class ShowRoleAction : FSMAction

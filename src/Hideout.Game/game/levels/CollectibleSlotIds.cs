@@ -1,4 +1,4 @@
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>The collectible parameter ids a level may place; they match the collectible catalogue.</summary>
 public static class CollectibleSlotIds

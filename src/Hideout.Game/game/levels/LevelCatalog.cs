@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// The shipped levels in play order. Level L is built as scene L + 1 (0 is boot, 1 the main scene), so the
@@ -62,7 +62,7 @@ public sealed partial class LevelCatalog
             }
             if (problems.Count > 0)
             {
-                Hideout.Engine.Log.Warning($"Level file {Path.GetFileName(entry.Path)} is left out of the game: {problems[0].TrimEnd()}"
+                Hideout.Engine.Core.Log.Warning($"Level file {Path.GetFileName(entry.Path)} is left out of the game: {problems[0].TrimEnd()}"
                     + (problems.Count > 1 ? $" (and {problems.Count - 1} more problem(s); --validate-levels lists them)" : ""));
                 continue;
             }
@@ -82,7 +82,7 @@ public sealed partial class LevelCatalog
         }
         catch (LevelFileException exception) when (Directory.Exists(directory) && Entries(directory).Length > 0)
         {
-            Hideout.Engine.Log.Warning($"Levels: {exception.Message}; the levels there are played in number order.");
+            Hideout.Engine.Core.Log.Warning($"Levels: {exception.Message}; the levels there are played in number order.");
             return Entries(directory);
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// A level refilled with a given number of bots, for seeing and measuring a crowd in any level: the spawn slots

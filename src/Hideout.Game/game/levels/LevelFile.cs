@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// One level as authored: loaded once from its file and never changed. The level manager keeps its

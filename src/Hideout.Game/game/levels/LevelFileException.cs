@@ -1,4 +1,4 @@
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>A level file that cannot be used, naming the file and the entry and field at fault.</summary>
 public sealed class LevelFileException : Exception

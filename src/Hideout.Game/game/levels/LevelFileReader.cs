@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// Reads level files. Every problem of shape (a missing field, a wrong type, an unknown kind) is thrown as a
@@ -19,9 +19,9 @@ public static class LevelFileReader
         string text;
         try
         {
-            text = new System.Text.UTF8Encoding(false).GetString(Hideout.Engine.BoundedFile.ReadAllBytes(path, LevelLimits.MaxFileBytes));
+            text = new System.Text.UTF8Encoding(false).GetString(Hideout.Engine.Storage.BoundedFile.ReadAllBytes(path, LevelLimits.MaxFileBytes));
         }
-        catch (Exception exception) when (Hideout.Engine.BoundedFile.IsReadFailure(exception))
+        catch (Exception exception) when (Hideout.Engine.Storage.BoundedFile.IsReadFailure(exception))
         {
             throw new LevelFileException(fileName, "", $"cannot be read ({exception.Message})", exception);
         }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>What a box is, so the renderer can shape and colour it; every kind blocks movement and sight.</summary>
 public enum PropKind
@@ -29,7 +29,7 @@ public readonly record struct RgbColor(byte R, byte G, byte B)
     public static bool TryParse(string text, out RgbColor color)
     {
         color = default;
-        if (!Hideout.Engine.Color.TryParseHex(text, out var parsed)) return false;
+        if (!Hideout.Engine.Rendering.Color.TryParseHex(text, out var parsed)) return false;
         var (r, g, b, _) = parsed.ToBytes();
         color = new RgbColor(r, g, b);
         return true;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// Plays a level's layout out on a coarse grid: every spawn, collectible and vent must stand on floor clear of

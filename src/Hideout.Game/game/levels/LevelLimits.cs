@@ -1,4 +1,4 @@
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// How far a level file's numbers may go. The ranges are generous, far past anything a designer would

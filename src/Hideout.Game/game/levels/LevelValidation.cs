@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// The checks a level designer runs over level data. Each returns messages instead of throwing, so one run

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hideout.Characters;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Characters;
 
-namespace Hideout.Levels;
+namespace Hideout.Game.Game.Levels;
 
 /// <summary>
 /// Finds hider slots that a seeker standing on its own slot would find the moment play begins, if the player hid

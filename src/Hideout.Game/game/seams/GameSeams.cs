@@ -1,4 +1,4 @@
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>The pieces around the game flow, each quiet until the real one is plugged in.</summary>
 public sealed class GameSeams

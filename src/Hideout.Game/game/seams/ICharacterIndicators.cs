@@ -1,7 +1,7 @@
-using Hideout.Characters;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Characters;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>The markers drawn over characters that the game flow switches on.</summary>
 public interface ICharacterIndicators

@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>The analytics events the game flow reports.</summary>
 public interface IGameAnalytics

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>What the game flow asks of the sound manager.</summary>
 public interface IGameAudio

@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>What the game flow asks of the camera rig.</summary>
 public interface IGameCamera

@@ -1,4 +1,4 @@
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>The game flow's hold on the input: the "Movement" stick, its visuals, and the pointer.</summary>
 public interface IGameInput

@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Seams;
 
 /// <summary>What the game flow asks of the screens: the screen controller, the HUD and the role, win and lose screens.</summary>
 public interface IGameScreens

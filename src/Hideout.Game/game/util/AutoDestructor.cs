@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 public enum TypeDestroy { Disable = 0, PutToPool = 1, Destroy = 2 }
 

@@ -1,4 +1,4 @@
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 public static partial class Helper
 {

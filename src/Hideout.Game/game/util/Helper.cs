@@ -1,7 +1,7 @@
 using System.Globalization;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 /// <summary>Time texts, the day-change test, and the names of stored keys and ad placements.</summary>
 public static partial class Helper

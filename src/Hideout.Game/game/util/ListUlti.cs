@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 public static class ListUlti
 {

@@ -1,4 +1,4 @@
-namespace Hideout.Game;
+namespace Hideout.Game.Game.Util;
 
 /// <summary>
 /// Sums that stop at the ends of the range instead of wrapping: a wallet at its largest stays full after a win

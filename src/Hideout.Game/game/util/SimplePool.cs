@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 /// <summary>
 /// Object pools keyed by template. Despawned objects are deactivated and parked; the next spawn of the same

@@ -1,7 +1,7 @@
 using System.Reflection;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 /// <summary>
 /// Marks a <see cref="Singleton{T}"/>: the resource template to load when no instance exists, and whether the

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 /// <summary>Turns its object steadily, in degrees per second about each axis.</summary>
 public sealed class Spinner : Behaviour

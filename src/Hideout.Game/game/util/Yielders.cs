@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout;
+namespace Hideout.Game.Game.Util;
 
 /// <summary>Shared wait objects, so routines that wait the same time do not allocate a new wait each time.</summary>
 public static class Yielders

@@ -1,4 +1,4 @@
-namespace Hideout.Promotion.Net;
+namespace Hideout.Game.Promotion.Net;
 
 /// <summary>The end of a download: the bytes on success, else what went wrong.</summary>
 public sealed record FetchResult(bool Succeeded, byte[]? Bytes, string? Error)

@@ -1,7 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Net;
 
-namespace Hideout.Promotion.Net;
+namespace Hideout.Game.Promotion.Net;
 
 /// <summary>
 /// Promotion downloads over the game's one web stack, so they keep its limits: a reply larger than the cap is

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Hideout.Promotion.Net;
+namespace Hideout.Game.Promotion.Net;
 
 /// <summary>
 /// Which addresses the promotion code will touch: web addresses (<see cref="Hideout.Engine.Net.WebAddress"/>), and "bundle:" names of

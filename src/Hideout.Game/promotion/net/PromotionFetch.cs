@@ -1,7 +1,8 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Net;
+using Hideout.Engine.Storage;
 
-namespace Hideout.Promotion.Net;
+namespace Hideout.Game.Promotion.Net;
 
 /// <summary>Gets a creative by its address from the web or from the shipped pictures; refuses anything else.</summary>
 public static class PromotionFetch

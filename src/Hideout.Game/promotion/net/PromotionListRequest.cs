@@ -1,8 +1,9 @@
 using System.Text;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Net;
+using Hideout.Engine.Storage;
 
-namespace Hideout.Promotion.Net;
+namespace Hideout.Game.Promotion.Net;
 
 /// <summary>
 /// The one request for the promotion list: the server's "/api/cross_promotion" with this game's package, or

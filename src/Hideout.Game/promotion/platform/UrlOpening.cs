@@ -1,7 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Net;
 
-namespace Hideout.Promotion.Platform;
+namespace Hideout.Game.Promotion.Platform;
 
 /// <summary>Opens an address for the player, the way a phone opens a store link.</summary>
 public interface IUrlOpener
@@ -36,7 +36,7 @@ public static class UrlOpening
         catch (Exception e) when (e is not ArgumentException)
         {
             Log.Warning($"Could not open {address}: {e.Message}");
-            Screens.PopupDialogCanvas.Current?.Show(CouldNotOpenMessage);
+            Hideout.Game.Screens.PopupDialogCanvas.Current?.Show(CouldNotOpenMessage);
         }
     }
 }

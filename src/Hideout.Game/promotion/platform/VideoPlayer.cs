@@ -1,7 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Net;
 
-namespace Hideout.Promotion.Platform;
+namespace Hideout.Game.Promotion.Platform;
 
 /// <summary>
 /// A tile's video player. The desktop decodes no video: preparing checks that the source is an MP4 file in the

@@ -1,9 +1,10 @@
 using System.Globalization;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Chest;
 
 /// <summary>One chest of the key popup: closed until a key opens it, then showing what it paid.</summary>
 public sealed class ItemChest : Behaviour
@@ -63,7 +64,7 @@ public sealed class ItemChest : Behaviour
         popup.SetLayoutKey();
     }
 
-    private void PayCoins(Data.Profile wallet)
+    private void PayCoins(Hideout.Game.Data.Profile wallet)
     {
         int coins = GameRandom.Range(MinCoins, MaxCoinsExclusive);
         objRewardCoin.SetActive(true);
@@ -72,7 +73,7 @@ public sealed class ItemChest : Behaviour
         wallet.AddGold(coins, SourceLabel);
     }
 
-    private void OpenPrize(PopupChestKey popup, RewardEndGame reward, Data.Profile wallet)
+    private void OpenPrize(PopupChestKey popup, RewardEndGame reward, Hideout.Game.Data.Profile wallet)
     {
         popup.IsOpenPrize = true;
         objRewardCoin.SetActive(false);

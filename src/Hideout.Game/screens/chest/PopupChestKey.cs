@@ -1,10 +1,11 @@
-using Hideout.Data;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Data;
+using Hideout.Game.Game.Util;
 using TavvelTeam.Sdk.Services.Ads;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Chest;
 
 /// <summary>
 /// The key chest: each key opens one chest. Chests pay coins, except that the first chest opened after buying

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Chest;
 
 /// <summary>Lays out the key chest for the 1280x720 reference: the prize and the keys on top, nine chests below.</summary>
 public static class PopupChestKeyBuilder

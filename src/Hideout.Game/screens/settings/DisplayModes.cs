@@ -1,4 +1,4 @@
-namespace Hideout.Screens.Settings;
+namespace Hideout.Game.Screens.Settings;
 
 /// <summary>
 /// The resolutions the settings offer, told by the window: the common sizes that fit the monitor and the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens.Settings;
+namespace Hideout.Game.Screens.Settings;
 
 /// <summary>
 /// A settings row: its caption, and its value between a "&lt;" and a "&gt;" button. Focused, Left and Right step

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Hideout.Audio;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using Hideout.Game;
-using Hideout.Settings;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game.Difficulty;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Game;
+using Hideout.Game.Settings;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens.Settings;
+namespace Hideout.Game.Screens.Settings;
 
 /// <summary>Lays out the settings screen: a title, four tabs, two columns of rows per tab, a message line and Close.</summary>
 public static class SettingsScreenBuilder

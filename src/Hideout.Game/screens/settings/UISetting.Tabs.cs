@@ -1,12 +1,15 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
+using Hideout.Engine.Rendering;
+using Hideout.Engine.Storage;
 using Hideout.Engine.UI;
-using Hideout.Game;
-using Hideout.Data;
-using Hideout.Screens.Settings;
-using Hideout.Settings;
+using Hideout.Game.Data;
+using Hideout.Game.Game.Difficulty;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
+using Hideout.Game.Settings;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Settings;
 
 public enum SettingsTab { Video, Controls, Audio, Game }
 

@@ -1,9 +1,12 @@
-using Hideout.Audio;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
+using Hideout.Engine.Storage;
 using Hideout.Engine.UI;
-using Hideout.Screens.Settings;
+using Hideout.Game.Audio;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Settings;
 
 /// <summary>
 /// The settings, in four tabs (video, controls, audio, game), opened from the lobby's settings button or with
@@ -48,7 +51,7 @@ public sealed partial class UISetting : UICanvas
     public override void Show(bool _isShown, bool isHideMain)
     {
         var game = Controller.Game;
-        if (_isShown && !isShow && game is not null && Engine.Time.timeScale > 0f && IsPlaying(game))
+        if (_isShown && !isShow && game is not null && Hideout.Engine.Core.Time.timeScale > 0f && IsPlaying(game))
         {
             game.Pause();
             pausedGame = true;
@@ -114,6 +117,6 @@ public sealed partial class UISetting : UICanvas
         OpenUrl(StoreListingAddress + Uri.EscapeDataString(PackageIdentifier));
     }
 
-    private static bool IsPlaying(Game.GameManager game) =>
+    private static bool IsPlaying(Hideout.Game.Game.Flow.GameManager game) =>
         game.GameStateController.Current is GameState.IN_GAME or GameState.PRE_START_GAME or GameState.REVIVE;
 }

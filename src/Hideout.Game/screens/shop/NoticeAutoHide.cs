@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>Hides a short notice a moment after it appears, so it never lingers over the item it points at.</summary>
 public sealed class NoticeAutoHide : Behaviour

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Hideout.Characters;
-using Hideout.Characters.Presentation;
-using Hideout.Data;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Characters.Presentation;
+using Hideout.Game.Characters;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Data;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>
 /// The character shop: top tabs over paged grids of hider skins, monster skins, pets and hats, a preview of the

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Hideout.Characters.Presentation;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Characters.Presentation;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>
 /// The shop screen as a resource template ("ShopCharacter"): the tabs, the paged grids with one item view per

@@ -1,6 +1,7 @@
-using Hideout.Data.Catalogs;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>A hider skin: wheel-only skins show the spin button alone.</summary>
 public sealed class ItemSkin : ItemSkinShop

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>The shop's measures on the 1280x720 reference screen.</summary>
 public static class ShopLayout

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Hideout.Characters.Presentation;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game.Characters.Presentation;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>
 /// The little stage the shop's previews stand on. It hangs in front of the main camera, behind the shop's open

@@ -1,7 +1,9 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>A top tab of the shop; its place among its siblings is the content tab it opens.</summary>
 public sealed class TabTopShopCharacter : Behaviour

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Data.Catalogs;
 
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>
 /// One content tab of the shop: a horizontally paged grid of item views, filled from its catalogue list.

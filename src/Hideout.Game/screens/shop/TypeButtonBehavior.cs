@@ -1,4 +1,4 @@
-namespace Hideout.Screens.Shop;
+namespace Hideout.Game.Screens.Shop;
 
 /// <summary>The action buttons under a shop item, in the order the item views index them.</summary>
 public enum TypeButtonBehavior

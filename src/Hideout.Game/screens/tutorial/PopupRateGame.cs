@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Review;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Tutorial;
 
 /// <summary>
 /// The star rating asked for once after a win. Five stars hand the player on to the store's in-app review; any

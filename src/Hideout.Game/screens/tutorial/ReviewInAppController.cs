@@ -1,7 +1,7 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Review;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Tutorial;
 
 /// <summary>Asks the store for its review sheet directly, without the game's own star prompt.</summary>
 public sealed class ReviewInAppController : Behaviour

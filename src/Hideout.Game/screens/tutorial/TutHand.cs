@@ -1,11 +1,12 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using static Hideout.Screens.UiBuilder;
+using Hideout.Game.Game;
+using static Hideout.Game.Screens.UiBuilder;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Tutorial;
 
 /// <summary>
 /// The animated hand that shows the movement gesture over the stick: it loops along its way points until the

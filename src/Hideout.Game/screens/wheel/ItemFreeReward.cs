@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Hideout.Data;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Data;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Wheel;
 
 /// <summary>One milestone under the wheel: the item handed out once the total of spins reaches its threshold.</summary>
 public sealed class ItemFreeReward : Behaviour

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Hideout.Data;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Data;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Wheel;
 
 /// <summary>
 /// The lucky wheel: one free spin, then one every half hour, plus a daily allowance of spins paid by rewarded
@@ -145,7 +147,7 @@ public sealed class LuckyWheel : UICanvas
     protected override void Update()
     {
         if (!isShow && !isCoutdown) return;
-        _time += Engine.Time.unscaledDeltaTime;
+        _time += Hideout.Engine.Core.Time.unscaledDeltaTime;
         if (_time < 1f) return;
         totalTimeReset -= 1f;
         if (totalTimeReset <= 0f)

@@ -1,6 +1,6 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Wheel;
 
 /// <summary>Schedules the "your free spin is ready" reminder; the composition plugs the notifications in.</summary>
 public interface ILuckyWheelReminder

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Hideout.Data;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.UI;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Data;
+using Hideout.Game.Game;
 
-namespace Hideout.Screens;
+namespace Hideout.Game.Screens.Wheel;
 
 /// <summary>One slice of the wheel: its prize icon and coin amount, kept upright while the wheel turns.</summary>
 public sealed class RewardLuckyWheel : Behaviour

@@ -1,8 +1,11 @@
 using System.Globalization;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Analytics;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Analytics;
 
 /// <summary>
 /// The game's analytics events. Every call is dropped, not queued, until <see cref="GameService"/> has started

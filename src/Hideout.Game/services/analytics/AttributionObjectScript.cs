@@ -1,7 +1,8 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Analytics;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Analytics;
 
 /// <summary>Starts the attribution layer, which hears a few advertisement events of its own.</summary>
 public sealed class AttributionObjectScript : Behaviour

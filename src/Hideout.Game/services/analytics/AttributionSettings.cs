@@ -1,4 +1,6 @@
-namespace Hideout.Services;
+using Hideout.Game.Services.RemoteConfig;
+
+namespace Hideout.Game.Services.Analytics;
 
 /// <summary>The attribution account: its SDK key and the store application number, with the SDK's two switches.</summary>
 public sealed record AttributionSettings

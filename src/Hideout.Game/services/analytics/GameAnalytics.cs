@@ -1,6 +1,8 @@
-using Hideout.Game;
+using Hideout.Game.Game.Seams;
+using Hideout.Game.Game;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Analytics;
 
 /// <summary>The game flow's analytics seam over <see cref="GameService"/> and <see cref="Analytics"/>.</summary>
 public sealed class GameAnalytics : IGameAnalytics

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Analytics;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Services.RemoteConfig;
 
-
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Analytics;
 
 /// <summary>
 /// Starts the analytics SDK: its dependency check answers on a worker thread and only writes

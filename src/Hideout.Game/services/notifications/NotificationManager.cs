@@ -1,9 +1,11 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Notifications;
-using Hideout.Screens;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Game;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Notifications;
 
 /// <summary>
 /// Posts the game's two reminders, each 24 hours after its trigger: the lucky wheel's after the free spin is used,

@@ -1,4 +1,4 @@
-namespace Hideout.Services;
+namespace Hideout.Game.Services.RemoteConfig;
 
 /// <summary>A remote value the game reads: its key and the default used whenever the service has no usable value.</summary>
 public sealed record RemoteKey<T>(string Key, T Default);

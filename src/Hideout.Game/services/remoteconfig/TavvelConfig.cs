@@ -1,4 +1,4 @@
-namespace Hideout.Services;
+namespace Hideout.Game.Services.RemoteConfig;
 
 /// <summary>Build constants. Store and ad-network identifiers are settings of the build, not constants here.</summary>
 public static class TavvelConfig

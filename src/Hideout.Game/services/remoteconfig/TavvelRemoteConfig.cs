@@ -1,10 +1,12 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
-using Hideout.Engine;
-using Hideout.Engine.RemoteConfig;
+using System.Text;
+using Hideout.Engine.Core;
+using Hideout.Engine.Services.RemoteConfig;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.RemoteConfig;
 
 /// <summary>
 /// Tunable values published on the remote-configuration service. Started once, fetched and activated once

@@ -1,4 +1,6 @@
-namespace Hideout.Services;
+using Hideout.Game.Services.RemoteConfig;
+
+namespace Hideout.Game.Services.Revenue;
 
 /// <summary>The ad kinds whose revenue is totalled apart; the names are part of the stored keys.</summary>
 public enum AdFormat

@@ -1,7 +1,13 @@
 using System.Globalization;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Engine.Storage;
+using Hideout.Game.Game.Util;
+using Hideout.Game.Services.Analytics;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Revenue;
+
+using Analytics = Hideout.Game.Services.Analytics.Analytics;
 
 /// <summary>
 /// Turns paid impressions into analytics events: each one at once, and per ad format a batch total once it reaches

@@ -1,8 +1,12 @@
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Services.Store;
-using Hideout.Game;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Services.Analytics;
+using Hideout.Game.Services.RemoteConfig;
 
-namespace Hideout.Services;
+namespace Hideout.Game.Services.Store;
+
+using Analytics = Hideout.Game.Services.Analytics.Analytics;
 
 /// <summary>
 /// Buying the removal of advertising from the store: an approved purchase stores the no-ads flag and takes the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Animation;
 
 /// <summary>
 /// Where the pivots of a rig sit for one frame: the body's lift and turn, each leg's swing (degrees about x)

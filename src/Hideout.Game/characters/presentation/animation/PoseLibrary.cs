@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Animation;
 
 /// <summary>
 /// The procedural animations, as pure functions of the animator's state and its play time: run (legs swing,

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Engine;
 using Hideout.Engine.Animation;
+using Hideout.Engine.Core;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Animation;
 
 /// <summary>
 /// Poses a rig from the animator on its object each frame: it reads the current state, its play time and the

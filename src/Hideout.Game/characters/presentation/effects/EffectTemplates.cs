@@ -1,9 +1,10 @@
 using System.Numerics;
-using Hideout.Collectibles;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Collectibles.Offers;
+using Hideout.Game.Game.Util;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Effects;
 
 /// <summary>
 /// The small effects of play, built from primitives: the dust puffs of a running character, the streaks of

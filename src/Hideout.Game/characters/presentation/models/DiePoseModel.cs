@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using static Hideout.Characters.Presentation.ModelParts;
+using static Hideout.Game.Characters.Presentation.Models.ModelParts;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>How a body lies: the whole rig's turn and lift, and the limbs' bends.</summary>
 public readonly record struct LyingPose(Vector3 RigEuler, Vector3 RigLift, Vector3 BodyEuler, float Legs, Vector3 ArmLeft, Vector3 ArmRight, Vector3 PoolCentre);

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Hideout.Characters.Presentation;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters.GrabHand;
 
-namespace Hideout.Characters;
+namespace Hideout.Game.Characters.Presentation.Models;
+
+using GrabHand = Hideout.Game.Characters.GrabHand.GrabHand;
 
 /// <summary>
 /// The stretching arms of a hider, built from primitives. They hang under the head camera, so the player sees them

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using static Hideout.Characters.Presentation.ModelParts;
+using Hideout.Game.Data.Catalogs;
+using static Hideout.Game.Characters.Presentation.Models.ModelParts;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>
 /// The hats, each from one to six primitives, built on the head's attachment point (its origin is the crown of

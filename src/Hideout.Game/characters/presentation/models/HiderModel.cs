@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using static Hideout.Characters.Presentation.ModelParts;
+using static Hideout.Game.Characters.Presentation.Models.ModelParts;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>The pieces of a built hider that the skin controller and the character need to reach.</summary>
 public sealed record HiderRig(GameObject Rig, ShapeRenderer Body, ShapeRenderer Hand, Transform HatAnchor, Transform Costume);

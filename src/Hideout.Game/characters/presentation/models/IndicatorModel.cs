@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using static Hideout.Characters.Presentation.ModelParts;
+using static Hideout.Game.Characters.Presentation.Models.ModelParts;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>The noticing marker: a bold "!" on a yellow badge, unlit so it reads the same by day and by night.</summary>
 public static class IndicatorModel

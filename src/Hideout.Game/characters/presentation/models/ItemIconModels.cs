@@ -1,7 +1,8 @@
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
+using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>
 /// The model an item's icon is drawn from, found by the icon's name ("skin/COLOR_RED", "hat/EGG", "pet/PET_1",

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>Small helpers the procedural models are built with: joints, primitive parts and catalogue colours.</summary>
 public static class ModelParts

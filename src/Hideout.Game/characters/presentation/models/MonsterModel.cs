@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using static Hideout.Characters.Presentation.ModelParts;
+using static Hideout.Game.Characters.Presentation.Models.ModelParts;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>A monster's shapes by the texture slot of its family that paints them (0 body, 1 belly, 2 eyes).</summary>
 public sealed record MonsterRig(GameObject Rig, IReadOnlyList<(ShapeRenderer Renderer, int TextureId)> Painted, GameObject? Tongue = null);

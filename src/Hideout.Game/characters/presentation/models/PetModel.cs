@@ -1,10 +1,10 @@
 using System.Numerics;
-using Hideout.Data.Catalogs;
-using Hideout.Engine;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using static Hideout.Characters.Presentation.ModelParts;
+using Hideout.Game.Data.Catalogs;
+using static Hideout.Game.Characters.Presentation.Models.ModelParts;
 
-namespace Hideout.Characters.Presentation;
+namespace Hideout.Game.Characters.Presentation.Models;
 
 /// <summary>
 /// The pets, knee-high to a hider: four-legged animals (puppy, kitten, bunny, dragon, unicorn foal) share one

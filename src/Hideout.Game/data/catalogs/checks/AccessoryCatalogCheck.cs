@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>Hats and pets: one entry per id of their enumeration, unique display names, and their two colours.</summary>
 internal static class AccessoryCatalogCheck

@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs.Checks;
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The names the bots are given.</summary>
 internal static class BotNameCatalogCheck

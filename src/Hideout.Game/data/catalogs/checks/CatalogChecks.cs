@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The rules several catalogues share: ids that match their enumeration, unique names, colours, item ids.</summary>
 internal static class CatalogChecks

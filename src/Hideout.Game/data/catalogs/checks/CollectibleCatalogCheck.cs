@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs.Checks;
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The kinds of pick-up, their grants and their spawn rules.</summary>
 internal static class CollectibleCatalogCheck

@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs.Checks;
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The poses a caught hider falls into.</summary>
 internal static class DiePoseCatalogCheck

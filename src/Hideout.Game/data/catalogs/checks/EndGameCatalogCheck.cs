@@ -1,4 +1,4 @@
-namespace Hideout.Data.Catalogs.Checks;
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The reward track filled after wins.</summary>
 internal static class EndGameCatalogCheck

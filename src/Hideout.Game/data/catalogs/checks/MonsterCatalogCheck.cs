@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The two seeker families, their models and their variants' textures.</summary>
 internal static class MonsterCatalogCheck

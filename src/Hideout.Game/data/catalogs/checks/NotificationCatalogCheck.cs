@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The reminder texts of each kind.</summary>
 internal static class NotificationCatalogCheck

@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>Every item sold exactly once, at positive prices, and a wheel-only item winnable on the wheel.</summary>
 internal static class ShopCatalogCheck

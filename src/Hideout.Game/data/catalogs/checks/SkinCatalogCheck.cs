@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>Hider skins: one per id, colours, a costume with features, and the invisibility outlines.</summary>
 internal static class SkinCatalogCheck

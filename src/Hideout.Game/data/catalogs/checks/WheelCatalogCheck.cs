@@ -1,4 +1,6 @@
-namespace Hideout.Data.Catalogs.Checks;
+using Hideout.Game.Game;
+
+namespace Hideout.Game.Data.Catalogs.Checks;
 
 /// <summary>The eight slices of the wheel, what each pays, and the milestones along its bar.</summary>
 internal static class WheelCatalogCheck

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Hideout.Levels;
 
-namespace Hideout.Levels.Authoring;
+namespace Hideout.Game.Game.Levels.Authoring;
 
 /// <summary>Turns a drawn layout into the level record that is written to its file.</summary>
 public static class LayoutExpander

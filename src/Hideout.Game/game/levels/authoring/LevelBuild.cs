@@ -1,4 +1,4 @@
-namespace Hideout.Levels.Authoring;
+namespace Hideout.Game.Game.Levels.Authoring;
 
 /// <summary>
 /// Turns the drawn layouts into the level files the game ships, and tells where the files on disk have drifted

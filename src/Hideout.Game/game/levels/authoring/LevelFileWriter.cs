@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
-using Hideout.Levels;
+using System.Text;
 
-namespace Hideout.Levels.Authoring;
+namespace Hideout.Game.Game.Levels.Authoring;
 
 /// <summary>Writes a level record in the file format the game reads: one line per entry, so diffs stay readable.</summary>
 public static class LevelFileWriter

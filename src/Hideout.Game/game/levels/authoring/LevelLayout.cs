@@ -1,4 +1,4 @@
-namespace Hideout.Levels.Authoring;
+namespace Hideout.Game.Game.Levels.Authoring;
 
 /// <summary>
 /// A level drawn as a grid of characters, one per 2 × 2 unit cell, row 0 at the far (+z) end.

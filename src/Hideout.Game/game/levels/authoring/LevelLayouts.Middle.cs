@@ -1,4 +1,4 @@
-namespace Hideout.Levels.Authoring;
+namespace Hideout.Game.Game.Levels.Authoring;
 
 public static partial class LevelLayouts
 {

@@ -1,4 +1,4 @@
-namespace Hideout.Levels.Authoring;
+namespace Hideout.Game.Game.Levels.Authoring;
 
 /// <summary>Every shipped level as drawn; the level files are generated from these.</summary>
 public static partial class LevelLayouts

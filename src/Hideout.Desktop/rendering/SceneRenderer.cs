@@ -1,0 +1,264 @@
+using System.Numerics;
+using Hideout.Desktop.Text;
+using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
+using Raylib_cs;
+using Camera = Hideout.Engine.Rendering.Camera;
+using EngineColor = Hideout.Engine.Rendering.Color;
+
+namespace Hideout.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh and shading,
+/// whatever their colours, and drawn instanced when a batch is large enough), then blended shapes back to front,
+/// then the floating labels, nearest first, leaving out any that would cover a nearer one. Our frame is
+/// left-handed, OpenGL's right-handed: z is mirrored once here, on every model
+/// matrix and on the camera.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Below this many copies, single draws cost less than setting up an instanced one.</summary>
+    private const int InstancingThreshold = 4;
+
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
+
+    private readonly RenderScene scene = new();
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly LitShader single;
+    private readonly LitShader? instanced;
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<Batch> filled = new();
+    private readonly List<BlendedShape> blended = new();
+    private readonly LabelDeclutter declutter = new();
+    private Vector2[] labelPlaces = new Vector2[16];
+    private bool[] labelShown = new bool[16];
+
+    private readonly record struct BatchKey(int Mesh, Shading Shading);
+
+    /// <summary>
+    /// The shapes of one mesh and shading. Each transform is in OpenGL's order, with the shape's colour in the
+    /// bottom row, where a model matrix holds only zeros: the instanced shader reads it there, single draws
+    /// take it out again.
+    /// </summary>
+    private sealed class Batch(Mesh mesh, Shading shading)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly Shading Shading = shading;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = transform;
+        }
+    }
+
+    /// <summary>A see-through shape; its transform carries its colour as a batch's do, its opacity in the last place.</summary>
+    private readonly record struct BlendedShape(float DistanceSquared, Mesh Mesh, int MeshKey, Matrix4x4 Transform, Shading Shading);
+    private Matrix4x4[] blendedRun = new Matrix4x4[16];
+
+    public SceneRenderer()
+    {
+        single = LitShader.Load(instanced: false) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
+        instanced = LitShader.Load(instanced: true);
+        if (instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+    }
+
+    /// <summary>Draw calls of the last frame, for measurements.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Runtime runtime, TextPainter text)
+    {
+        scene.Collect(runtime);
+        DrawCalls = 0;
+        var camera = scene.Camera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(NoCameraBackground);
+            return;
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        camera.Aspect = height > 0 ? width / (float)height : 1f;
+        DrawSky(camera, scene.Settings, width, height);
+
+        var position = camera.Transform.Position;
+        var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(view);
+        var lighting = Lighting(scene, Mirror(position));
+        single.SetLighting(lighting);
+        instanced?.SetLighting(lighting);
+        SortShapes(position, ViewVolume.Of(camera));
+        DrawBatches();
+        DrawBlended();
+        Raylib.EndMode3D();
+
+        DrawLabels(camera, text, width, height);
+    }
+
+    private static void DrawSky(Camera camera, RenderSettings settings, int width, int height)
+    {
+        // Clearing also empties the depth buffer; without it last frame's depths hide this frame's shapes.
+        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+        if (settings.Skybox is { } sky) Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
+    }
+
+    private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)
+    {
+        Span<Vector3> directions = [Vector3.UnitY * -1f, Vector3.UnitY * -1f];
+        Span<Vector3> colors = [Vector3.Zero, Vector3.Zero];
+        for (int i = 0; i < Math.Min(Light.MaxDrawn, scene.Lights.Count); i++)
+        {
+            var light = scene.Lights[i];
+            directions[i] = Mirror(light.Transform.Forward);
+            colors[i] = light.Color.ToRgb() * light.Intensity;
+        }
+        var settings = scene.Settings;
+        return new LightingUniforms(directions[0], colors[0], directions[1], colors[1], settings.AmbientLight.ToRgb(),
+            viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
+    }
+
+    private void SortShapes(Vector3 cameraPosition, in ViewVolume view)
+    {
+        foreach (var b in filled) b.Count = 0;
+        filled.Clear();
+        blended.Clear();
+        var shapes = scene.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
+            var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(shape.Rotation) *
+                        Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorldMatrix;
+            if (!view.MayContain(world.Translation, ViewVolume.BoundingRadius(world, scale, shape.Size))) continue;
+            // Raylib reads matrices column by column; System.Numerics stores them row by row.
+            var transform = Matrix4x4.Transpose(world * MirrorZ);
+            var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
+            var color = shape.Color;
+            transform.M41 = color.R;
+            transform.M42 = color.G;
+            transform.M43 = color.B;
+            if (color.A < 0.999f)
+            {
+                if (color.A <= 0.001f) continue;
+                float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
+                transform.M44 = color.A;
+                blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
+                continue;
+            }
+            var key = new BatchKey(meshKey, shading);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, shading);
+                batches.Add(key, batch);
+            }
+            if (batch.Count == 0) filled.Add(batch);
+            batch.Add(transform);
+        }
+    }
+
+    private void DrawBatches()
+    {
+        foreach (var batch in filled)
+        {
+            if (instanced is not null && batch.Count >= InstancingThreshold)
+            {
+                instanced.Prepare(Raylib_cs.Color.White, batch.Shading);
+                Raylib.DrawMeshInstanced(batch.Mesh, instanced.Material, batch.Transforms, batch.Count);
+                DrawCalls++;
+                continue;
+            }
+            for (int i = 0; i < batch.Count; i++) DrawSingle(batch.Mesh, batch.Transforms[i], batch.Shading);
+            DrawCalls += batch.Count;
+        }
+    }
+
+    private void DrawBlended()
+    {
+        if (blended.Count == 0) return;
+        blended.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        // Blended shapes are seen through one another; they test depth but do not write it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        // Neighbours in the back-to-front order that share a mesh and shading go in one instanced draw, which
+        // keeps their order: a crowd's see-through shapes are hundreds of them.
+        for (int start = 0; start < blended.Count;)
+        {
+            var first = blended[start];
+            int end = start + 1;
+            while (end < blended.Count && blended[end].MeshKey == first.MeshKey && blended[end].Shading == first.Shading) end++;
+            int run = end - start;
+            if (instanced is not null && run >= InstancingThreshold)
+            {
+                if (blendedRun.Length < run) blendedRun = new Matrix4x4[Math.Max(run, blendedRun.Length * 2)];
+                for (int i = 0; i < run; i++) blendedRun[i] = blended[start + i].Transform;
+                instanced.Prepare(Raylib_cs.Color.White, first.Shading);
+                Raylib.DrawMeshInstanced(first.Mesh, instanced.Material, blendedRun, run);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int i = start; i < end; i++) DrawSingle(blended[i].Mesh, blended[i].Transform, blended[i].Shading);
+                DrawCalls += run;
+            }
+            start = end;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One shape on its own: its colour goes to the material, and the matrix gets its plain bottom row back.</summary>
+    private void DrawSingle(Mesh mesh, Matrix4x4 transform, Shading shading)
+    {
+        var color = new EngineColor(transform.M41, transform.M42, transform.M43, transform.M44);
+        transform.M41 = transform.M42 = transform.M43 = 0f;
+        transform.M44 = 1f;
+        single.Prepare(color.ToRaylib(), shading);
+        Raylib.DrawMesh(mesh, single.Material, transform);
+    }
+
+    private void DrawLabels(Camera camera, TextPainter text, int width, int height)
+    {
+        var labels = scene.Labels;
+        if (labelPlaces.Length < labels.Count)
+        {
+            labelPlaces = new Vector2[labels.Count * 2];
+            labelShown = new bool[labels.Count * 2];
+        }
+        declutter.Clear();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var viewport = camera.WorldToViewportPoint(label.Anchor);
+            if (viewport.Z < camera.NearClipPlane || viewport.Z > label.MaxDistance) continue;
+            var at = new Vector2(viewport.X * width, (1f - viewport.Y) * height);
+            if (at.X < -width || at.X > 2 * width || at.Y < -height || at.Y > 2 * height) continue;
+            var size = text.Measure(label.Text, label.FontSize, label.Bold);
+            labelPlaces[i] = at;
+            declutter.Add(new Hideout.Engine.UI.Rect(at.X - size.X / 2f, at.Y - size.Y, size.X, size.Y), viewport.Z, i);
+        }
+        var shown = labelShown.AsSpan(0, labels.Count);
+        declutter.Resolve(shown);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (!shown[i]) continue;
+            var label = labels[i];
+            var at = labelPlaces[i];
+            var color = label.Color.ToRaylib();
+            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.6f));
+            text.Draw(label.Text, at + new Vector2(1.5f, 1.5f), label.FontSize, shadow, TextAlign.Bottom, label.Bold);
+            text.Draw(label.Text, at, label.FontSize, color, TextAlign.Bottom, label.Bold);
+        }
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public void Dispose()
+    {
+        instanced?.Dispose();
+        single.Dispose();
+        meshes.Dispose();
+    }
+}

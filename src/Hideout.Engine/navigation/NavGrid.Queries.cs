@@ -1,0 +1,169 @@
+using System.Numerics;
+using Hideout.Engine.Core;
+
+namespace Hideout.Engine.Navigation;
+
+public sealed partial class NavGrid
+{
+    /// <summary>
+    /// Walks the cells the floor segment crosses; returns false at the first cell that is not walkable, with the
+    /// distance along the segment where it begins. A segment through a cell corner needs both side cells free,
+    /// so a clear line never squeezes between two diagonal obstacles.
+    /// </summary>
+    internal bool SegmentClear(float ax, float az, float bx, float bz, out float blockedAt)
+    {
+        float gx = (ax - Origin.X) * InverseCellSize;
+        float gz = (az - Origin.Y) * InverseCellSize;
+        float dx = (bx - ax) * InverseCellSize;
+        float dz = (bz - az) * InverseCellSize;
+        int x = (int)MathF.Floor(gx);
+        int z = (int)MathF.Floor(gz);
+        int endX = (int)MathF.Floor(gx + dx);
+        int endZ = (int)MathF.Floor(gz + dz);
+        blockedAt = 0f;
+        if (!IsWalkable(x, z)) return false;
+
+        int stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0;
+        int stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float deltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        float deltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        float maxX = stepX > 0 ? (x + 1 - gx) * deltaX : stepX < 0 ? (gx - x) * deltaX : float.PositiveInfinity;
+        float maxZ = stepZ > 0 ? (z + 1 - gz) * deltaZ : stepZ < 0 ? (gz - z) * deltaZ : float.PositiveInfinity;
+        float length = MathF.Sqrt(dx * dx + dz * dz) * CellSize;
+        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z);
+
+        while ((x != endX || z != endZ) && guard-- >= 0)
+        {
+            float t;
+            if (MathF.Abs(maxX - maxZ) < 1e-5f)
+            {
+                t = maxX;
+                if (t > 1f) break;
+                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ) || !IsWalkable(x + stepX, z + stepZ))
+                {
+                    blockedAt = t * length;
+                    return false;
+                }
+                x += stepX;
+                z += stepZ;
+                maxX += deltaX;
+                maxZ += deltaZ;
+                guard--;
+                continue;
+            }
+            if (maxX < maxZ)
+            {
+                t = maxX;
+                x += stepX;
+                maxX += deltaX;
+            }
+            else
+            {
+                t = maxZ;
+                z += stepZ;
+                maxZ += deltaZ;
+            }
+            if (t > 1f) break;
+            if (!IsWalkable(x, z))
+            {
+                blockedAt = t * length;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Nearest point inside a walkable cell (of the given region, or any when 0) to the floor point, within the
+    /// horizontal distance. Searches square rings outward and stops once no nearer ring can hold a better point.
+    /// </summary>
+    internal bool TryNearest(float px, float pz, float maxDistance, int requiredRegion, out int bestCell, out Vector2 bestPoint)
+    {
+        bestCell = -1;
+        bestPoint = default;
+        int cx = (int)MathF.Floor((px - Origin.X) * InverseCellSize);
+        int cz = (int)MathF.Floor((pz - Origin.Y) * InverseCellSize);
+        float best = maxDistance * maxDistance;
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance * InverseCellSize) + 1f, Width + Depth);
+        // Keep the returned point off the cell's edges so it maps back into the same cell.
+        float inset = CellSize * 0.01f;
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            float ringNear = (ring - 1) * CellSize;
+            if (ring > 0 && ringNear > 0f && ringNear * ringNear > best) break;
+            int zLow = cz - ring, zHigh = cz + ring;
+            for (int z = Math.Max(zLow, 0); z <= Math.Min(zHigh, Depth - 1); z++)
+            {
+                bool edgeRow = z == zLow || z == zHigh;
+                int stride = edgeRow ? 1 : 2 * ring;
+                for (int x = cx - ring; x <= cx + ring; x += stride)
+                {
+                    if ((uint)x >= (uint)Width) continue;
+                    int cell = z * Width + x;
+                    if (!walkable[cell] || (requiredRegion != 0 && region[cell] != requiredRegion)) continue;
+                    float minX = Origin.X + x * CellSize, minZ = Origin.Y + z * CellSize;
+                    float qx = Math.Clamp(px, minX + inset, minX + CellSize - inset);
+                    float qz = Math.Clamp(pz, minZ + inset, minZ + CellSize - inset);
+                    float d = (qx - px) * (qx - px) + (qz - pz) * (qz - pz);
+                    if (d <= best && (bestCell < 0 || d < best))
+                    {
+                        best = d;
+                        bestCell = cell;
+                        bestPoint = new Vector2(qx, qz);
+                    }
+                }
+            }
+        }
+        return bestCell >= 0;
+    }
+
+    /// <summary>The floor point under p when it is walkable, else the nearest walkable point within the horizontal distance.</summary>
+    internal bool TryPlace(Vector3 p, float maxDistance, out Vector3 onFloor)
+    {
+        onFloor = OnFloor(p);
+        if (CellOf(p.X, p.Z, out int cell) && walkable[cell]) return true;
+        if (!TryNearest(p.X, p.Z, maxDistance, 0, out _, out var near)) return false;
+        onFloor = new Vector3(near.X, FloorHeight, near.Y);
+        return true;
+    }
+
+    /// <summary>Nearest walkable floor point within a sphere of <paramref name="maxDistance"/> around the source.</summary>
+    public bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance)
+    {
+        hit = default;
+        float dy = source.Y - FloorHeight;
+        if (!(maxDistance >= 0f) || MathF.Abs(dy) > maxDistance) return false;
+        float flat = MathF.Sqrt(maxDistance * maxDistance - dy * dy);
+        if (!TryNearest(source.X, source.Z, flat, 0, out _, out var point)) return false;
+        float fx = point.X - source.X, fz = point.Y - source.Z;
+        hit.Position = new Vector3(point.X, FloorHeight, point.Y);
+        hit.Normal = Vector3.UnitY;
+        hit.Distance = MathF.Sqrt(fx * fx + fz * fz + dy * dy);
+        hit.Mask = 1;
+        hit.Hit = true;
+        return true;
+    }
+
+    /// <summary>True when the floor line from <paramref name="from"/> to <paramref name="to"/> leaves the walkable floor; the hit is where.</summary>
+    public bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit)
+    {
+        hit = default;
+        hit.Normal = Vector3.UnitY;
+        hit.Mask = 1;
+        if (SegmentClear(from.X, from.Z, to.X, to.Z, out float blockedAt))
+        {
+            hit.Position = OnFloor(to);
+            hit.Distance = MathUtil.FlatDistance(from, to);
+            return false;
+        }
+        float length = MathUtil.FlatDistance(from, to);
+        var start = OnFloor(from);
+        hit.Position = length > 1e-6f ? start + (OnFloor(to) - start) * (blockedAt / length) : start;
+        hit.Distance = blockedAt;
+        hit.Hit = true;
+        return true;
+    }
+
+    /// <summary>Finds a route between two floor points; see <see cref="NavMeshPathStatus"/> for the outcomes.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path) => Pathfinder.Find(from, to, path);
+}
