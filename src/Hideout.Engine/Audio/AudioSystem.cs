@@ -107,9 +107,9 @@ public sealed class AudioSystem : IFrameSystem
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale) =>
         Start(new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale, PitchScale = pitchScale });
 
-    internal void StopMain(AudioSource source) => StopWhere(v => v.Source == source && !v.OneShot);
+    internal void StopMain(AudioSource source) => StopVoicesOf(source, oneShotsToo: false);
 
-    internal void StopAll(AudioSource source) => StopWhere(v => v.Source == source);
+    internal void StopAll(AudioSource source) => StopVoicesOf(source, oneShotsToo: true);
 
     internal bool IsPlaying(AudioSource source)
     {
@@ -199,10 +199,11 @@ public sealed class AudioSystem : IFrameSystem
         Backend?.Play(v.Id, v.Clip, v.Loop, volume, pan, v.SentPitch);
     }
 
-    private void StopWhere(Predicate<Voice> match)
+    // Called for every sound a frame starts: no closure.
+    private void StopVoicesOf(AudioSource source, bool oneShotsToo)
     {
         for (int i = voices.Count - 1; i >= 0; i--)
-            if (match(voices[i])) End(i);
+            if (voices[i].Source == source && (oneShotsToo || !voices[i].OneShot)) End(i);
     }
 
     private void End(int index)

@@ -27,16 +27,25 @@ public static class InputActions
         _ => action.ToString(),
     };
 
+    // Asked for every action every frame: made once.
+    private static readonly GamepadButton[] Up = [GamepadButton.DpadUp];
+    private static readonly GamepadButton[] Down = [GamepadButton.DpadDown];
+    private static readonly GamepadButton[] Left = [GamepadButton.DpadLeft];
+    private static readonly GamepadButton[] Right = [GamepadButton.DpadRight];
+    private static readonly GamepadButton[] LeftArmButtons = [GamepadButton.LeftTrigger, GamepadButton.LeftShoulder];
+    private static readonly GamepadButton[] RightArmButtons = [GamepadButton.RightTrigger, GamepadButton.RightShoulder];
+    private static readonly GamepadButton[] PauseButtons = [GamepadButton.Start];
+
     /// <summary>The controller buttons that also do the action (the sticks move and turn).</summary>
-    public static GamepadButton[] Buttons(InputAction action) => action switch
+    public static ReadOnlySpan<GamepadButton> Buttons(InputAction action) => action switch
     {
-        InputAction.MoveForward => [GamepadButton.DpadUp],
-        InputAction.MoveBack => [GamepadButton.DpadDown],
-        InputAction.MoveLeft => [GamepadButton.DpadLeft],
-        InputAction.MoveRight => [GamepadButton.DpadRight],
-        InputAction.LeftArm => [GamepadButton.LeftTrigger, GamepadButton.LeftShoulder],
-        InputAction.RightArm => [GamepadButton.RightTrigger, GamepadButton.RightShoulder],
-        InputAction.Pause => [GamepadButton.Start],
+        InputAction.MoveForward => Up,
+        InputAction.MoveBack => Down,
+        InputAction.MoveLeft => Left,
+        InputAction.MoveRight => Right,
+        InputAction.LeftArm => LeftArmButtons,
+        InputAction.RightArm => RightArmButtons,
+        InputAction.Pause => PauseButtons,
         _ => [],
     };
 

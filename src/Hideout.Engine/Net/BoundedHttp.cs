@@ -23,8 +23,9 @@ public static class BoundedHttp
 {
     public const int MaxRedirects = 3;
 
-    // One client for the process: sockets are pooled and reused between requests. Redirects are left to
-    // GetAsync, which checks each one.
+    // One client for the process. Redirects are left to GetAsync, which checks each one. Every request closes its
+    // connection when done: the game asks for a few files a session, and a pooled connection can outlive the
+    // server that answered on it (a restarted server on the same port then sees a dead socket).
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -44,7 +45,9 @@ public static class BoundedHttp
             for (int hop = 0; ; hop++)
             {
                 if (!WebAddress.IsWeb(current)) return Failed(address, current, $"a redirect led to {current.Scheme}:, which is not http or https");
-                using var response = await Client.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                using var request = new HttpRequestMessage(HttpMethod.Get, current);
+                request.Headers.ConnectionClose = true;
+                using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
                 int status = (int)response.StatusCode;
                 if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {

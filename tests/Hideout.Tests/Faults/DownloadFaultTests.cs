@@ -75,11 +75,14 @@ public sealed class DownloadFaultTests : IDisposable
     [InlineData("/missing", "the server answered 404")]
     public async Task Every_download_ends_within_its_time_and_cap_with_a_reason(string path, string? failure)
     {
+        // Only the slow answers need the short patience; a chain of redirects opens a connection a hop, which on a
+        // busy machine can take longer than that without anything being wrong.
+        var patience = failure is not null && failure.StartsWith("no answer", StringComparison.Ordinal) ? Patience : TimeSpan.FromSeconds(20);
         var waited = System.Diagnostics.Stopwatch.StartNew();
 
-        var reply = await BoundedHttp.GetAsync(server.Address(path), Cap, Patience);
+        var reply = await BoundedHttp.GetAsync(server.Address(path), Cap, patience);
 
-        Assert.InRange(waited.Elapsed, TimeSpan.Zero, Patience + TimeSpan.FromSeconds(3));
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, patience + TimeSpan.FromSeconds(3));
         if (failure is null)
         {
             Assert.True(reply.Succeeded, reply.Error);

@@ -87,6 +87,13 @@ public sealed class TeleportationHole : Behaviour
     public void Teleport(Character? character, Vector3 fallPoint)
     {
         if (character is null || !TeleportingObjects.Add(character)) return;
+        // A character stays on the vent for several steps while it falls: the trip's closures are made only
+        // for a new one, in a method of their own (a closure's captures are allocated on entering its method).
+        Send(character, fallPoint);
+    }
+
+    private void Send(Character character, Vector3 fallPoint)
+    {
         CollectibleWorld.Game.Sounds.PlayTeleport(fallPoint);
         Invoke(OpenLit, FallTime);
         var landing = positionAfterTeleportation.Position with { Y = LandingHeight };
