@@ -132,7 +132,7 @@ public static partial class LevelLayouts
 
         yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.85f, """
             ###############################
-            #cc..cc..cc..cc..cc..cc..cc..1#
+            #cc..cc..cc..cc..cc..cc..cc...#
             #cc..cc..cc..cc..cc..cc..cc...#
             #.1...........................#
             #..hh.hh.hh.hh.hh.hh.hh.hh.hh.#
@@ -144,7 +144,7 @@ public static partial class LevelLayouts
             #######.#########.#########.###
             #cc.c.......#.........#....cc.#
             #cc.c...1...#..K......5....cc.#
-            #.......~...5.........#...O...#
+            #.......~...5.........#...O.1.#
             #..R........#..ccc..1.#..1....#
             #.1.........#..ccc....#.....1.#
             ############.#########.########
@@ -154,7 +154,7 @@ public static partial class LevelLayouts
             ################################
             #kkkkkk..kkkkkk..kkkkkk..kkkkk.#
             #..............................#
-            #.1.ssss..ssss..ssss..ssss...1.#
+            #.1.ssss..ssss..ssss..ssss.....#
             #..............................#
             #..ooooooooooooooooooooooooo...#
             #..........i.....i.............#
@@ -163,7 +163,7 @@ public static partial class LevelLayouts
             #....O.........................#
             ######.########.#########.######
             #hhh.......#..........#.....hhh#
-            #.....1....#...tt.tt..#.1......#
+            #.....1....#...tt.tt..#.1...1..#
             #..S.......6...tt.tt..6.....W..#
             #..........#....2.....#...1....#
             #.1...K....................R.1.#

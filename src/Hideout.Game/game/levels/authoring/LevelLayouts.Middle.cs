@@ -22,7 +22,7 @@ public static partial class LevelLayouts
             #1...K.......S...~..1#
             #..1.................#
             ######################
-            """);
+            """, TimeToPlayHiderMode: 30f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #..1....#.....#......#
             #p.........I........p#
             ######################
-            """);
+            """, TimeToPlayHiderMode: 30f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #1.....#....R....#...1#
             #######################
-            """);
+            """, TimeToPlayHiderMode: 30f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
@@ -129,7 +129,7 @@ public static partial class LevelLayouts
             #..~...5........5..1...#
             #.O....#..cc.cc.#...1..#
             ########################
-            """);
+            """, TimeToPlayHiderMode: 30f);
 
         yield return new LevelLayout(13, "School at Night", LevelTheme.School, 0.5f, """
             ########################
@@ -150,7 +150,7 @@ public static partial class LevelLayouts
             #..1...#....O......#...#
             #.........1........#X..#
             ########################
-            """, IsNightTime: true);
+            """, IsNightTime: true, TimeToPlayHiderMode: 35f);
 
         yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.55f, """
                    ==========
@@ -172,7 +172,7 @@ public static partial class LevelLayouts
             =.......=.......=....1=
             =...S....1..........1.=
             =======================
-            """);
+            """, TimeToPlayHiderMode: 35f);
 
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.6f, """
             #########################
