@@ -132,6 +132,7 @@ public sealed class GameObject
         if (IsDestroyed || activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         activeSelf = value;
+        LayoutVersion.Bump();
         HierarchyActivationChanged(wasActive);
     }
 
@@ -256,6 +257,7 @@ public sealed class GameObject
             c.DestroyNow();
         }
         IsDestroyed = true;
+        LayoutVersion.Bump();
         activeInHierarchy = false;
         if (Transform.Parent is not null) Transform.Parent.RemoveChildForDestroy(Transform);
         else DetachFromSceneRoots();

@@ -16,6 +16,9 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    /// <summary>Set on a widget's transform: its turn and scale then count as layout changes.</summary>
+    internal bool FeedsLayout;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -56,7 +59,11 @@ public sealed class Transform
     /// <summary>Raised when the order or set of children changes (draw order of UI follows it).</summary>
     public event Action? ChildrenChanged;
 
-    private void SiblingsChanged() => ChildrenChanged?.Invoke();
+    private void SiblingsChanged()
+    {
+        LayoutVersion.Bump();
+        ChildrenChanged?.Invoke();
+    }
 
     public Transform? Find(string name)
     {
@@ -79,6 +86,7 @@ public sealed class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == Parent) return;
+        LayoutVersion.Bump();
         for (var p = newParent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
 
@@ -135,13 +143,23 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            localRotation = value;
+            MarkDirty();
+            if (FeedsLayout) LayoutVersion.Bump();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            localScale = value;
+            MarkDirty();
+            if (FeedsLayout) LayoutVersion.Bump();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -261,5 +279,9 @@ public sealed class Transform
         worldDirty = false;
     }
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        LayoutVersion.Bump();
+    }
 }

@@ -24,15 +24,28 @@ public enum CanvasScreenMatch
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
-    public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.Expand;
+    private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private Vector2 referenceResolution = new(1280, 720);
+    private CanvasScreenMatch screenMatch = CanvasScreenMatch.Expand;
+    private float matchWidthOrHeight = 0.5f;
+    private float constantScaleFactor = 1f;
+
+    public CanvasScaleMode ScaleMode { get => scaleMode; set => Change(ref scaleMode, value); }
+    public Vector2 ReferenceResolution { get => referenceResolution; set => Change(ref referenceResolution, value); }
+    public CanvasScreenMatch ScreenMatch { get => screenMatch; set => Change(ref screenMatch, value); }
     /// <summary>0 matches the reference width, 1 the height.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => Change(ref matchWidthOrHeight, value); }
     /// <summary>Canvas units to pixels in constant pixel size mode.</summary>
-    public float ConstantScaleFactor { get; set; } = 1f;
+    public float ConstantScaleFactor { get => constantScaleFactor; set => Change(ref constantScaleFactor, value); }
     public int SortOrder { get; set; }
     public int sortingOrder { get => SortOrder; set => SortOrder = value; }
+
+    private static void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LayoutVersion.Bump();
+    }
 
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
 

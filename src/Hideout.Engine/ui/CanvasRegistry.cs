@@ -11,14 +11,29 @@ public sealed class CanvasRegistry
     public static readonly System.Numerics.Vector2 SmallestCanvas = new(1180f, 700f);
 
     /// <summary>The player's UI scale, 1 for as designed; enlarging stops where a screen would no longer fit.</summary>
-    public float UiScale { get; set; } = 1f;
+    public float UiScale
+    {
+        get => uiScale;
+        set
+        {
+            if (uiScale == value) return;
+            uiScale = value;
+            LayoutVersion.Bump();
+        }
+    }
+    private float uiScale = 1f;
 
     internal void Add(Canvas canvas)
     {
-        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        if (canvases.Contains(canvas)) return;
+        canvases.Add(canvas);
+        LayoutVersion.Bump();
     }
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) LayoutVersion.Bump();
+    }
 
     /// <summary>Root canvases back to front: ascending sort order, ties in enabling order.</summary>
     public void GetRootCanvasesInDrawOrder(List<Canvas> results)

@@ -21,6 +21,8 @@ public sealed partial class EventSystem : IFrameSystem
     private readonly List<int> stale = new();
     private readonly List<Selectable> shortcutPass = new();
     private const int MouseHoverId = -1;
+    private int? laidOutVersion;
+    private Vector2 laidOutScreen;
 
     public EventSystem()
     {
@@ -81,11 +83,19 @@ public sealed partial class EventSystem : IFrameSystem
         RunFocus();
     }
 
-    /// <summary>Lays out every canvas for the current screen; the painter calls it again after the frame's changes.</summary>
+    /// <summary>
+    /// Lays out every canvas for the current screen; the painter calls it again after the frame's changes. A
+    /// frame in which no widget, canvas or the screen changed keeps the last layout.
+    /// </summary>
     public void LayoutAll()
     {
         canvasRegistry.GetRootCanvasesInDrawOrder(canvases);
-        foreach (var c in canvases) c.Layout(input.ScreenSize);
+        int version = LayoutVersion.Current;
+        var screen = input.ScreenSize;
+        if (version == laidOutVersion && screen == laidOutScreen) return;
+        laidOutVersion = version;
+        laidOutScreen = screen;
+        foreach (var c in canvases) c.Layout(screen);
     }
 
     /// <summary>Whether the pointer (or, for -1, the mouse) is over a widget that catches the pointer.</summary>

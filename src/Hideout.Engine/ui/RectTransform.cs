@@ -13,11 +13,17 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Half;
-    public Vector2 AnchorMax { get; set; } = Half;
-    public Vector2 Pivot { get; set; } = Half;
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 anchorMin = Half;
+    private Vector2 anchorMax = Half;
+    private Vector2 pivot = Half;
+    private Vector2 anchoredPositionValue;
+    private Vector2 sizeDeltaValue = new(100, 100);
+
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPositionValue; set => Change(ref anchoredPositionValue, value); }
+    public Vector2 SizeDelta { get => sizeDeltaValue; set => Change(ref sizeDeltaValue, value); }
 
     public Vector2 anchoredPosition { get => AnchoredPosition; set => AnchoredPosition = value; }
     public Vector2 sizeDelta { get => SizeDelta; set => SizeDelta = value; }
@@ -33,6 +39,25 @@ public sealed class RectTransform : Component
 
     /// <summary>The local rectangle of the last layout pass.</summary>
     public Rect LaidOutRect { get; internal set; }
+
+    internal override void OnAttached()
+    {
+        Transform.FeedsLayout = true;
+        LayoutVersion.Bump();
+    }
+
+    internal override void DestroyNow()
+    {
+        base.DestroyNow();
+        LayoutVersion.Bump();
+    }
+
+    private static void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        LayoutVersion.Bump();
+    }
 
     public RectTransform? ParentRectTransform => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
