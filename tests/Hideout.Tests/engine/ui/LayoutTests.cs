@@ -32,6 +32,43 @@ public sealed class LayoutTests : UiFixture
         Assert.Equal(expected.Size, child.Rect.Size);
     }
 
+    public static TheoryData<string> LayoutChanges => new() { "position", "size", "scale", "turn", "shown", "reparented", "screen", "ui scale" };
+
+    /// <summary>
+    /// The frame keeps the last layout while nothing changed, so each kind of change must reach the next frame's
+    /// layout on its own, after quiet frames, with no explicit layout call.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_change_after_quiet_frames_is_laid_out_in_the_next_frame(string change)
+    {
+        var holder = Widget("holder", null, new Vector2(-300, 0), new Vector2(200, 200));
+        var other = Widget("other", null, new Vector2(300, 0), new Vector2(200, 200));
+        var child = Widget("child", holder, Vector2.Zero, new Vector2(50, 50));
+        if (change == "shown") child.GameObject.SetActive(false);
+        Frame();
+        Frame();
+        var before = child.ScreenRect;
+
+        switch (change)
+        {
+            case "position": child.AnchoredPosition = new Vector2(20, 0); break;
+            case "size": child.SizeDelta = new Vector2(80, 50); break;
+            case "scale": child.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "turn": child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4); break;
+            case "shown": holder.AnchoredPosition = new Vector2(-100, 0); Frame(); child.GameObject.SetActive(true); break;
+            case "reparented": child.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+            case "screen": Screen = new Vector2(2560, 1440); break;
+            case "ui scale": Runtime.Service<CanvasRegistry>().UiScale = 0.5f; break;
+        }
+        Frame();
+
+        var expected = child.ScreenRect;
+        Canvas.Layout(Screen);
+        AssertRect(child.ScreenRect, expected);
+        Assert.NotEqual(before, expected);
+    }
+
     [Fact]
     public void Stretch_with_margins_and_scale_about_the_pivot()
     {
