@@ -5,6 +5,29 @@ namespace Hideout.Engine.UI;
 
 public sealed partial class EventSystem
 {
+    private Vector2 lastRayPosition;
+    private GameObject? lastRayHit;
+    private bool lastRayValid;
+
+    /// <summary>
+    /// The hover test and the held pointer's move ask about the same point each frame; between them nothing can
+    /// change the interface unless a handler runs, and every handler call forgets the answer.
+    /// </summary>
+    private GameObject? RaycastThisFrame(Vector2 screen)
+    {
+        if (lastRayValid && lastRayPosition == screen) return lastRayHit;
+        lastRayHit = Raycast(screen);
+        lastRayPosition = screen;
+        lastRayValid = true;
+        return lastRayHit;
+    }
+
+    private void ForgetRaycast()
+    {
+        lastRayValid = false;
+        lastRayHit = null;
+    }
+
     /// <summary>The object of the topmost graphic that catches the pointer at a screen point, if any.</summary>
     public GameObject? Raycast(Vector2 screen)
     {

@@ -56,6 +56,7 @@ public sealed partial class EventSystem : IFrameSystem
 
     public void Run(Runtime runtime)
     {
+        ForgetRaycast();
         LayoutAll();
         FreeDragDelta = Vector2.Zero;
         UpdateHover(MouseHoverId, input.MousePosition);
@@ -108,6 +109,7 @@ public sealed partial class EventSystem : IFrameSystem
     public void SetSelected(GameObject? target)
     {
         if (Selected == target) return;
+        ForgetRaycast();
         var old = Selected;
         Selected = target;
         if (old.IsAlive()) FindHandler<IDeselectHandler>(old, exact: true)?.OnDeselect();
@@ -128,6 +130,7 @@ public sealed partial class EventSystem : IFrameSystem
 
     private void Begin(Pointer p)
     {
+        ForgetRaycast();
         // A click means the mouse is in use: the keyboard focus steps aside until navigation is used again.
         SetFocus(null);
         navigating = false;
@@ -162,7 +165,7 @@ public sealed partial class EventSystem : IFrameSystem
         var data = press.Data;
         data.Delta = p.Position - data.Position;
         data.Position = p.Position;
-        data.Hovered = lastHit[p.Id] = Raycast(p.Position);
+        data.Hovered = lastHit[p.Id] = RaycastThisFrame(p.Position);
         if (!press.BeganOverWidget) FreeDragDelta += data.Delta;
         if (press.Drag is null || !IsLive(press.Drag)) return;
 
@@ -189,6 +192,7 @@ public sealed partial class EventSystem : IFrameSystem
     private void End(Pointer p)
     {
         if (!presses.Remove(p.Id, out var press)) return;
+        ForgetRaycast();
         var data = press.Data;
         data.Delta = p.Position - data.Position;
         data.Position = p.Position;
@@ -220,7 +224,7 @@ public sealed partial class EventSystem : IFrameSystem
 
     private void UpdateHover(int id, Vector2? position)
     {
-        GameObject? hit = position is { } pos ? Raycast(pos) : null;
+        GameObject? hit = position is { } pos ? RaycastThisFrame(pos) : null;
         if (id == MouseHoverId) lastHit[id] = hit;
         var target = FindHandler<IPointerEnterHandler>(hit);
         hovered.TryGetValue(id, out var previous);
@@ -258,9 +262,10 @@ public sealed partial class EventSystem : IFrameSystem
     }
 
     // The event data goes in as an argument so the calls are static lambdas: no closure is made per pointer per frame.
-    private static void Call<T>(T? handler, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private void Call<T>(T? handler, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (handler is null || !IsLive(handler)) return;
+        ForgetRaycast();
         try
         {
             call(handler, data);
