@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
-using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Composition;
+using Hideout.Game.Composition.Wiring;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Levels;
 using Hideout.Game.Game.Util;
-using Hideout.Game.Game;
 using Hideout.Game.Simulation;
 
 namespace Hideout.Bench;

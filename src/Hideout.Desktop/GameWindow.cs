@@ -3,9 +3,9 @@ using Hideout.Engine.Audio;
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Storage;
+using Hideout.Game;
 using Hideout.Game.Screens.Settings;
 using Hideout.Game.Settings;
-using Hideout.Game;
 using Raylib_cs;
 
 namespace Hideout.Desktop;

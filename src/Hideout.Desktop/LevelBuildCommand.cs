@@ -1,5 +1,5 @@
-using Hideout.Game.Game.Levels.Authoring;
 using Hideout.Game.Game.Levels;
+using Hideout.Game.Game.Levels.Authoring;
 
 namespace Hideout.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hideout.Game.Game.Flow;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
 
 namespace Hideout.Desktop.Diagnostics;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Hideout.Engine.Animation;
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters.Vision;
-using Hideout.Game.Characters;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game.Flow;
-using Hideout.Game.Game;
 using Raylib_cs;
 using Camera = Hideout.Engine.Rendering.Camera;
 

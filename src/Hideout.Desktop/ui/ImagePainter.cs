@@ -2,9 +2,9 @@ using System.Numerics;
 using Hideout.Desktop.Rendering;
 using Hideout.Engine.UI;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Image = Hideout.Engine.UI.Image;
 using Rect = Hideout.Engine.UI.Rect;
+using Color = Raylib_cs.Color;
 
 namespace Hideout.Desktop.UI;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Hideout.Desktop.Rendering;
 using Hideout.Engine.UI;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Rect = Hideout.Engine.UI.Rect;
+using Color = Raylib_cs.Color;
 
 namespace Hideout.Desktop.UI;
 

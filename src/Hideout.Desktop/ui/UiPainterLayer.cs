@@ -6,8 +6,8 @@ using Hideout.Engine.UI;
 using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Data.Catalogs;
 using Raylib_cs;
-using Image = Hideout.Engine.UI.Image;
 using Transform = Hideout.Engine.Core.Transform;
+using Image = Hideout.Engine.UI.Image;
 
 namespace Hideout.Desktop.UI;
 

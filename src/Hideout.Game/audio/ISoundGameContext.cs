@@ -1,7 +1,7 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Audio;
 

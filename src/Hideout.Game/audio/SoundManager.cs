@@ -4,8 +4,8 @@ using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
 using Hideout.Game.Audio.Mix;
 using Hideout.Game.Audio.Synth;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Audio;
 

@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
 using Hideout.Game.Characters.World;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Collectibles;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Common.FSM;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Game;
 
 namespace Hideout.Game.Collectibles;

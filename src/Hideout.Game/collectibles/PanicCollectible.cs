@@ -1,8 +1,8 @@
 using Hideout.Engine.Navigation;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Ai;
 using Hideout.Game.Characters.Movement;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Characters;
 using Hideout.Game.Game;
 
 namespace Hideout.Game.Collectibles;

@@ -1,14 +1,14 @@
 using Hideout.Engine.Core;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Characters;
 using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Flow;
 using Hideout.Game.Game.Levels;
 using Hideout.Game.Game.Seams;
-using Hideout.Game.Game;
 
 namespace Hideout.Game.Composition;
 

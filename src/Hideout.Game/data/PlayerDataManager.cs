@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Data;
 

@@ -6,8 +6,8 @@ using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
 using Hideout.Game.Characters;
 using Hideout.Game.Data;
-using Hideout.Game.Game.Flow;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
 using static Hideout.Game.Screens.UiBuilder;
 
 namespace Hideout.Game.Screens;

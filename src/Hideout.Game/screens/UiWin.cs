@@ -5,8 +5,8 @@ using Hideout.Engine.Storage;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Services.RemoteConfig;
 using TavvelTeam.Sdk.Services.Ads;
 

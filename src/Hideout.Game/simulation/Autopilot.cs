@@ -5,12 +5,12 @@ using Hideout.Engine.Navigation;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.UI;
 using Hideout.Game.Characters;
-using Hideout.Game.Game.Flow;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
+using Hideout.Game.Screens;
 using Hideout.Game.Screens.Chest;
 using Hideout.Game.Screens.Tutorial;
 using Hideout.Game.Screens.Wheel;
-using Hideout.Game.Screens;
 
 namespace Hideout.Game.Simulation;
 

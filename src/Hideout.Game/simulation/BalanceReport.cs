@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Difficulty;
 
 namespace Hideout.Game.Simulation;
 

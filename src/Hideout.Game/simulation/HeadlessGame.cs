@@ -1,7 +1,7 @@
 using Hideout.Engine.Core;
 using Hideout.Game.Composition;
-using Hideout.Game.Game.Flow;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
 
 namespace Hideout.Game.Simulation;
 

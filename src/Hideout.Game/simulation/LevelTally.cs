@@ -1,9 +1,9 @@
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Collectibles.Teleport;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Flow;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
 
 namespace Hideout.Game.Simulation;
 

@@ -1,14 +1,14 @@
 using Hideout.Engine.Core;
 using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Boot;
 using Hideout.Game.Game.Flow;
 using Hideout.Game.Game.Seams;
-using Hideout.Game.Game;
+using Hideout.Game.Screens;
 using Hideout.Game.Screens.Chest;
 using Hideout.Game.Screens.Settings;
 using Hideout.Game.Screens.Shop;
 using Hideout.Game.Screens.Wheel;
-using Hideout.Game.Screens;
 
 namespace Hideout.Game.Simulation;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Physics;
-using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Vision;
 using Hideout.Game.Game.Flow;
 
 namespace Hideout.Game.Simulation;

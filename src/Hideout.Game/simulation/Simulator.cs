@@ -1,11 +1,11 @@
 using System.Globalization;
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
-using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Composition;
+using Hideout.Game.Composition.Wiring;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game.Flow;
-using Hideout.Game.Game;
 
 namespace Hideout.Game.Simulation;
 

@@ -1,8 +1,8 @@
 using System.Net.Sockets;
 using Hideout.Engine.Core;
 using Hideout.Engine.Net;
-using Hideout.Game.Promotion.Net;
 using Hideout.Game.Promotion;
+using Hideout.Game.Promotion.Net;
 using static Hideout.Tests.Faults.LoopbackServer;
 
 namespace Hideout.Tests.Faults;

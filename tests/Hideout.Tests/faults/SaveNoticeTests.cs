@@ -1,7 +1,7 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
-using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Composition;
+using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Screens;
 using Hideout.Game.Services.RemoteConfig;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Physics;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Characters.Movement;
 

@@ -5,8 +5,8 @@ using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
 using Hideout.Game.Characters;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Collectibles.Models;
 

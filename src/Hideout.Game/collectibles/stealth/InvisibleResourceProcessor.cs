@@ -1,7 +1,7 @@
 using System.Collections;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Collectibles.Processors;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game.Util;

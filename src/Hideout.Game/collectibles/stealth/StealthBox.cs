@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Collectibles.Stealth;

@@ -1,13 +1,13 @@
 using System.Collections;
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Movement;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Characters;
 using Hideout.Game.Collectibles.Processors;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Collectibles.Stealth;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.Tweening;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 
 namespace Hideout.Game.Collectibles.Teleport;
 

@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Camera;
 using Hideout.Game.Game.Flow;
 using Hideout.Game.Game.Seams;
-using Hideout.Game.Game;
 
 namespace Hideout.Game.Composition.Wiring;
 

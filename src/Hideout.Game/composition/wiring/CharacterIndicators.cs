@@ -1,5 +1,5 @@
-using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Game.Seams;
 
 namespace Hideout.Game.Composition.Wiring;

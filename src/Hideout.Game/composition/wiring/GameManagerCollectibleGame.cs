@@ -1,11 +1,11 @@
 using System.Numerics;
 using Common.FSM;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Collectibles;
-using Hideout.Game.Game.Flow;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
 using Hideout.Game.Screens;
 
 namespace Hideout.Game.Composition.Wiring;

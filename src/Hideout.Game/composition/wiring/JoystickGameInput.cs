@@ -2,8 +2,8 @@ using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
 using Hideout.Game.Characters.Control;
-using Hideout.Game.Game.Seams;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Seams;
 
 namespace Hideout.Game.Composition.Wiring;
 

@@ -1,10 +1,10 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
-using Hideout.Game.Audio.Mix;
 using Hideout.Game.Audio;
-using Hideout.Game.Game.Camera;
+using Hideout.Game.Audio.Mix;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Camera;
 using Hideout.Game.Settings;
 
 namespace Hideout.Game.Composition.Wiring;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Hideout.Engine.Audio;
 using Hideout.Game.Audio;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Game.Seams;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Seams;
 
 namespace Hideout.Game.Composition.Wiring;
 

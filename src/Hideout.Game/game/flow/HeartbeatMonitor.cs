@@ -1,9 +1,9 @@
 using Hideout.Engine.Audio;
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
+using Hideout.Game.Audio;
 using Hideout.Game.Audio.Mix;
 using Hideout.Game.Audio.Synth;
-using Hideout.Game.Audio;
 using Hideout.Game.Characters;
 
 namespace Hideout.Game.Game.Flow;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Vision;
 
 namespace Hideout.Game.Game.Levels;
 

@@ -1,7 +1,7 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game.Util;
 using TavvelTeam.Sdk.Services.Ads;
 

@@ -3,9 +3,9 @@ using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game.Flow;
-using Hideout.Game.Game;
 using Hideout.Game.Settings;
 using static Hideout.Game.Screens.UiBuilder;
 

@@ -4,9 +4,9 @@ using Hideout.Engine.Rendering;
 using Hideout.Engine.Storage;
 using Hideout.Engine.UI;
 using Hideout.Game.Data;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game.Util;
-using Hideout.Game.Game;
 using Hideout.Game.Settings;
 
 namespace Hideout.Game.Screens.Settings;

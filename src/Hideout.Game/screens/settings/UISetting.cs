@@ -3,8 +3,8 @@ using Hideout.Engine.Rendering;
 using Hideout.Engine.Storage;
 using Hideout.Engine.UI;
 using Hideout.Game.Audio;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Screens.Settings;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters;
-using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Data;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 
 namespace Hideout.Game.Screens.Shop;

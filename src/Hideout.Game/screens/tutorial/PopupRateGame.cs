@@ -3,8 +3,8 @@ using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.Review;
 using Hideout.Engine.UI;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using static Hideout.Game.Screens.UiBuilder;
 
 namespace Hideout.Game.Screens.Tutorial;

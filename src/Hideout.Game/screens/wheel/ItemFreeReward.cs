@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
+using Hideout.Game.Data.Catalogs;
 
 namespace Hideout.Game.Screens.Wheel;
 

@@ -3,10 +3,10 @@ using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
 using Hideout.Engine.UI;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
-using Hideout.Game.Game.Util;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Screens.Wheel;
 

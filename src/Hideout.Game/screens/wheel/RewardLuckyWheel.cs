@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hideout.Engine.Core;
 using Hideout.Engine.UI;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 
 namespace Hideout.Game.Screens.Wheel;

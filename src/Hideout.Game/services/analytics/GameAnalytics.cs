@@ -1,5 +1,5 @@
-using Hideout.Game.Game.Seams;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Seams;
 using Hideout.Game.Services.RemoteConfig;
 
 namespace Hideout.Game.Services.Analytics;

@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Services.RemoteConfig;
 
 namespace Hideout.Game.Services.Notifications;

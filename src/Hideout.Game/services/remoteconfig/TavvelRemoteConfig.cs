@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.RemoteConfig;
 using Hideout.Engine.Storage;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters;
-using Hideout.Game.Game.Flow;
+using Hideout.Game.Characters.Vision;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Flow;
 using Hideout.Tests.Game.Characters;
 
 namespace Hideout.Tests.Game.Audio;

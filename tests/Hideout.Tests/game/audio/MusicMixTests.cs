@@ -1,9 +1,9 @@
 using Hideout.Engine.Audio;
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
+using Hideout.Game.Audio;
 using Hideout.Game.Audio.Mix;
 using Hideout.Game.Audio.Synth;
-using Hideout.Game.Audio;
 using Hideout.Game.Game;
 
 namespace Hideout.Tests.Game.Audio;

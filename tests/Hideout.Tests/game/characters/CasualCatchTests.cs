@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters;
-using Hideout.Game.Game.Difficulty;
+using Hideout.Game.Characters.Vision;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Difficulty;
 
 namespace Hideout.Tests.Game.Characters;
 

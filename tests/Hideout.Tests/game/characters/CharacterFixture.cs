@@ -4,10 +4,10 @@ using Hideout.Engine.Audio;
 using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
 using Hideout.Engine.Physics;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Pool;
 using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Characters;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 

@@ -1,7 +1,7 @@
 using Hideout.Engine.Core;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Ai;
 using Hideout.Game.Characters.Pool;
-using Hideout.Game.Characters;
 using Hideout.Game.Game;
 
 namespace Hideout.Tests.Game.Characters;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
+using Hideout.Game.Characters;
 using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Characters;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 

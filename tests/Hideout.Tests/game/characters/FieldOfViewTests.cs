@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Vision;
 using Hideout.Game.Game;
 using PhysicsQueries = Hideout.Engine.Physics.Physics;
 

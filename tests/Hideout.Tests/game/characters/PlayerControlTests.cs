@@ -2,8 +2,8 @@ using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
-using Hideout.Game.Characters.Control;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Control;
 using Hideout.Game.Game;
 
 namespace Hideout.Tests.Game.Characters;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Game;
 
 namespace Hideout.Tests.Game.Characters;

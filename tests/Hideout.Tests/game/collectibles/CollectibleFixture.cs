@@ -1,11 +1,11 @@
 using System.Numerics;
 using Common.FSM;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
+using Hideout.Game.Collectibles;
 using Hideout.Game.Collectibles.Models;
 using Hideout.Game.Collectibles.Processors;
-using Hideout.Game.Collectibles;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 using Hideout.Tests.Game.Characters;

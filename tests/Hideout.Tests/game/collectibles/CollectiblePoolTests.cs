@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hideout.Engine.Core;
-using Hideout.Game.Collectibles.Models;
 using Hideout.Game.Collectibles;
+using Hideout.Game.Collectibles.Models;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using Hideout.Game.Characters.World;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.World;
 using Hideout.Game.Collectibles.Offers;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Game.Characters.World;
-using Hideout.Game.Collectibles.Models;
 using Hideout.Game.Collectibles;
+using Hideout.Game.Collectibles.Models;
 using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Levels;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Levels;
 using LevelSlot = Hideout.Game.Game.Levels.CollectiblePosition;
 
 namespace Hideout.Tests.Game.Collectibles;

@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Storage;
-using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Composition;
+using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Services.Analytics;
 using Hideout.Game.Services.RemoteConfig;
 

@@ -2,8 +2,8 @@ using Hideout.Engine.Core;
 using Hideout.Engine.Services.Notifications;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Tutorial;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Tutorial;
 using Hideout.Game.Services.Notifications;
 using Hideout.Game.Services.RemoteConfig;
 

@@ -5,8 +5,8 @@ using Hideout.Engine.Physics;
 using Hideout.Engine.Rendering;
 using Hideout.Game.Characters.Vision;
 using Hideout.Game.Composition.Wiring;
-using Hideout.Game.Game.Camera;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Camera;
 
 namespace Hideout.Tests.Game.Game;
 

@@ -1,10 +1,10 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
-using Hideout.Game.Characters.Vision;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Vision;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game.Flow;
-using Hideout.Game.Game;
 
 namespace Hideout.Tests.Game.Game;
 

@@ -4,10 +4,10 @@ using Hideout.Engine.Input;
 using Hideout.Game.Collectibles;
 using Hideout.Game.Composition;
 using Hideout.Game.Data.Catalogs;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Flow;
 using Hideout.Game.Game.Levels;
 using Hideout.Game.Game.Util;
-using Hideout.Game.Game;
 using Hideout.Game.Simulation;
 
 namespace Hideout.Tests.Game.Game;

@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Flow;
 using Hideout.Game.Game.Util;
-using Hideout.Game.Game;
 using Xunit;
 
 namespace Hideout.Tests.Game.Game;

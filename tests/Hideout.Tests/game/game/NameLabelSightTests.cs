@@ -6,9 +6,9 @@ using Hideout.Engine.UI;
 using Hideout.Game.Characters.Presentation.Models;
 using Hideout.Game.Characters.Vision;
 using Hideout.Game.Composition.Wiring;
+using Hideout.Game.Game;
 using Hideout.Game.Game.Camera;
 using Hideout.Game.Game.Levels;
-using Hideout.Game.Game;
 
 namespace Hideout.Tests.Game.Game;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hideout.Engine.Core;
-using Hideout.Game.Game.Seams;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Seams;
 
 namespace Hideout.Tests.Game.Game;
 

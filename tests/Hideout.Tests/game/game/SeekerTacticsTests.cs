@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hideout.Engine.Core;
-using Hideout.Game.Game.Levels;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Levels;
 using Hideout.Game.Simulation;
 using PhysicsQueries = Hideout.Engine.Physics.Physics;
 

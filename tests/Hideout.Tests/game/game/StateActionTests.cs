@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using Xunit;
 
 namespace Hideout.Tests.Game.Game;

@@ -1,6 +1,6 @@
 using Hideout.Engine.Core;
-using Hideout.Game.Promotion.Net;
 using Hideout.Game.Promotion;
+using Hideout.Game.Promotion.Net;
 
 namespace Hideout.Tests.Game.Promotion;
 

@@ -4,9 +4,9 @@ using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Storage;
 using Hideout.Engine.UI;
+using Hideout.Game.Promotion;
 using Hideout.Game.Promotion.Net;
 using Hideout.Game.Promotion.Platform;
-using Hideout.Game.Promotion;
 
 namespace Hideout.Tests.Game.Promotion;
 

@@ -1,10 +1,10 @@
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using Hideout.Engine.Core;
 using Hideout.Engine.Net;
 using Hideout.Game.Composition.Wiring;
-using Hideout.Game.Promotion.Net;
 using Hideout.Game.Promotion;
+using Hideout.Game.Promotion.Net;
 
 namespace Hideout.Tests.Game.Promotion;
 

@@ -3,11 +3,11 @@ using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.UI;
 using Hideout.Game.Game;
+using Hideout.Game.Screens;
 using Hideout.Game.Screens.Chest;
 using Hideout.Game.Screens.Settings;
 using Hideout.Game.Screens.Tutorial;
 using Hideout.Game.Screens.Wheel;
-using Hideout.Game.Screens;
 using Hideout.Game.Settings;
 
 namespace Hideout.Tests.Game.Screens;

@@ -1,7 +1,7 @@
 using Hideout.Game.Collectibles;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Tests.Game.Screens;
 

@@ -1,5 +1,5 @@
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using Hideout.Tests.Game.Game;
 
 namespace Hideout.Tests.Game.Screens;

@@ -1,9 +1,9 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Chest;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Chest;
 using Hideout.Tests.Game.Game;
 using Hideout.Tests.Game.Screens.Wheel;
 

@@ -4,8 +4,8 @@ using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Services.Review;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Tutorial;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Tutorial;
 using Hideout.Tests.Game.Game;
 
 namespace Hideout.Tests.Game.Screens;

@@ -4,10 +4,10 @@ using Hideout.Engine.Input;
 using Hideout.Engine.Rendering;
 using Hideout.Engine.UI;
 using Hideout.Game.Audio;
-using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Settings;
+using Hideout.Game.Game.Difficulty;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Settings;
 using Hideout.Game.Settings;
 
 namespace Hideout.Tests.Game.Screens;

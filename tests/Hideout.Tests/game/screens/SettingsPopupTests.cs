@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Rendering;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Tests.Game.Screens;
 

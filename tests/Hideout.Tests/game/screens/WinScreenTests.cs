@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using Hideout.Tests.Game.Game;
 
 namespace Hideout.Tests.Game.Screens;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.Presentation.Animation;
-using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Presentation;
+using Hideout.Game.Characters.Presentation.Animation;
 using Hideout.Game.Game;
 using Xunit;
 

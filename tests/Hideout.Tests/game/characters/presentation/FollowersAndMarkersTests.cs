@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hideout.Engine.Core;
-using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Game;
 using Xunit;
 

@@ -1,8 +1,8 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
-using Hideout.Game.Characters.Presentation.Models;
-using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters;
+using Hideout.Game.Characters.Presentation;
+using Hideout.Game.Characters.Presentation.Models;
 using Hideout.Game.Data;
 using Hideout.Game.Game;
 using Xunit;

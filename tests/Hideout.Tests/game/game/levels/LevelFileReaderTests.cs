@@ -1,5 +1,5 @@
-using Hideout.Game.Game.Levels;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Levels;
 
 namespace Hideout.Tests.Game.Game.Levels;
 

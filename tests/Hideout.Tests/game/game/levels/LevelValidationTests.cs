@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hideout.Game.Game.Levels;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Levels;
 
 namespace Hideout.Tests.Game.Game.Levels;
 

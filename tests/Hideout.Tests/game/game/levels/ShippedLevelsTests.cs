@@ -1,6 +1,6 @@
-using Hideout.Game.Game.Levels.Authoring;
-using Hideout.Game.Game.Levels;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Levels;
+using Hideout.Game.Game.Levels.Authoring;
 
 namespace Hideout.Tests.Game.Game.Levels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Simulation;
 using Hideout.Tests.Game.Game;
 using TavvelTeam.Sdk.Services.Ads;

@@ -1,11 +1,11 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.Ads;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
-using Hideout.Game.Game.Util;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Shop;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Shop;
 
 namespace Hideout.Tests.Game.Screens.Shop;
 

@@ -5,8 +5,8 @@ using Hideout.Engine.UI;
 using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Shop;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Shop;
 using static Hideout.Game.Screens.Shop.TypeButtonBehavior;
 
 namespace Hideout.Tests.Game.Screens.Shop;

@@ -1,10 +1,10 @@
 using Hideout.Engine.Core;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
-using Hideout.Game.Game.Util;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Chest;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Chest;
 using Hideout.Tests.Game.Game;
 
 namespace Hideout.Tests.Game.Screens.Wheel;

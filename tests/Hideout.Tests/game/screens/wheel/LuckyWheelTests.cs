@@ -3,10 +3,10 @@ using Hideout.Engine.Services.Ads;
 using Hideout.Engine.Storage;
 using Hideout.Engine.UI;
 using Hideout.Game.Data.Catalogs;
-using Hideout.Game.Game.Util;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Wheel;
+using Hideout.Game.Game.Util;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Wheel;
 
 namespace Hideout.Tests.Game.Screens.Wheel;
 

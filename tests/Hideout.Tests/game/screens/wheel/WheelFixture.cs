@@ -1,9 +1,9 @@
 using Hideout.Engine.Core;
-using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Data;
+using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Screens.Wheel;
 using Hideout.Game.Screens;
+using Hideout.Game.Screens.Wheel;
 using Hideout.Tests.Game.Game;
 
 namespace Hideout.Tests.Game.Screens.Wheel;
