@@ -12,6 +12,8 @@ public sealed class DownloadFaultTests : IDisposable
 {
     private const int Cap = 64 * 1024;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
+    // What a download that should succeed is given: on a busy machine a sound answer can take longer than Patience.
+    private static readonly TimeSpan Ample = TimeSpan.FromSeconds(20);
     private readonly LoopbackServer server = new(Answer);
 
     public void Dispose() => server.Dispose();
@@ -77,7 +79,7 @@ public sealed class DownloadFaultTests : IDisposable
     {
         // Only the slow answers need the short patience; a chain of redirects opens a connection a hop, which on a
         // busy machine can take longer than that without anything being wrong.
-        var patience = failure is not null && failure.StartsWith("no answer", StringComparison.Ordinal) ? Patience : TimeSpan.FromSeconds(20);
+        var patience = failure is not null && failure.StartsWith("no answer", StringComparison.Ordinal) ? Patience : Ample;
         var waited = System.Diagnostics.Stopwatch.StartNew();
 
         var reply = await BoundedHttp.GetAsync(server.Address(path), Cap, patience);
@@ -100,7 +102,7 @@ public sealed class DownloadFaultTests : IDisposable
         using var runtime = new Runtime(echo: TextWriter.Null);
         WebTextReply? reply = null;
 
-        WebText.Get(runtime, server.Address("/odd-charset"), Patience, r => reply = r);
+        WebText.Get(runtime, server.Address("/odd-charset"), Ample, r => reply = r);
         Pump(runtime, () => reply is not null);
 
         Assert.True(reply!.Succeeded, reply.Error);
@@ -144,7 +146,7 @@ public sealed class DownloadFaultTests : IDisposable
     private static void Pump(Runtime runtime, Func<bool> done)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(10))
+        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(25))
         {
             SpinWait.SpinUntil(() => !runtime.MainThread.IsEmpty, TimeSpan.FromMilliseconds(50));
             runtime.Step(1f / 60f);

@@ -31,7 +31,7 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     private void Configure(string? file = null, string? url = null) =>
-        Backend.Configure(new RemoteConfigSettings(file, url, Path.Combine(folder, "cache")) { Timeout = TimeSpan.FromSeconds(5) });
+        Backend.Configure(new RemoteConfigSettings(file, url, Path.Combine(folder, "cache")) { Timeout = TimeSpan.FromSeconds(20) });
 
     private void StartUp()
     {
@@ -44,7 +44,7 @@ public sealed class RemoteConfigTests : IDisposable
     private void Fetch()
     {
         var task = TavvelRemoteConfig.FetchData();
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(25);
         while (!task.IsCompleted && DateTime.UtcNow < deadline)
         {
             SpinWait.SpinUntil(() => !runtime.MainThread.IsEmpty, TimeSpan.FromMilliseconds(200));
@@ -146,7 +146,7 @@ public sealed class RemoteConfigTests : IDisposable
         Configure(url: $"http://127.0.0.1:{port}/config.json");
         StartUp();
         Fetch();
-        await serving.WaitAsync(TimeSpan.FromSeconds(5), cancel);
+        await serving.WaitAsync(TimeSpan.FromSeconds(20), cancel);
         Assert.True(TavvelRemoteConfig.GetBoolConfig("next_reward_end_game_user_lose_it", false));
         Assert.Equal(2, RemoteConfigKeys.MaxDaySendRevenue.Read());
         listener.Stop();
