@@ -77,10 +77,10 @@ public sealed class GameLayeringTests
         var found = new List<TypeReference>();
         void Add(TypeReference? reference)
         {
-            while (reference is TypeSpecification specification)
+            while (reference is TypeSpecification wrapped)
             {
-                if (specification is GenericInstanceType generic) foreach (var argument in generic.GenericArguments) Add(argument);
-                reference = specification.ElementType;
+                if (wrapped is GenericInstanceType generic) foreach (var argument in generic.GenericArguments) Add(argument);
+                reference = wrapped.ElementType;
             }
             if (reference is not null and not GenericParameter) found.Add(reference);
         }
