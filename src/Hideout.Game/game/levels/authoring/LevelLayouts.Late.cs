@@ -23,7 +23,7 @@ public static partial class LevelLayouts
             #....8...............8...#
             #2R....1.............W...#
             ##########################
-            """, TimeToPlayHiderMode: 40f);
+            """, TimeToPlayHiderMode: 55f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.7f, """
             ###########################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #.................#...K...#
             #2......#....I....#.O...1.#
             ###########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 45f);
 
         yield return new LevelLayout(18, "Shopping Mall", LevelTheme.Shop, 0.72f, """
             ############################
@@ -66,7 +66,7 @@ public static partial class LevelLayouts
             #..W.....3..tt...3.....R...#
             #2K......#....1..#.....1...#
             ############################
-            """, TimeToPlayHiderMode: 45f);
+            """, TimeToPlayHiderMode: 60f);
 
         yield return new LevelLayout(19, "Grand Hotel", LevelTheme.House, 0.75f, """
             #############################
@@ -87,7 +87,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """, TimeToPlayHiderMode: 45f);
+            """, TimeToPlayHiderMode: 55f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -128,7 +128,7 @@ public static partial class LevelLayouts
             #....ff..ff...1~....ff..ff.1.#
             #2............S..............#
             ##############################
-            """, TimeToPlayHiderMode: 35f);
+            """, TimeToPlayHiderMode: 45f);
 
         yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.85f, """
             ###############################
@@ -148,7 +148,7 @@ public static partial class LevelLayouts
             #..R........#..ccc..1.#..1....#
             #2..........#..ccc....#.....1.#
             ############.#########.########
-            """, IsNightTime: true, TimeToPlayHiderMode: 40f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 50f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.88f, """
             ################################
@@ -168,7 +168,7 @@ public static partial class LevelLayouts
             #..........#..........#...1....#
             #2....K....................R.1.#
             ################################
-            """, TimeToPlayHiderMode: 40f);
+            """, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(24, "Haunted Mansion", LevelTheme.Castle, 0.9f, """
             ################################
@@ -191,7 +191,7 @@ public static partial class LevelLayouts
             #....rr...W........rr....1.....#
             #2...rr.........S..rr..........#
             ################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 40f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(25, "Museum after Dark", LevelTheme.Museum, 0.95f, """
             #################################
@@ -213,7 +213,7 @@ public static partial class LevelLayouts
             #...K.....#..R..~...#...W.....X.#
             #p2.......#....1....#..........p#
             #################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 40f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 50f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(26, "Great Hedge Labyrinth", LevelTheme.Garden, 1.0f, """
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%
@@ -229,7 +229,7 @@ public static partial class LevelLayouts
             %.%.%%%%%.%...%.1.%.%%%%%%%.%.%.%
             %.%.....%.%%%.%...%.....W.%...%.%
             %.%%%%%.%...%.%%%%%%%%%.%.%%%%%.%
-            %.%...%.%%%.%...........%.....%.%
+            %.%...%.%%%.%.......1...%.....%.%
             %.%.%.%...%.%%%%%.%%%%%%%%%%%.%.%
             %...%.%%%.%.....%.............%.%
             %%%.%...%.%%%%%.%%%%%.%%%%%%%.%.%
@@ -241,8 +241,8 @@ public static partial class LevelLayouts
             %.%.%%%%%.%%%%%.%.%%%%%.%%%.%%%.%
             %.%...X...%.....1.....%.ooo...S.%
             %.%%%%%%%.%.%%%%%%%%%.%%%%%%%%%.%
-            %2...1....%.......R.......1.....%
+            %2........%.......R.......1.....%
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 30f);
+            """, TimeToPlayHiderMode: 40f, TimeToPlaySeekerMode: 35f);
     }
 }

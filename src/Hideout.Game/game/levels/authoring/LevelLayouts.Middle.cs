@@ -22,15 +22,15 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 40f);
+            """, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
             #hhhhhh..#..hhhhhhhh.#
-            #...................2#
+            #........#..........2#
             #.1.oooo.#..hhhhhhhh.#
             #hhhhhh..#...........#
-            #........#..hhhhhhhh.#
+            #...........hhhhhhhh.#
             #.X...1..#.....O.....#
             ####.#########.#######
             #....................#
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #2......#.....#......#
             #p.........I........p#
             ######################
-            """, TimeToPlayHiderMode: 30f);
+            """, TimeToPlayHiderMode: 40f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #2.....#....R....#...1#
             #######################
-            """, TimeToPlayHiderMode: 40f);
+            """, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
@@ -106,7 +106,7 @@ public static partial class LevelLayouts
             %%%.%%%.%%%.%.%%%%%.%.%
             %2..%.......%...1.%..1%
             %%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 35f);
+            """, TimeToPlayHiderMode: 45f);
 
         yield return new LevelLayout(12, "Supermarket", LevelTheme.Shop, 0.45f, """
             ########################
@@ -129,7 +129,7 @@ public static partial class LevelLayouts
             #..~...5........5..1...#
             #2O....#..cc.cc.#...1..#
             ########################
-            """, TimeToPlayHiderMode: 40f);
+            """, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(13, "School at Night", LevelTheme.School, 0.5f, """
             ########################
@@ -150,7 +150,7 @@ public static partial class LevelLayouts
             #......#....O......#...#
             #2........1........#X..#
             ########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 45f);
 
         yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.55f, """
                    ==========
@@ -172,7 +172,7 @@ public static partial class LevelLayouts
             =.......=.......=....1=
             =...S....1..........1.=
             =======================
-            """, TimeToPlayHiderMode: 45f);
+            """, TimeToPlayHiderMode: 60f);
 
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.6f, """
             #########################
@@ -194,6 +194,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 45f);
+            """, TimeToPlayHiderMode: 55f);
     }
 }
