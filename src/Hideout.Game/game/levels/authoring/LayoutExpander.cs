@@ -124,7 +124,7 @@ public static class LayoutExpander
         return
         [
             new(Role.Hider, 7f, 4f, new LevelFieldOfView(90f, 7f, 30)),
-            new(Role.Brakk, R(4f + 1.5f * difficulty), R(1.5f + 1.5f * difficulty),
+            new(Role.Brakk, R(3.4f + 1.3f * difficulty), R(1.5f + 1.5f * difficulty),
                 new LevelFieldOfView(R(80f + 20f * difficulty), R(2.5f + 2.5f * difficulty), 30)),
             new(Role.Hider | Role.Manual, 8.5f, 8f, new LevelFieldOfView(90f, 7f, 30)),
             new(Role.Brakk | Role.Manual, 8.5f, 4f, new LevelFieldOfView(100f, 6f, 30)),

@@ -118,6 +118,6 @@ public static partial class LevelLayouts
             #.......#...1...#.K.#
             #1.O............#..1#
             #####################
-            """, IsNightTime: true, TimeToPlayHiderMode: 45f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 55f);
     }
 }

@@ -23,7 +23,7 @@ public static partial class LevelLayouts
             #....8...............8...#
             #2R....1.............W...#
             ##########################
-            """, TimeToPlayHiderMode: 55f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.7f, """
             ###########################
@@ -87,7 +87,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """, TimeToPlayHiderMode: 55f);
+            """, TimeToPlayHiderMode: 60f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -123,7 +123,7 @@ public static partial class LevelLayouts
             #..1..cc..4..hhhh..4..cc..1..#
             #.....cc..#........#..cc.....#
             #.K...........W............I.#
-            #####.########.##########.####
+            ##############.##########.####
             #............................#
             #....ff..ff...1~....ff..ff.1.#
             #2............S..............#
@@ -191,7 +191,7 @@ public static partial class LevelLayouts
             #....rr...W........rr....1.....#
             #2...rr.........S..rr..........#
             ################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 50f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 55f);
 
         yield return new LevelLayout(25, "Museum after Dark", LevelTheme.Museum, 0.95f, """
             #################################

@@ -22,15 +22,15 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 60f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
             #hhhhhh..#..hhhhhhhh.#
-            #........#..........2#
+            #....................#
             #.1.oooo.#..hhhhhhhh.#
             #hhhhhh..#...........#
-            #...........hhhhhhhh.#
+            #........#..hhhhhhhh.#
             #.X...1..#.....O.....#
             ####.#########.#######
             #....................#
@@ -41,10 +41,10 @@ public static partial class LevelLayouts
             #p......#.....#......#
             #.....1.#..K..#...1..#
             #..ooo..4.....4..ooo.#
-            #2......#.....#......#
+            #2......#.....#.....2#
             #p.........I........p#
             ######################
-            """, TimeToPlayHiderMode: 40f);
+            """, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -129,7 +129,7 @@ public static partial class LevelLayouts
             #..~...5........5..1...#
             #2O....#..cc.cc.#...1..#
             ########################
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 55f);
 
         yield return new LevelLayout(13, "School at Night", LevelTheme.School, 0.5f, """
             ########################
@@ -172,7 +172,7 @@ public static partial class LevelLayouts
             =.......=.......=....1=
             =...S....1..........1.=
             =======================
-            """, TimeToPlayHiderMode: 60f);
+            """, TimeToPlayHiderMode: 70f);
 
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.6f, """
             #########################
@@ -194,6 +194,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 55f);
+            """, TimeToPlayHiderMode: 60f);
     }
 }
