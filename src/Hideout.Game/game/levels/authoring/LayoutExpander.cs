@@ -116,16 +116,16 @@ public static class LayoutExpander
     // Seekers grow quicker, sharper-eyed and keener-eared as the levels go on, but stay slower than the hiding
     // player, who can always outrun one it sees in time; the player seeker stays a touch faster than the hider
     // bots so chasing stays possible. The hiding player's hearing sets how near a monster must be for its
-    // heartbeat to start. Monsters see only a few metres: a hider who keeps a wall or a shelf between it and one
-    // that comes round the corner gets away, and the last levels ask for that rather than for luck at release.
+    // heartbeat to start. Monsters walk slowly and see only a few metres but hear well: a hider caught in the
+    // first seconds had no chance to play, so the danger comes later, from staying too near one for too long.
     private static IReadOnlyList<LevelCharacterProperty> Properties(float difficulty)
     {
         float R(float value) => MathF.Round(value, 2);
         return
         [
             new(Role.Hider, 7f, 4f, new LevelFieldOfView(90f, 7f, 30)),
-            new(Role.Brakk, R(3.4f + 1.3f * difficulty), R(1.5f + 1.5f * difficulty),
-                new LevelFieldOfView(R(80f + 20f * difficulty), R(2.5f + 2.5f * difficulty), 30)),
+            new(Role.Brakk, R(2.9f + 1.1f * difficulty), R(3f + 3f * difficulty),
+                new LevelFieldOfView(R(80f + 20f * difficulty), R(2f + 2.5f * difficulty), 30)),
             new(Role.Hider | Role.Manual, 8.5f, 8f, new LevelFieldOfView(90f, 7f, 30)),
             new(Role.Brakk | Role.Manual, 8.5f, 4f, new LevelFieldOfView(100f, 6f, 30)),
         ];

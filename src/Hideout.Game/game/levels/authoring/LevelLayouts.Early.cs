@@ -24,12 +24,12 @@ public static partial class LevelLayouts
         yield return new LevelLayout(2, "Kitchen and Garden", LevelTheme.House, 0.05f, """
             #################
             #kkkkk..#..1..pp#
-            #.......#.......#
+            #.......#......2#
             #.1.tt..#..o.o..#
             #...tt..#...O...#
             #.......#..o.o..#
             ####.####.......#
-            #.......2...S...#
+            #...........S...#
             #..ooooo........#
             ######.####.#####
             #p.....1.....K.1#
@@ -118,6 +118,6 @@ public static partial class LevelLayouts
             #.......#...1...#.K.#
             #1.O............#..1#
             #####################
-            """, IsNightTime: true, TimeToPlayHiderMode: 55f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 30f);
     }
 }

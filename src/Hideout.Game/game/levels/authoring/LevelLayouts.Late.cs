@@ -23,7 +23,7 @@ public static partial class LevelLayouts
             #....8...............8...#
             #2R....1.............W...#
             ##########################
-            """, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.7f, """
             ###########################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #.................#...K...#
             #2......#....I....#.O...1.#
             ###########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 45f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 60f);
 
         yield return new LevelLayout(18, "Shopping Mall", LevelTheme.Shop, 0.72f, """
             ############################
@@ -87,7 +87,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """, TimeToPlayHiderMode: 60f);
+            """, TimeToPlayHiderMode: 75f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -128,7 +128,7 @@ public static partial class LevelLayouts
             #....ff..ff...1~....ff..ff.1.#
             #2............S..............#
             ##############################
-            """, TimeToPlayHiderMode: 45f);
+            """, TimeToPlayHiderMode: 55f);
 
         yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.85f, """
             ###############################
@@ -168,7 +168,7 @@ public static partial class LevelLayouts
             #..........#..........#...1....#
             #2....K....................R.1.#
             ################################
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(24, "Haunted Mansion", LevelTheme.Castle, 0.9f, """
             ################################
@@ -213,7 +213,7 @@ public static partial class LevelLayouts
             #...K.....#..R..~...#...W.....X.#
             #p2.......#....1....#..........p#
             #################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 50f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 55f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(26, "Great Hedge Labyrinth", LevelTheme.Garden, 1.0f, """
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%

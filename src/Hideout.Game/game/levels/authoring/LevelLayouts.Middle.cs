@@ -22,7 +22,7 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 60f);
+            """, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
@@ -39,12 +39,12 @@ public static partial class LevelLayouts
             #....................#
             ######.########.######
             #p......#.....#......#
-            #.....1.#..K..#...1..#
+            #......1#..K..#.1....#
             #..ooo..4.....4..ooo.#
             #2......#.....#.....2#
             #p.........I........p#
             ######################
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #2.....#....R....#...1#
             #######################
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
@@ -102,11 +102,11 @@ public static partial class LevelLayouts
             %.%.%%%.%...O...%.%%%.%
             %.%.....%%%.%%%%%.%...%
             %.%%%%%.%.1.%.....%.%%%
-            %...1.X.%...%.ooo.....%
+            %....1X.%...%.ooo.....%
             %%%.%%%.%%%.%.%%%%%.%.%
             %2..%.......%...1.%..1%
             %%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 45f);
+            """, TimeToPlayHiderMode: 50f);
 
         yield return new LevelLayout(12, "Supermarket", LevelTheme.Shop, 0.45f, """
             ########################
@@ -150,9 +150,9 @@ public static partial class LevelLayouts
             #......#....O......#...#
             #2........1........#X..#
             ########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 45f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 45f, TimeToPlaySeekerMode: 30f);
 
-        yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.55f, """
+        yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.75f, """
                    ==========
                 ====........====
               ===....1..rr...1===
@@ -172,7 +172,7 @@ public static partial class LevelLayouts
             =.......=.......=....1=
             =...S....1..........1.=
             =======================
-            """, TimeToPlayHiderMode: 70f);
+            """, TimeToPlayHiderMode: 85f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.6f, """
             #########################
@@ -194,6 +194,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 60f);
+            """, TimeToPlayHiderMode: 75f);
     }
 }
