@@ -56,7 +56,9 @@ public static partial class LevelLayouts
             #.tt..1.#.....1..#
             #.......#.pp.....#
             ##################
-            """);
+            """,
+            // A long look round, so the first levels stay the easiest to win as the seeker.
+            TimeToPlaySeekerMode: 50f);
 
         yield return new LevelLayout(4, "Little School", LevelTheme.School, 0.15f, """
             ###################
@@ -76,7 +78,9 @@ public static partial class LevelLayouts
             #..tt.K.#.........#
             #1......#...S...1.#
             ###################
-            """);
+            """,
+            // A long look round, so the first levels stay the easiest to win as the seeker.
+            TimeToPlaySeekerMode: 50f);
 
         yield return new LevelLayout(5, "Open Office", LevelTheme.Office, 0.2f, """
             ####################
@@ -118,6 +122,6 @@ public static partial class LevelLayouts
             #.......#...1...#.K.#
             #1.O............#..1#
             #####################
-            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 30f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 25f);
     }
 }

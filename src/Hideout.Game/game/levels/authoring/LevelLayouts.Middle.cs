@@ -22,7 +22,7 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #2.....#....R....#...1#
             #######################
-            """, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
