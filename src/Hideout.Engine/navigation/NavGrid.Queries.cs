@@ -87,7 +87,10 @@ public sealed partial class NavGrid
         int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance * InverseCellSize) + 1f, Width + Depth);
         // Keep the returned point off the cell's edges so it maps back into the same cell.
         float inset = CellSize * 0.01f;
-        for (int ring = 0; ring <= maxRing; ring++)
+        // Rings nearer than the nearest walkable cell hold nothing to find, nor would they end the search sooner
+        // than the first ring that does: the search starts there.
+        int firstRing = (uint)cx < (uint)Width && (uint)cz < (uint)Depth ? Math.Min(RingsToFloor[cz * Width + cx], maxRing + 1) : 0;
+        for (int ring = firstRing; ring <= maxRing; ring++)
         {
             float ringNear = (ring - 1) * CellSize;
             if (ring > 0 && ringNear > 0f && ringNear * ringNear > best) break;
@@ -115,6 +118,47 @@ public sealed partial class NavGrid
             }
         }
         return bestCell >= 0;
+    }
+
+    /// <summary>
+    /// For every cell, how many square rings out the nearest walkable cell lies (0 on one): the chessboard
+    /// distance, in two sweeps over the grid, made on first use since the floor never changes once baked.
+    /// </summary>
+    private int[] RingsToFloor => ringsToFloor ??= MeasureRingsToFloor();
+
+    private int[] MeasureRingsToFloor()
+    {
+        int w = Width, d = Depth;
+        var rings = new int[walkable.Length];
+        int far = w + d;
+        for (int i = 0; i < rings.Length; i++) rings[i] = walkable[i] ? 0 : far;
+        for (int z = 0; z < d; z++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = z * w + x, r = rings[i];
+                if (x > 0) r = Math.Min(r, rings[i - 1] + 1);
+                if (z > 0)
+                {
+                    r = Math.Min(r, rings[i - w] + 1);
+                    if (x > 0) r = Math.Min(r, rings[i - w - 1] + 1);
+                    if (x < w - 1) r = Math.Min(r, rings[i - w + 1] + 1);
+                }
+                rings[i] = r;
+            }
+        for (int z = d - 1; z >= 0; z--)
+            for (int x = w - 1; x >= 0; x--)
+            {
+                int i = z * w + x, r = rings[i];
+                if (x < w - 1) r = Math.Min(r, rings[i + 1] + 1);
+                if (z < d - 1)
+                {
+                    r = Math.Min(r, rings[i + w] + 1);
+                    if (x < w - 1) r = Math.Min(r, rings[i + w + 1] + 1);
+                    if (x > 0) r = Math.Min(r, rings[i + w - 1] + 1);
+                }
+                rings[i] = r;
+            }
+        return rings;
     }
 
     /// <summary>The floor point under p when it is walkable, else the nearest walkable point within the horizontal distance.</summary>
