@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hideout.Engine.Core;
 
 namespace Hideout.Engine.Navigation;
@@ -16,10 +17,12 @@ internal sealed class GridPathfinder
 
     private readonly NavGrid grid;
     private readonly int width;
-    // The walkable flags with a blocked border one cell wide, indexed (z + 1) * stride + x + 1: the search
-    // steps and looks sideways by adding offsets and never tests bounds.
+    // The walkable flags with a blocked border at least one cell wide, indexed (z + 1) * stride + x + 1: the
+    // search steps and looks sideways by adding offsets and never tests bounds. The stride is a power of two,
+    // so a cell's column and row are a mask and a shift rather than two divisions.
     private readonly bool[] free;
     private readonly int stride;
+    private readonly int rowShift;
     private readonly int[] gCost;
     private readonly int[] parent;
     private readonly int[] heapSlot;
@@ -48,7 +51,8 @@ internal sealed class GridPathfinder
     {
         this.grid = grid;
         width = grid.Width;
-        stride = width + 2;
+        stride = (int)BitOperations.RoundUpToPowerOf2((uint)(width + 2));
+        rowShift = BitOperations.Log2((uint)stride);
         int n = stride * (grid.Depth + 2);
         free = new bool[n];
         for (int z = 0; z < grid.Depth; z++)
@@ -160,6 +164,12 @@ internal sealed class GridPathfinder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Column(int padded) => padded & (stride - 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Row(int padded) => padded >> rowShift;
+
     private int Padded(int cell)
     {
         int z = cell / width;
@@ -168,8 +178,7 @@ internal sealed class GridPathfinder
 
     private int Unpadded(int padded)
     {
-        int z = padded / stride;
-        return (z - 1) * width + padded - z * stride - 1;
+        return (Row(padded) - 1) * width + Column(padded) - 1;
     }
 
     /// <summary>
@@ -190,13 +199,13 @@ internal sealed class GridPathfinder
         openStamp = generation;
         closedStamp = generation + 1;
         goalCell = goal;
-        goalX = goal % stride;
-        goalZ = goal / stride;
+        goalX = Column(goal);
+        goalZ = Row(goal);
         heapCount = 0;
         mark[start] = openStamp;
         gCost[start] = 0;
         parent[start] = -1;
-        Push(start, Key(0, Heuristic(start % stride - goalX, start / stride - goalZ)));
+        Push(start, Key(0, Heuristic(Column(start) - goalX, Row(start) - goalZ)));
         int expanded = 0;
         int s = stride;
         while (heapCount > 0)
@@ -211,7 +220,7 @@ internal sealed class GridPathfinder
                 OpenAll(node);
                 continue;
             }
-            int dx = Math.Sign(node % s - from % s), dz = Math.Sign(node / s - from / s);
+            int dx = Math.Sign(Column(node) - Column(from)), dz = Math.Sign(Row(node) - Row(from));
             if (dx != 0 && dz != 0)
             {
                 bool along = free[node + dx], across = free[node + dz * s];
@@ -261,8 +270,8 @@ internal sealed class GridPathfinder
         if (found < 0) return;
         uint state = mark[found];
         if (state == closedStamp) return;
-        int fx = found % stride, fz = found / stride;
-        int ng = gCost[node] + Heuristic(fx - node % stride, fz - node / stride);
+        int fx = Column(found), fz = Row(found);
+        int ng = gCost[node] + Heuristic(fx - Column(node), fz - Row(node));
         int h = Heuristic(fx - goalX, fz - goalZ);
         if (state != openStamp)
         {
@@ -296,10 +305,10 @@ internal sealed class GridPathfinder
     /// </summary>
     private bool GoalOnRun(int cell, int step)
     {
-        if (step == 1) return goalZ == cell / stride && goalCell >= cell && goalCell <= stopEast[cell];
-        if (step == -1) return goalZ == cell / stride && goalCell <= cell && goalCell >= stopWest[cell];
-        if (step > 0) return goalX == cell % stride && goalCell >= cell && goalCell <= stopNorth[cell];
-        return goalX == cell % stride && goalCell <= cell && goalCell >= stopSouth[cell];
+        if (step == 1) return goalZ == Row(cell) && goalCell >= cell && goalCell <= stopEast[cell];
+        if (step == -1) return goalZ == Row(cell) && goalCell <= cell && goalCell >= stopWest[cell];
+        if (step > 0) return goalX == Column(cell) && goalCell >= cell && goalCell <= stopNorth[cell];
+        return goalX == Column(cell) && goalCell <= cell && goalCell >= stopSouth[cell];
     }
 
     /// <summary>
@@ -314,8 +323,8 @@ internal sealed class GridPathfinder
         int end = (stepX > 0 ? (stepZ > 0 ? endNorthEast : endSouthEast) : (stepZ > 0 ? endNorthWest : endSouthWest))[cell];
         bool jumpPoint = end >= 0;
         if (!jumpPoint) end = ~end;
-        int x = cell % stride, z = cell / stride;
-        int steps = Math.Abs(end % stride - x);
+        int x = Column(cell), z = Row(cell);
+        int steps = Math.Abs(Column(end) - x);
         // Where the run dies on a blocked cell, that cell looks for nothing; where it dies at a corner, the cell
         // still looks for the goal before it gives up.
         int reach = jumpPoint || free[end] ? steps : steps - 1;
@@ -338,7 +347,7 @@ internal sealed class GridPathfinder
         for (int i = points - 1; i > 0; i--)
         {
             int a = jumpPoints[i], b = jumpPoints[i - 1];
-            int step = Math.Sign(b % stride - a % stride) + Math.Sign(b / stride - a / stride) * stride;
+            int step = Math.Sign(Column(b) - Column(a)) + Math.Sign(Row(b) - Row(a)) * stride;
             for (int c = a + step; ; c += step)
             {
                 route[count++] = Unpadded(c);
