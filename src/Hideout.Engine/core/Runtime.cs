@@ -72,8 +72,11 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
     }
 
-    public static Runtime Current => current ?? process ?? throw new InvalidOperationException("No runtime is running.");
+    public static Runtime Current => current ?? process ?? NoneRunning();
     public static Runtime? CurrentOrNull => current ?? process;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Runtime NoneRunning() => throw new InvalidOperationException("No runtime is running.");
 
     public GameClock Clock { get; }
     public RandomSource Random { get; }

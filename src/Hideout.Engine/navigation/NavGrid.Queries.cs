@@ -89,8 +89,7 @@ public sealed partial class NavGrid
         float inset = CellSize * 0.01f;
         // Rings nearer than the nearest walkable cell hold nothing to find, nor would they end the search sooner
         // than the first ring that does: the search starts there.
-        int firstRing = (uint)cx < (uint)Width && (uint)cz < (uint)Depth ? Math.Min(RingsToFloor[cz * Width + cx], maxRing + 1) : 0;
-        for (int ring = firstRing; ring <= maxRing; ring++)
+        for (int ring = Math.Min(FirstRingWithFloor(cx, cz), maxRing + 1); ring <= maxRing; ring++)
         {
             float ringNear = (ring - 1) * CellSize;
             if (ring > 0 && ringNear > 0f && ringNear * ringNear > best) break;
@@ -99,7 +98,10 @@ public sealed partial class NavGrid
             {
                 bool edgeRow = z == zLow || z == zHigh;
                 int stride = edgeRow ? 1 : 2 * ring;
-                for (int x = cx - ring; x <= cx + ring; x += stride)
+                // An edge row is walked only where it crosses the grid; a middle row has just its two ends.
+                int xFrom = edgeRow ? Math.Max(cx - ring, 0) : cx - ring;
+                int xTo = edgeRow ? Math.Min(cx + ring, Width - 1) : cx + ring;
+                for (int x = xFrom; x <= xTo; x += stride)
                 {
                     if ((uint)x >= (uint)Width) continue;
                     int cell = z * Width + x;
@@ -118,6 +120,19 @@ public sealed partial class NavGrid
             }
         }
         return bestCell >= 0;
+    }
+
+    /// <summary>
+    /// The first square ring around the cell (which may lie off the grid) that can hold a walkable cell. Off
+    /// the grid no ring nearer than the grid's edge can, nor one nearer than the floor is from the edge cell
+    /// less the way to that cell.
+    /// </summary>
+    private int FirstRingWithFloor(int cx, int cz)
+    {
+        if ((uint)cx < (uint)Width && (uint)cz < (uint)Depth) return RingsToFloor[cz * Width + cx];
+        int edgeX = Math.Clamp(cx, 0, Width - 1), edgeZ = Math.Clamp(cz, 0, Depth - 1);
+        int outside = Math.Max(Math.Abs(cx - edgeX), Math.Abs(cz - edgeZ));
+        return Math.Max(outside, RingsToFloor[edgeZ * Width + edgeX] - outside);
     }
 
     /// <summary>
