@@ -36,7 +36,6 @@ public sealed class GameWindow
         // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
         NativeHeap.KeepFreedMemory();
         RaylibLog.Install();
-        composition.BeforeWindow(options);
         string dataFolder = DataFolder.Resolve(options.DataDir);
         // The game is put together on a worker while the window opens. The window opens hidden, since the size it
         // had last time is in the settings being read, and is shown at that size once they are in.
@@ -64,9 +63,8 @@ public sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
-            var icon = GameIcon.Create();
-            Raylib.SetWindowIcon(icon);
-            Raylib.UnloadImage(icon);
+            Raylib.SetWindowIcon(prepared.Icon);
+            Raylib.UnloadImage(prepared.Icon);
             var displaySettings = new DisplaySettings(prepared.Settings, options, runtime.Service<AudioSystem>());
             displaySettings.Start(runtime.Service<DisplayModes>());
             try

@@ -19,7 +19,10 @@ public interface IGameComposition
     /// </summary>
     int? RunHeadless(LaunchOptions options);
 
-    /// <summary>Just before the window opens, which takes a while: a chance to start reading files meanwhile.</summary>
+    /// <summary>
+    /// First of all, on a worker as the window starts to open, which takes a while: a chance to start reading files
+    /// meanwhile.
+    /// </summary>
     void BeforeWindow(LaunchOptions options) { }
 
     /// <summary>

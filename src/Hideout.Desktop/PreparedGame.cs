@@ -2,33 +2,38 @@ using Hideout.Desktop.Text;
 using Hideout.Engine.Core;
 using Hideout.Engine.Storage;
 using Hideout.Game.Settings;
+using Raylib_cs;
 
 namespace Hideout.Desktop;
 
 /// <summary>
 /// Everything the frame loop needs that does not need the window: the runtime over the saved preferences, the
-/// player's settings, the fonts (their atlases being drawn on workers) and the game composed into the runtime.
-/// Opening the window keeps the main thread busy for a good part of the start, so this is made on a worker
-/// meanwhile; nothing here may call the window's library.
+/// player's settings, the fonts (their atlases being drawn on workers), the window's icon and the game composed
+/// into the runtime. Opening the window keeps the main thread busy for a good part of the start, so this is made
+/// on a worker meanwhile; nothing here may call the window's library, beyond drawing into images.
 /// </summary>
 internal sealed class PreparedGame
 {
-    private PreparedGame(Runtime runtime, GameSettings settings, DesktopContext context)
+    private PreparedGame(Runtime runtime, GameSettings settings, DesktopContext context, Image icon)
     {
         Runtime = runtime;
         Settings = settings;
         Context = context;
+        Icon = icon;
     }
 
     public Runtime Runtime { get; }
     public GameSettings Settings { get; }
     public DesktopContext Context { get; }
+    /// <summary>The window's icon, drawn; whoever sets it unloads it.</summary>
+    public Image Icon { get; }
 
     public static Task<PreparedGame> Begin(LaunchOptions options, string dataFolder, IGameComposition composition) =>
         Task.Run(() => Prepare(options, dataFolder, composition));
 
     private static PreparedGame Prepare(LaunchOptions options, string dataFolder, IGameComposition composition)
     {
+        composition.BeforeWindow(options);
         var text = TextPainter.Load();
         text.DrawAhead();
         int seed = options.Seed ?? System.Random.Shared.Next();
@@ -38,7 +43,7 @@ internal sealed class PreparedGame
             var settings = GameSettings.Current;
             var context = new DesktopContext(options, dataFolder, text);
             composition.Compose(runtime, context);
-            return new PreparedGame(runtime, settings, context);
+            return new PreparedGame(runtime, settings, context, GameIcon.Create());
         }
         catch
         {
