@@ -34,12 +34,13 @@ public sealed class HideoutComposition : IGameComposition
     }
 
     /// <summary>
-    /// The levels and catalogues are read, and the sound device opened, while the window opens; the loading screen
-    /// does not wait for the levels and catalogues.
+    /// The levels and catalogues are read, the sound device opened and the key table built while the window opens;
+    /// the loading screen does not wait for the levels and catalogues.
     /// </summary>
     public void BeforeWindow(LaunchOptions options)
     {
         SoundDevice.BeginOpening();
+        KeyMap.BuildInBackground();
         content = GameLaunch.BeginLoading(LaunchSettingsOf(options, DataFolder.Resolve(options.DataDir)));
     }
 
