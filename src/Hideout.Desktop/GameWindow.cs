@@ -1,12 +1,10 @@
 using System.Diagnostics;
-using Hideout.Desktop.Text;
 using Hideout.Engine.Audio;
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Storage;
 using Hideout.Game;
 using Hideout.Game.Screens.Settings;
-using Hideout.Game.Settings;
 using Raylib_cs;
 
 namespace Hideout.Desktop;
