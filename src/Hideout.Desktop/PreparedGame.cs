@@ -28,8 +28,26 @@ internal sealed class PreparedGame
     /// <summary>The window's icon, drawn; whoever sets it unloads it.</summary>
     public Image Icon { get; }
 
-    public static Task<PreparedGame> Begin(LaunchOptions options, string dataFolder, IGameComposition composition) =>
-        Task.Run(() => Prepare(options, dataFolder, composition));
+    public static Task<PreparedGame> Begin(LaunchOptions options, string dataFolder, IGameComposition composition)
+    {
+        // A thread of its own: the first task handed to the thread pool sets the pool up, a few milliseconds of the
+        // main thread's time just before it opens the window.
+        var prepared = new TaskCompletionSource<PreparedGame>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                prepared.SetResult(Prepare(options, dataFolder, composition));
+            }
+            catch (Exception e)
+            {
+                prepared.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "Game preparation" };
+        worker.Start();
+        return prepared.Task;
+    }
 
     private static PreparedGame Prepare(LaunchOptions options, string dataFolder, IGameComposition composition)
     {
