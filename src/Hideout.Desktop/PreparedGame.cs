@@ -10,7 +10,7 @@ namespace Hideout.Desktop;
 /// Everything the frame loop needs that does not need the window: the runtime over the saved preferences, the
 /// player's settings, the fonts (their atlases being drawn on workers), the window's icon and the game composed
 /// into the runtime. Opening the window keeps the main thread busy for a good part of the start, so this is made
-/// on a worker meanwhile; nothing here may call the window's library, beyond drawing into images.
+/// on a thread of its own meanwhile; nothing here may call the window's library, beyond drawing into images.
 /// </summary>
 internal sealed class PreparedGame
 {

@@ -5,8 +5,9 @@ namespace Hideout.Desktop.Text;
 
 /// <summary>
 /// Draws and measures text in the game's font. A font is crisp at the size its atlas was made for, so atlases
-/// are made on first use at a few sizes and each request uses the nearest atlas at or above its size, scaled
-/// down with filtering. Without a font file it falls back to Raylib's built-in font and says so once.
+/// are made at a few sizes (drawn ahead on workers, uploaded on first use) and each request uses the nearest atlas
+/// at or above its size, scaled down with filtering. Without a font file it falls back to Raylib's built-in font
+/// and says so once.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
