@@ -69,6 +69,8 @@ public sealed class HideoutComposition : IGameComposition
         yield return new Hideout.Desktop.Rendering.CasualAidsLayer();
         yield return new UiPainterLayer(context.Text.FontFor);
         yield return new RaylibAudioLayer();
+        // A screenshot is of a set frame, not of play: it has no first uses worth paying for ahead.
+        if (!context.Options.FixedFrameTime && content is not null) yield return new FirstUseWarmUp(content, context.Text);
     }
 
     private static int ExportSounds(string folder)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hideout.Engine.Core;
 using Raylib_cs;
 
 namespace Hideout.Desktop.Text;
@@ -81,7 +82,29 @@ public sealed class TextPainter : IDisposable
         int slot = Array.FindIndex(AtlasSizes, s => s >= size);
         if (slot < 0) slot = AtlasSizes.Length - 1;
         var cache = isBold ? bold : regular;
-        if (cache[slot] is { } loaded) return loaded;
+        return cache[slot] ?? Load(path, slot, cache);
+    }
+
+    /// <summary>
+    /// Makes one atlas not made yet, so that all can be made one a frame behind the loading bar instead of on
+    /// the frame a screen first shows a size (up to 10 ms each); false once every atlas is there.
+    /// </summary>
+    public bool LoadNextAtlas()
+    {
+        foreach (var (path, cache) in new[] { (regularPath, regular), (boldPath, bold) })
+        {
+            if (path is null) continue;
+            int slot = Array.FindIndex(cache, font => font is null);
+            if (slot < 0) continue;
+            Load(path, slot, cache);
+            return true;
+        }
+        return false;
+    }
+
+    private Font Load(string path, int slot, Font?[] cache)
+    {
+        using var timed = Runtime.CurrentOrNull?.Trace.Measure("font atlas", path == boldPath ? "bold" : "regular");
         // A few accented capitals overhang the atlas cell and Raylib warns about each; the glyphs still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, AtlasSizes[slot], codepoints, codepoints.Length);
