@@ -1,4 +1,5 @@
 using Hideout.Desktop.Text;
+using Hideout.Desktop.UI;
 using Hideout.Engine.Core;
 using Hideout.Game.Composition.Wiring;
 using Hideout.Game.Game.Flow;
@@ -8,11 +9,11 @@ namespace Hideout.Desktop;
 
 /// <summary>
 /// Pays the game's first-use costs behind the loading bar, which fills for five seconds whatever happens: once the
-/// main scene is up (so the start is not slowed), the rehearsal plays on its own thread and the text atlases are made,
-/// one a frame. Without it the first frame of play, the first win screen and the first large text each stopped
+/// main scene is up (so the start is not slowed), the rehearsal plays on its own thread, one item icon is drawn and
+/// the text atlases are made, one a frame. Without it the first frame of play, the first win screen and the first large text each stopped
 /// the game for tens of milliseconds.
 /// </summary>
-internal sealed class FirstUseWarmUp(Task<LaunchContent> content, TextPainter text) : IDesktopLayer
+internal sealed class FirstUseWarmUp(Task<LaunchContent> content, TextPainter text, UiPainterLayer ui) : IDesktopLayer
 {
     private Task? rehearsal;
     private bool atlasesMade;
@@ -22,7 +23,11 @@ internal sealed class FirstUseWarmUp(Task<LaunchContent> content, TextPainter te
         if (atlasesMade && rehearsal is not null) return;
         // The game manager reports a state once its first level is in: the main scene is built and waiting.
         if (GameManager.Instance?.GameStateController.Current is null) return;
-        rehearsal ??= content.ContinueWith(loaded => Rehearsal.Start(loaded.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        if (rehearsal is null)
+        {
+            rehearsal = content.ContinueWith(loaded => Rehearsal.Start(loaded.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+            ui.WarmUpIcons();
+        }
         if (!atlasesMade) atlasesMade = !text.LoadNextAtlas();
     }
 

@@ -37,6 +37,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         int step = (int)MathF.Round(Math.Clamp(MathF.Abs(size.Y) / width, 1f, MaxCapsuleRatio) / CapsuleRatioStep);
         if (!capsules.TryGetValue(step, out var mesh))
         {
+            using var timed = Hideout.Engine.Core.Runtime.CurrentOrNull?.Trace.Measure("upload capsule");
             mesh = Upload(PrimitiveGeometry.Capsule(step * CapsuleRatioStep));
             capsules.Add(step, mesh);
         }

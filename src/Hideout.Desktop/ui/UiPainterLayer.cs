@@ -30,6 +30,7 @@ public sealed class UiPainterLayer : IDesktopLayer
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
     private GameCatalogs? catalogs;
+    private bool iconWarmUpAsked;
 
     public UiPainterLayer(Func<float, bool, Font> fonts)
     {
@@ -40,6 +41,12 @@ public sealed class UiPainterLayer : IDesktopLayer
 
     public void BeforeStep(Runtime runtime) { }
 
+    /// <summary>
+    /// Asks for one item icon to be drawn on the next frame, before any screen shows one: the first icon of a run
+    /// costs 10 ms more than the others (the icon shader, its first render texture), which the loading bar can hide.
+    /// </summary>
+    public void WarmUpIcons() => iconWarmUpAsked = true;
+
     public void Draw(Runtime runtime)
     {
         var events = runtime.FindService<EventSystem>();
@@ -47,6 +54,11 @@ public sealed class UiPainterLayer : IDesktopLayer
         if (events is null || registry is null) return;
         catalogs = runtime.FindService<CharacterPresentation>()?.Catalogs;
         modelIcons.BeginFrame();
+        if (iconWarmUpAsked && catalogs?.DataTexture.ListIconSkins is [var firstSkin, ..])
+        {
+            iconWarmUpAsked = false;
+            modelIcons.Draw(firstSkin, catalogs);
+        }
         events.LayoutAll();
         var space = new ScreenSpace(runtime.Service<InputState>().ScreenSize.Y);
         registry.GetRootCanvasesInDrawOrder(canvases);
