@@ -53,8 +53,12 @@ internal sealed class LongFrameLog
     {
         var longest = entries.OrderByDescending(e => e.Milliseconds).Take(count);
         int overFour = entries.Count(e => e.Milliseconds > 4 * median);
+        // Apart from handing the picture over: on a busy machine the software rasterizer's threads wait for cores, and
+        // the frames that do the most of the game's own work are then not the longest.
+        var busiest = entries.MaxBy(e => e.Input + e.Step + e.Draw);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "longest frames ({0} timed, median {1:0.00} ms, {2} over 4 x median):", entries.Count, median, overFour));
+            "longest frames ({0} timed, median {1:0.00} ms, {2} over 4 x median; most work before handing over: {3:0.0} ms, frame {4}):",
+            entries.Count, median, overFour, busiest.Input + busiest.Step + busiest.Draw, busiest.Frame));
         foreach (var e in longest)
         {
             var line = string.Format(CultureInfo.InvariantCulture,
