@@ -48,28 +48,33 @@ internal sealed class LongFrameLog
         (collections0, collections1, collections2, compiled) = (gen0, gen1, gen2, methods);
     }
 
-    /// <summary>The longest frames, longest first, one line each, with the median for scale.</summary>
+    /// <summary>The longest frames, longest first, one line each, with the median for scale; then the busiest frame if it is not among them.</summary>
     public void Write(TextWriter output, int count, double median)
     {
-        var longest = entries.OrderByDescending(e => e.Milliseconds).Take(count);
+        var longest = entries.OrderByDescending(e => e.Milliseconds).Take(count).ToList();
         int overFour = entries.Count(e => e.Milliseconds > 4 * median);
         // Apart from handing the picture over: on a busy machine the software rasterizer's threads wait for cores, and
         // the frames that do the most of the game's own work are then not the longest.
-        var busiest = entries.MaxBy(e => e.Input + e.Step + e.Draw);
+        var busiest = entries.MaxBy(Work);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "longest frames ({0} timed, median {1:0.00} ms, {2} over 4 x median; most work before handing over: {3:0.0} ms, frame {4}):",
-            entries.Count, median, overFour, busiest.Input + busiest.Step + busiest.Draw, busiest.Frame));
-        foreach (var e in longest)
-        {
-            var line = string.Format(CultureInfo.InvariantCulture,
-                "  frame {0} at {1:0.00} s: {2:0.0} ms ({3:0.0} x median) input {4:0.0} step {5:0.0} draw {6:0.0} present {7:0.0}; level {8} {9}",
-                e.Frame, e.At, e.Milliseconds, median > 0 ? e.Milliseconds / median : 0, e.Input, e.Step, e.Draw, e.Present, e.Level,
-                e.State?.ToString() ?? "no level");
-            if (e.Gen0 + e.Gen1 + e.Gen2 > 0) line += $"; collections {e.Gen0}/{e.Gen1}/{e.Gen2}";
-            if (e.Compiled > 0) line += $"; {e.Compiled} methods compiled";
-            if (e.Marks.Length > 0) line += "; " + string.Join(", ", e.Marks);
-            output.WriteLine(line);
-        }
+            entries.Count, median, overFour, Work(busiest), busiest.Frame));
+        foreach (var e in longest) output.WriteLine(Line(e, median));
+        if (!longest.Contains(busiest)) output.WriteLine(Line(busiest, median));
+    }
+
+    private static double Work(Entry e) => e.Input + e.Step + e.Draw;
+
+    private static string Line(Entry e, double median)
+    {
+        var line = string.Format(CultureInfo.InvariantCulture,
+            "  frame {0} at {1:0.00} s: {2:0.0} ms ({3:0.0} x median) input {4:0.0} step {5:0.0} draw {6:0.0} present {7:0.0}; level {8} {9}",
+            e.Frame, e.At, e.Milliseconds, median > 0 ? e.Milliseconds / median : 0, e.Input, e.Step, e.Draw, e.Present, e.Level,
+            e.State?.ToString() ?? "no level");
+        if (e.Gen0 + e.Gen1 + e.Gen2 > 0) line += $"; collections {e.Gen0}/{e.Gen1}/{e.Gen2}";
+        if (e.Compiled > 0) line += $"; {e.Compiled} methods compiled";
+        if (e.Marks.Length > 0) line += "; " + string.Join(", ", e.Marks);
+        return line;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
