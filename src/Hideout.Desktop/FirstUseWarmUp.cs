@@ -10,7 +10,7 @@ namespace Hideout.Desktop;
 /// <summary>
 /// Pays the game's first-use costs behind the loading bar, which fills for five seconds whatever happens: once the
 /// main scene is up (so the start is not slowed), the rehearsal plays on its own thread, one item icon is drawn and
-/// the text atlases are made, one a frame. Without it the first frame of play, the first win screen and the first large text each stopped
+/// the text atlases the workers drew are uploaded, one a frame. Without it the first frame of play, the first win screen and the first large text each stopped
 /// the game for tens of milliseconds.
 /// </summary>
 internal sealed class FirstUseWarmUp(Task<LaunchContent> content, TextPainter text, UiPainterLayer ui) : IDesktopLayer
@@ -28,7 +28,7 @@ internal sealed class FirstUseWarmUp(Task<LaunchContent> content, TextPainter te
             rehearsal = content.ContinueWith(loaded => Rehearsal.Start(loaded.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
             ui.WarmUpIcons();
         }
-        if (!atlasesMade) atlasesMade = !text.LoadNextAtlas();
+        if (!atlasesMade) atlasesMade = !text.UploadNextAtlas();
     }
 
     public void Draw(Runtime runtime) { }

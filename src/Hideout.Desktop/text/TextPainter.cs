@@ -6,8 +6,9 @@ namespace Hideout.Desktop.Text;
 
 /// <summary>
 /// Draws and measures text in the game's font. A font is crisp at the size its atlas was made for, so atlases
-/// are made on first use at a few sizes and each request uses the nearest atlas at or above its size, scaled
-/// down with filtering. Without a font file it falls back to Raylib's built-in font and says so once.
+/// are made at a few sizes (drawn ahead on workers, uploaded on first use) and each request uses the nearest atlas
+/// at or above its size, scaled down with filtering. Without a font file it falls back to Raylib's built-in font
+/// and says so once.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
@@ -18,17 +19,34 @@ public sealed class TextPainter : IDisposable
     private readonly int[] codepoints = FontFiles.Codepoints();
     private readonly Font?[] regular = new Font?[AtlasSizes.Length];
     private readonly Font?[] bold = new Font?[AtlasSizes.Length];
+    private readonly AtlasSlot[] regularAtlases;
+    private readonly AtlasSlot[] boldAtlases;
 
     private TextPainter(string? regularPath, string? boldPath)
     {
         this.regularPath = regularPath;
         this.boldPath = boldPath;
+        regularAtlases = regularPath is null ? [] : AtlasSizes.Select(size => new AtlasSlot(regularPath, size, codepoints)).ToArray();
+        boldAtlases = boldPath is null ? [] : AtlasSizes.Select(size => new AtlasSlot(boldPath, size, codepoints)).ToArray();
+    }
+
+    /// <summary>
+    /// Starts drawing every atlas on two workers, one per face, the largest (slowest) sizes first, so that a size
+    /// is ready when a screen first asks for it. One asked for sooner is drawn then, by the asker.
+    /// </summary>
+    public void DrawAhead()
+    {
+        foreach (var atlases in new[] { boldAtlases, regularAtlases })
+            Task.Run(() =>
+            {
+                for (int slot = atlases.Length - 1; slot >= 0; slot--) atlases[slot].DrawIfUnclaimed();
+            });
     }
 
     /// <summary>The font file in use, or a note that the built-in font is used.</summary>
     public string FontDescription => regularPath ?? "Raylib's built-in font";
 
-    /// <summary>Finds the fonts; call after the window is open.</summary>
+    /// <summary>Finds the fonts; the window need not be open yet (only drawing text needs it).</summary>
     public static TextPainter Load()
     {
         var files = FontFiles.Find();
@@ -82,33 +100,43 @@ public sealed class TextPainter : IDisposable
         int slot = Array.FindIndex(AtlasSizes, s => s >= size);
         if (slot < 0) slot = AtlasSizes.Length - 1;
         var cache = isBold ? bold : regular;
-        return cache[slot] ?? Load(path, slot, cache);
+        return cache[slot] ?? Upload(path, slot, isBold);
     }
 
     /// <summary>
-    /// Makes one atlas not made yet, so that all can be made one a frame behind the loading bar instead of on
-    /// the frame a screen first shows a size (up to 10 ms each); false once every atlas is there.
+    /// Uploads one atlas the workers have drawn and no screen has asked for yet, so that all can go up one a frame
+    /// behind the loading bar instead of on the frame a screen first shows a size; false once every atlas is up.
     /// </summary>
-    public bool LoadNextAtlas()
+    public bool UploadNextAtlas()
     {
-        foreach (var (path, cache) in new[] { (regularPath, regular), (boldPath, bold) })
+        bool waiting = false;
+        foreach (bool isBold in (ReadOnlySpan<bool>)[false, true])
         {
+            var path = isBold ? boldPath : regularPath;
             if (path is null) continue;
-            int slot = Array.FindIndex(cache, font => font is null);
-            if (slot < 0) continue;
-            Load(path, slot, cache);
-            return true;
+            var cache = isBold ? bold : regular;
+            var atlases = isBold ? boldAtlases : regularAtlases;
+            for (int slot = 0; slot < cache.Length; slot++)
+            {
+                if (cache[slot] is not null) continue;
+                if (!atlases[slot].IsDrawn)
+                {
+                    waiting = true;
+                    continue;
+                }
+                Upload(path, slot, isBold);
+                return true;
+            }
         }
-        return false;
+        return waiting;
     }
 
-    private Font Load(string path, int slot, Font?[] cache)
+    private Font Upload(string path, int slot, bool isBold)
     {
-        using var timed = Runtime.CurrentOrNull?.Trace.Measure("font atlas", path == boldPath ? "bold" : "regular");
-        // A few accented capitals overhang the atlas cell and Raylib warns about each; the glyphs still draw.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, AtlasSizes[slot], codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var timed = Runtime.CurrentOrNull?.Trace.Measure("font atlas", isBold ? "bold" : "regular");
+        var cache = isBold ? bold : regular;
+        var raster = (isBold ? boldAtlases : regularAtlases)[slot].Take();
+        var font = raster?.Upload() ?? default;
         if (!Raylib.IsFontValid(font))
         {
             Console.Error.WriteLine($"hideout: could not read the font {path}; using Raylib's built-in font.");
@@ -133,6 +161,11 @@ public sealed class TextPainter : IDisposable
 
     public void Dispose()
     {
+        for (int slot = 0; slot < AtlasSizes.Length; slot++)
+        {
+            if (regular[slot] is null && regularAtlases.Length > 0) regularAtlases[slot].DiscardWhenDrawn();
+            if (bold[slot] is null && boldAtlases.Length > 0) boldAtlases[slot].DiscardWhenDrawn();
+        }
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var cache in new[] { regular, bold })
             for (int i = 0; i < cache.Length; i++)

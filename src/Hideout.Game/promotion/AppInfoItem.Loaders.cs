@@ -113,7 +113,7 @@ public sealed partial class AppInfoItem
     {
         var mainThread = Runtime.Current.MainThread;
         int version = app.Version;
-        Task.Run(() =>
+        PromotionBackend.Current.TrackCacheWrite(Task.Run(() =>
         {
             try
             {
@@ -124,7 +124,7 @@ public sealed partial class AppInfoItem
             {
                 mainThread.Post(() => Log.Debug("File write error " + e));
             }
-        });
+        }));
     }
 
     /// <summary>A download's result, awaited frame by frame by a loader.</summary>
