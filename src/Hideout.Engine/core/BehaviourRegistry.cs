@@ -65,9 +65,31 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    public void RunUpdate() => update.Run(static b => b.CallUpdate());
-    public void RunFixedUpdate() => fixedUpdate.Run(static b => b.CallFixedUpdate());
-    public void RunLateUpdate() => lateUpdate.Run(static b => b.CallLateUpdate());
+    public void RunUpdate() => update.Run<UpdateHook>();
+    public void RunFixedUpdate() => fixedUpdate.Run<FixedUpdateHook>();
+    public void RunLateUpdate() => lateUpdate.Run<LateUpdateHook>();
+
+    // The hook is a type, not a delegate, so each phase's loop is compiled with its call in place: the loops run
+    // every behaviour every frame.
+    private interface IHook
+    {
+        static abstract void Call(Behaviour b);
+    }
+
+    private readonly struct UpdateHook : IHook
+    {
+        public static void Call(Behaviour b) => b.CallUpdate();
+    }
+
+    private readonly struct FixedUpdateHook : IHook
+    {
+        public static void Call(Behaviour b) => b.CallFixedUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IHook
+    {
+        public static void Call(Behaviour b) => b.CallLateUpdate();
+    }
 
     private delegate ref int SlotOf(Behaviour b);
 
@@ -95,7 +117,7 @@ internal sealed class BehaviourRegistry
             holes++;
         }
 
-        public void Run(Action<Behaviour> hook)
+        public void Run<THook>() where THook : struct, IHook
         {
             int count = items.Count;
             for (int i = 0; i < count; i++)
@@ -105,7 +127,7 @@ internal sealed class BehaviourRegistry
                 long begun = trace.Begin();
                 try
                 {
-                    hook(b);
+                    THook.Call(b);
                 }
                 catch (Exception e)
                 {
