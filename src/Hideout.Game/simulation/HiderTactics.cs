@@ -28,6 +28,8 @@ internal sealed class HiderTactics
     private const float TurnBackSeconds = 9f;
     /// <summary>Leaving the way it walks for a side room or a branch costs a monster about this much time.</summary>
     private const float TurnOffSeconds = 6f;
+    /// <summary>The turning-off cost grows over this many metres off the line, so a monster's slight turn moves the danger a little.</summary>
+    private const float OffLineRamp = 6f;
     /// <summary>A monster at the door of a room does not always come in: the room keeps this much of its worth.</summary>
     private const float PocketGraceSeconds = 1f;
     /// <summary>The share of its top speed the player really covers on the way (turns, doors, other hiders).</summary>
@@ -142,7 +144,8 @@ internal sealed class HiderTactics
             bestScore = score;
             best = cell;
         }
-        if (level.FindNearestCollectible(position) is { } collectible)
+        // The hiding time is for hiding: pick-ups wait for play.
+        if (releaseSeconds <= 0f && level.FindNearestCollectible(position) is { } collectible)
         {
             var at = collectible.transform.Position;
             int cell = floor.CellAt(at);
@@ -254,7 +257,7 @@ internal sealed class HiderTactics
                 if (onward[cell] != float.MaxValue)
                 {
                     float forward = releaseSeconds + (onward[cell] - reach - unknown) / speed;
-                    seconds = MathF.Min(seconds, forward + (offLine[cell] > reach ? TurnOffSeconds : 0f));
+                    seconds = MathF.Min(seconds, forward + TurnOffSeconds * Math.Clamp((offLine[cell] - reach) / OffLineRamp, 0f, 1f));
                 }
                 danger[cell] = MathF.Min(danger[cell], seconds);
             }
