@@ -49,6 +49,7 @@ internal sealed class HiderTactics
     private const int WaypointSteps = 4;
     /// <summary>How far from a teleport vent's middle the player keeps, its own width included.</summary>
     private const float VentClearance = 2.5f;
+    private const int ForecastSeed = 0x0f0ca57;
     private const float StuckSeconds = 0.6f;
     private const float StuckDistance = 0.5f;
     private const float SidestepSeconds = 0.5f;
@@ -56,7 +57,7 @@ internal sealed class HiderTactics
 
     private readonly RandomSource random;
     private readonly SeekerSightings sightings = new();
-    private readonly PatrolForecast forecast = new();
+    private readonly PatrolForecast forecast;
     private readonly PriorityQueue<int, float> queue = new();
     private readonly List<int> route = new();
     private FloorCells? cells;
@@ -76,7 +77,11 @@ internal sealed class HiderTactics
     private Vector3 sidestep;
     private float sidestepLeft;
 
-    public HiderTactics(RandomSource random) => this.random = random;
+    public HiderTactics(RandomSource random)
+    {
+        this.random = random;
+        forecast = new PatrolForecast(random.Seed ^ ForecastSeed);
+    }
 
     /// <summary>Forgets the place it was heading for, the monsters it knew of and any sidestep; called when a new attempt starts.</summary>
     public void Reset()
@@ -125,7 +130,7 @@ internal sealed class HiderTactics
         if (releaseSeconds > 0f)
         {
             playStarts = Time.time + releaseSeconds;
-            if (!forecast.IsPlanned) forecast.Picture(floor, level, random);
+            if (!forecast.IsPlanned) forecast.Picture(floor, level);
         }
         if (forecast.IsPlanned) forecast.Observe(sightings.Known, MathF.Max(0f, Time.time - playStarts));
         if (sightings.Known.Count == 0) return position;

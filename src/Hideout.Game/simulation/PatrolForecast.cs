@@ -16,14 +16,16 @@ namespace Hideout.Game.Simulation;
 internal sealed class PatrolForecast
 {
     private const int WalksPerSeeker = 24;
-    /// <summary>Only the first seconds of each walk are pictured: the opening of play, where a mistake costs most.</summary>
-    private const float ForecastSeconds = 12f;
+    /// <summary>The first seconds of each walk are pictured: about as long as a first walk lasts on the larger maps.</summary>
+    private const float ForecastSeconds = 18f;
     /// <summary>A walk still agrees with a sighting this far off, and a little more for every metre walked.</summary>
     private const float Tolerance = 3f;
     private const float ToleranceGrowth = 0.15f;
     private const float ReachMargin = 1.5f;
 
     private readonly List<Plan> plans = new();
+    /// <summary>A source of its own, so picturing walks leaves the autopilot's other choices as they were.</summary>
+    private readonly RandomSource random;
     private readonly PriorityQueue<int, float> queue = new();
     private FloorCells? floor;
     private float[] distance = [];
@@ -33,6 +35,8 @@ internal sealed class PatrolForecast
     private int[][] nearby = [];
     private float nearbyRadius;
     private bool changed;
+
+    public PatrolForecast(int seed) => random = new RandomSource(seed);
 
     public float[] Exposure { get; private set; } = [];
 
@@ -45,7 +49,7 @@ internal sealed class PatrolForecast
     }
 
     /// <summary>Pictures the first walks of every monster from where it stands; done once, before release.</summary>
-    public void Picture(FloorCells cells, LevelManager level, RandomSource random)
+    public void Picture(FloorCells cells, LevelManager level)
     {
         if (!ReferenceEquals(floor, cells))
         {
