@@ -24,9 +24,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
     private readonly RenderScene scene = new();
-    private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader single;
-    private readonly LitShader? instanced;
+    // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
+    // compiling the shaders would only hold up its first frame.
+    private PrimitiveMeshes meshes = null!;
+    private LitShader single = null!;
+    private LitShader? instanced;
+    private bool shapeResourcesLoaded;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> filled = new();
     private readonly List<BlendedShape> blended = new();
@@ -59,11 +62,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly record struct BlendedShape(float DistanceSquared, Mesh Mesh, int MeshKey, Matrix4x4 Transform, Shading Shading);
     private Matrix4x4[] blendedRun = new Matrix4x4[16];
 
-    public SceneRenderer()
+    private void LoadShapeResources()
     {
+        meshes = new PrimitiveMeshes();
         single = LitShader.Load(instanced: false) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
         instanced = LitShader.Load(instanced: true);
         if (instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+        shapeResourcesLoaded = true;
     }
 
     /// <summary>Draw calls of the last frame, for measurements.</summary>
@@ -79,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
+        if (!shapeResourcesLoaded) LoadShapeResources();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         camera.Aspect = height > 0 ? width / (float)height : 1f;
         DrawSky(camera, scene.Settings, width, height);
@@ -257,6 +263,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (!shapeResourcesLoaded) return;
         instanced?.Dispose();
         single.Dispose();
         meshes.Dispose();
