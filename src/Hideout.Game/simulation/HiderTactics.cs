@@ -64,7 +64,6 @@ internal sealed class HiderTactics
     private float[] danger = [];
     private float[] walk = [];
     private float[] onward = [];
-    private float[] offLine = [];
     private float[] arrival = [];
     private float[] spare = [];
     private int[] cameFrom = [];
@@ -175,7 +174,6 @@ internal sealed class HiderTactics
             danger = new float[cells.Count];
             walk = new float[cells.Count];
             onward = new float[cells.Count];
-            offLine = new float[cells.Count];
             arrival = new float[cells.Count];
             spare = new float[cells.Count];
             cameFrom = new int[cells.Count];
@@ -251,10 +249,11 @@ internal sealed class HiderTactics
                 if (NavMesh.Raycast(sighting.Position, ahead, out var blocked, NavMesh.AllAreas)) ahead = blocked.Position;
                 length = MathUtil.FlatDistance(sighting.Position, ahead);
             }
-            // Any way from where it stands, then the way on from the line ahead, then how far off that line.
+            // Any way from where it stands, and the way on from the line ahead.
             Spread(floor, walk, here, sighting, 0f, 0f);
             Spread(floor, onward, here, sighting, length, 1f);
-            Spread(floor, offLine, here, sighting, length, 0f);
+            var origin = new Vector2(sighting.Position.X, sighting.Position.Z);
+            var along = new Vector2(sighting.Heading.X, sighting.Heading.Z);
             for (int cell = 0; cell < floor.Count; cell++)
             {
                 if (walk[cell] == float.MaxValue) continue;
@@ -262,7 +261,10 @@ internal sealed class HiderTactics
                 if (onward[cell] != float.MaxValue)
                 {
                     float forward = releaseSeconds + (onward[cell] - reach - unknown) / speed;
-                    seconds = MathF.Min(seconds, forward + TurnOffSeconds * Math.Clamp((offLine[cell] - reach) / OffLineRamp, 0f, 1f));
+                    // How far off the line ahead the place lies, as the crow flies: a wall between does not hide it from a turn.
+                    var point = new Vector2(floor.Positions[cell].X, floor.Positions[cell].Z) - origin;
+                    float off = (point - along * Math.Clamp(Vector2.Dot(point, along), 0f, length)).Length();
+                    seconds = MathF.Min(seconds, forward + TurnOffSeconds * Math.Clamp((off - reach) / OffLineRamp, 0f, 1f));
                 }
                 danger[cell] = MathF.Min(danger[cell], seconds);
             }
