@@ -9,8 +9,9 @@ using EngineColor = Hideout.Engine.Rendering.Color;
 namespace Hideout.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh and shading,
-/// whatever their colours, and drawn instanced when a batch is large enough), then blended shapes back to front,
+/// Draws the scene graph: every shape with the lit shader (solid shapes batched by mesh and shading, whatever
+/// their colours, and drawn instanced when a batch is large enough), the sky where they left the window empty,
+/// then blended shapes back to front,
 /// then the floating labels, nearest first, leaving out any that would cover a nearer one. Our frame is
 /// left-handed, OpenGL's right-handed: z is mirrored once here, on every model
 /// matrix and on the camera.
@@ -25,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly RenderScene scene = new();
     private readonly PrimitiveMeshes meshes = new();
+    private readonly ScreenClear screen = new();
     private readonly LitShader single;
     private readonly LitShader? instanced;
     private readonly Dictionary<BatchKey, Batch> batches = new();
@@ -46,13 +48,25 @@ internal sealed class SceneRenderer : IDisposable
         public readonly Mesh Mesh = mesh;
         public readonly Shading Shading = shading;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+        private float[] distances = new float[16];
         public int Count;
 
-        public void Add(in Matrix4x4 transform)
+        public void Add(in Matrix4x4 transform, float distanceSquared)
         {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref distances, Count * 2);
+            }
+            distances[Count] = distanceSquared;
             Transforms[Count++] = transform;
         }
+
+        /// <summary>
+        /// Nearest first: a pixel a nearer shape has already covered fails the depth test before the fragment
+        /// shader runs, so the walls behind a wall cost the software renderer next to nothing.
+        /// </summary>
+        public void SortNearestFirst() => Array.Sort(distances, Transforms, 0, Count);
     }
 
     /// <summary>A see-through shape; its transform carries its colour as a batch's do, its opacity in the last place.</summary>
@@ -81,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         camera.Aspect = height > 0 ? width / (float)height : 1f;
-        DrawSky(camera, scene.Settings, width, height);
+        screen.Clear(camera.BackgroundColor.ToRaylib());
 
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
@@ -93,17 +107,11 @@ internal sealed class SceneRenderer : IDisposable
         instanced?.SetLighting(lighting);
         SortShapes(position, ViewVolume.Of(camera));
         DrawBatches();
+        if (scene.Settings.Skybox is { } sky) SkyBackdrop.Draw(sky);
         DrawBlended();
         Raylib.EndMode3D();
 
         DrawLabels(camera, text, width, height);
-    }
-
-    private static void DrawSky(Camera camera, RenderSettings settings, int width, int height)
-    {
-        // Clearing also empties the depth buffer; without it last frame's depths hide this frame's shapes.
-        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-        if (settings.Skybox is { } sky) Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
     }
 
     private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)
@@ -134,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
             var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(shape.Rotation) *
                         Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorldMatrix;
             if (!view.MayContain(world.Translation, ViewVolume.BoundingRadius(world, scale, shape.Size))) continue;
+            float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
             // Raylib reads matrices column by column; System.Numerics stores them row by row.
             var transform = Matrix4x4.Transpose(world * MirrorZ);
             var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
@@ -144,7 +153,6 @@ internal sealed class SceneRenderer : IDisposable
             if (color.A < 0.999f)
             {
                 if (color.A <= 0.001f) continue;
-                float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
                 transform.M44 = color.A;
                 blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
                 continue;
@@ -156,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
                 batches.Add(key, batch);
             }
             if (batch.Count == 0) filled.Add(batch);
-            batch.Add(transform);
+            batch.Add(transform, distance);
         }
     }
 
@@ -164,6 +172,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var batch in filled)
         {
+            batch.SortNearestFirst();
             if (instanced is not null && batch.Count >= InstancingThreshold)
             {
                 instanced.Prepare(Raylib_cs.Color.White, batch.Shading);
