@@ -21,7 +21,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this many copies, single draws cost less than setting up an instanced one.</summary>
     private const int InstancingThreshold = 4;
 
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    /// <summary>
+    /// Round shapes whose bounding sphere is narrower than this on screen take the coarse cut: its corners lie
+    /// within a pixel of the full cut's, and a crowd seen from afar has thousands of such shapes, each of whose
+    /// triangles the software renderer sets up on the main thread.
+    /// </summary>
+    private const float CoarseCutPixels = 8f;
+
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
     private readonly RenderScene scene = new();
@@ -105,7 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
-        SortShapes(position, ViewVolume.Of(camera));
+        SortShapes(position, ViewVolume.Of(camera), height);
         DrawBatches();
         if (scene.Settings.Skybox is { } sky) SkyBackdrop.Draw(sky);
         DrawBlended();
@@ -129,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
             viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
     }
 
-    private void SortShapes(Vector3 cameraPosition, in ViewVolume view)
+    private void SortShapes(Vector3 cameraPosition, in ViewVolume view, float windowHeight)
     {
         foreach (var b in filled) b.Count = 0;
         filled.Clear();
@@ -139,12 +145,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             var shape = shapes[i];
             var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
-            var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(shape.Rotation) *
-                        Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorldMatrix;
-            if (!view.MayContain(world.Translation, ViewVolume.BoundingRadius(world, scale, shape.Size))) continue;
+            var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
+            float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
+            if (!view.MayContain(world.Translation, radius)) continue;
+            if (view.PixelRadius(world.Translation, radius, windowHeight) < CoarseCutPixels)
+                (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, coarseCut: true);
             float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
-            // Raylib reads matrices column by column; System.Numerics stores them row by row.
-            var transform = Matrix4x4.Transpose(world * MirrorZ);
+            // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
+            // the world's third column round, the transposed matrix's third row.
+            var transform = Matrix4x4.Transpose(world);
+            transform.M31 = -transform.M31;
+            transform.M32 = -transform.M32;
+            transform.M33 = -transform.M33;
+            transform.M34 = -transform.M34;
             var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
             var color = shape.Color;
             transform.M41 = color.R;
@@ -166,6 +179,20 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.Count == 0) filled.Add(batch);
             batch.Add(transform, distance);
         }
+    }
+
+    /// <summary>
+    /// The unit mesh stretched, turned and moved inside its object, then placed in the world: one matrix product
+    /// a shape, where a crowd has fifteen thousand of them a frame. Most shapes are not turned inside their object.
+    /// </summary>
+    private static Matrix4x4 WorldMatrix(Vector3 scale, Quaternion rotation, Vector3 offset, in Matrix4x4 parent)
+    {
+        var local = rotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        local.M11 *= scale.X; local.M12 *= scale.X; local.M13 *= scale.X;
+        local.M21 *= scale.Y; local.M22 *= scale.Y; local.M23 *= scale.Y;
+        local.M31 *= scale.Z; local.M32 *= scale.Z; local.M33 *= scale.Z;
+        local.Translation = offset;
+        return local * parent;
     }
 
     private void DrawBatches()
