@@ -39,7 +39,7 @@ internal sealed class DisplaySettings
     private bool FixedPacing => options.FixedFrameTime || options.Benchmark;
 
     /// <summary>The window's first size: the command line's when given, else the one it had last time.</summary>
-    public static (int Width, int Height) InitialSize(GameSettings settings, LaunchOptions options)
+    private static (int Width, int Height) InitialSize(GameSettings settings, LaunchOptions options)
     {
         int w = settings[GameSettings.WindowWidth], h = settings[GameSettings.WindowHeight];
         if (options.SizeGiven || options.FixedFrameTime || w < LaunchOptions.MinWidth || h < LaunchOptions.MinHeight)
@@ -47,14 +47,28 @@ internal sealed class DisplaySettings
         return (w, h);
     }
 
-    /// <summary>After the window opened: the monitor's sizes for the settings, the last position, the mode.</summary>
+    /// <summary>
+    /// After the window opened, hidden at the command line's size: the monitor's sizes for the settings, the last
+    /// size and position, then the window is shown and takes the mode.
+    /// </summary>
     public void Start(DisplayModes modes)
     {
         int monitor = Raylib.GetCurrentMonitor();
         modes.UseMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = InitialSize(settings, options);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(width, height);
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)corner.X + (Raylib.GetMonitorWidth(monitor) - width) / 2,
+                (int)corner.Y + (Raylib.GetMonitorHeight(monitor) - height) / 2);
+        }
         int x = settings[GameSettings.WindowX], y = settings[GameSettings.WindowY];
         bool kept = x != GameSettings.UnsetPosition && y != GameSettings.UnsetPosition;
         if (!options.SizeGiven && !options.FixedFrameTime && kept && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The new size reaches the drawing (its viewport) through the window's events: take them before the first frame.
+        Raylib.PollInputEvents();
         if (options.Fullscreen && settings.WindowMode == WindowMode.Windowed) launchMode = WindowMode.Fullscreen;
         Apply();
     }

@@ -1,11 +1,10 @@
-using Hideout.Desktop.Text;
+using System.Diagnostics;
 using Hideout.Engine.Audio;
 using Hideout.Engine.Core;
 using Hideout.Engine.Input;
 using Hideout.Engine.Storage;
 using Hideout.Game;
 using Hideout.Game.Screens.Settings;
-using Hideout.Game.Settings;
 using Raylib_cs;
 
 namespace Hideout.Desktop;
@@ -34,18 +33,25 @@ public sealed class GameWindow
         }
         // Only a window needs the driver's buffers kept: headless runs give freed memory back as usual.
         NativeHeap.KeepFreedMemory();
-        composition.BeforeWindow(options);
-        // The runtime and its settings come first: the window opens at the size it had last time.
+        RaylibLog.Install();
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        int seed = options.Seed ?? System.Random.Shared.Next();
-        using var runtime = new Runtime(seed, PreferenceStore.Open(dataFolder));
-        var settings = GameSettings.Current;
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.FixedFrameTime && !options.Benchmark && settings.IsOn(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (width, height) = DisplaySettings.InitialSize(settings, options);
-        Raylib.InitWindow(width, height, GameInfo.Title);
+        // The game is put together on a worker while the window opens. The window opens hidden, since the size it
+        // had last time is in the settings being read, and is shown at that size once they are in.
+        var preparing = PreparedGame.Begin(options, dataFolder, composition);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        PreparedGame prepared;
+        try
+        {
+            prepared = preparing.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
+        using var runtime = prepared.Runtime;
+        runtime.MakeCurrent();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoWindowMessage);
@@ -55,14 +61,14 @@ public sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
-            var icon = GameIcon.Create();
-            Raylib.SetWindowIcon(icon);
-            Raylib.UnloadImage(icon);
-            var displaySettings = new DisplaySettings(settings, options, runtime.Service<AudioSystem>());
+            Raylib.SetWindowIcon(prepared.Icon);
+            Raylib.UnloadImage(prepared.Icon);
+            var displaySettings = new DisplaySettings(prepared.Settings, options, runtime.Service<AudioSystem>());
             displaySettings.Start(runtime.Service<DisplayModes>());
             try
             {
-                return Loop(runtime, dataFolder, displaySettings, composition, afterFrame);
+                using var text = prepared.Context.Text;
+                return Loop(runtime, prepared.Context, displaySettings, composition, afterFrame);
             }
             finally
             {
@@ -75,12 +81,11 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(Runtime runtime, string dataFolder, DisplaySettings display, IGameComposition composition,
+    private int Loop(Runtime runtime, DesktopContext context, DisplaySettings display, IGameComposition composition,
         Action<GameWindowFrame>? afterFrame)
     {
-        using var text = TextPainter.Load();
-        var context = new DesktopContext(options, dataFolder, text);
-        composition.Compose(runtime, context);
+        var text = context.Text;
+        string dataFolder = context.DataFolder;
         var input = runtime.Service<InputState>();
         var bindings = runtime.Service<KeyBindings>();
         var scene = new SceneLayer(text);
@@ -103,6 +108,7 @@ public sealed class GameWindow
                 bool last = options.Screenshot is not null && frame >= options.Frames;
                 int exitCode = last ? SaveScreenshot(options.Screenshot!) : 0;
                 Raylib.EndDrawing();
+                report.ShownAt = Stopwatch.GetTimestamp();
                 if (last) return exitCode;
                 if (frame == 1) composition.AfterFirstFrame();
                 report.Number = frame;
@@ -139,6 +145,8 @@ public sealed class GameWindowFrame
 {
     public int Number { get; internal set; }
     public int DrawCalls { get; internal set; }
+    /// <summary>When the frame was handed to the display (a <see cref="Stopwatch"/> timestamp).</summary>
+    public long ShownAt { get; internal set; }
     public bool StopRequested { get; private set; }
 
     public void Stop() => StopRequested = true;

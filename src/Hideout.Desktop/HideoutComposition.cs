@@ -33,8 +33,16 @@ public sealed class HideoutComposition : IGameComposition
         return null;
     }
 
-    /// <summary>The levels and catalogues are read while the window opens; the loading screen does not wait for them.</summary>
-    public void BeforeWindow(LaunchOptions options) => content = GameLaunch.BeginLoading(LaunchSettingsOf(options, DataFolder.Resolve(options.DataDir)));
+    /// <summary>
+    /// The levels and catalogues are read, the sound device opened and the key table built while the window opens;
+    /// the loading screen does not wait for the levels and catalogues.
+    /// </summary>
+    public void BeforeWindow(LaunchOptions options)
+    {
+        SoundDevice.BeginOpening();
+        KeyMap.BuildInBackground();
+        content = GameLaunch.BeginLoading(LaunchSettingsOf(options, DataFolder.Resolve(options.DataDir)));
+    }
 
     public void Compose(Runtime runtime, DesktopContext context)
     {

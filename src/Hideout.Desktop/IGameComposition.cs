@@ -19,10 +19,16 @@ public interface IGameComposition
     /// </summary>
     int? RunHeadless(LaunchOptions options);
 
-    /// <summary>Just before the window opens, which takes a while: a chance to start reading files meanwhile.</summary>
+    /// <summary>
+    /// First of all, on a worker as the window starts to open, which takes a while: a chance to start reading files
+    /// meanwhile.
+    /// </summary>
     void BeforeWindow(LaunchOptions options) { }
 
-    /// <summary>Once, after the window has opened and before the first frame.</summary>
+    /// <summary>
+    /// Once, before the first frame, on a worker while the window opens: it builds into the runtime and must not
+    /// call the window's library (the window may not be there yet).
+    /// </summary>
     void Compose(Runtime runtime, DesktopContext context);
 
     /// <summary>Once, right after the first frame is shown: for work that would only make that frame late.</summary>

@@ -50,8 +50,7 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
 
     public RaylibAudioLayer()
     {
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        ready = SoundDevice.WaitUntilOpen();
         if (ready) MasterLimiter.Attach();
     }
 
@@ -220,6 +219,6 @@ public sealed unsafe class RaylibAudioLayer : IDesktopLayer, IAudioBackend
         clips.Clear();
         if (!ready) return;
         MasterLimiter.Detach();
-        Raylib.CloseAudioDevice();
+        SoundDevice.Close();
     }
 }

@@ -6,9 +6,9 @@ using Hideout.Game.Game.Flow;
 namespace Hideout.Desktop.Diagnostics;
 
 /// <summary>
-/// The start-up benchmark behind --bench-start: how long after the process started the first frame was drawn,
-/// and how long until the game reached its lobby (behind the loading screen, whose bar takes its own time).
-/// Prints one line and exits at the lobby.
+/// The start-up benchmark behind --bench-start: how long after the process started the first frame was handed to
+/// the display, and how long until the game reached its lobby (behind the loading screen, whose bar takes its own
+/// time), the frame that shows it included. Prints one line and exits at the lobby.
 /// </summary>
 public static class StartBench
 {
@@ -19,7 +19,7 @@ public static class StartBench
         double? firstFrame = null, lobby = null;
         int code = new GameWindow(options).Run(composition, frame =>
         {
-            double age = ProcessAge();
+            double age = AgeAt(frame.ShownAt);
             firstFrame ??= age;
             if (GameManager.Instance?.GameStateController.Current == GameState.LOBBY) lobby = age;
             if (lobby is not null || age > GiveUpSeconds * 1000) frame.Stop();
@@ -29,9 +29,15 @@ public static class StartBench
         return code;
     }
 
-    private static double ProcessAge()
+    /// <summary>
+    /// Milliseconds from the process's start to a timestamp. The system counts the start in ticks of its clock
+    /// (10 ms on Linux), rounded down, so an age may read a little long, never short.
+    /// </summary>
+    private static double AgeAt(long timestamp)
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        var started = self.StartTime;
+        var sinceThen = Stopwatch.GetElapsedTime(timestamp);
+        return (DateTime.Now - started - sinceThen).TotalMilliseconds;
     }
 }

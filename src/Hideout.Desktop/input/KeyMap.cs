@@ -18,6 +18,12 @@ internal static class KeyMap
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
+    /// <summary>
+    /// Builds the table on a worker (it looks every key up by name, a few milliseconds), so the first frame's input
+    /// finds it made; a frame that comes sooner waits for it.
+    /// </summary>
+    public static void BuildInBackground() => Task.Run(() => Keys.Length);
+
     private static (KeyboardKey, Key)[] Build()
     {
         var map = new List<(KeyboardKey, Key)>();

@@ -31,10 +31,13 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
     private readonly RenderScene scene = new();
-    private readonly PrimitiveMeshes meshes = new();
     private readonly ScreenClear screen = new();
-    private readonly LitShader single;
-    private readonly LitShader? instanced;
+    // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
+    // compiling the shaders would only hold up its first frame.
+    private PrimitiveMeshes meshes = null!;
+    private LitShader single = null!;
+    private LitShader? instanced;
+    private bool shapeResourcesLoaded;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> filled = new();
     private readonly List<BlendedShape> blended = new();
@@ -79,11 +82,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly record struct BlendedShape(float DistanceSquared, Mesh Mesh, int MeshKey, Matrix4x4 Transform, Shading Shading);
     private Matrix4x4[] blendedRun = new Matrix4x4[16];
 
-    public SceneRenderer()
+    private void LoadShapeResources()
     {
+        meshes = new PrimitiveMeshes();
         single = LitShader.Load(instanced: false) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
         instanced = LitShader.Load(instanced: true);
         if (instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+        shapeResourcesLoaded = true;
     }
 
     /// <summary>Draw calls of the last frame, for measurements.</summary>
@@ -99,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
+        if (!shapeResourcesLoaded) LoadShapeResources();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         camera.Aspect = height > 0 ? width / (float)height : 1f;
         screen.Clear(camera.BackgroundColor.ToRaylib());
@@ -293,6 +299,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (!shapeResourcesLoaded) return;
         instanced?.Dispose();
         single.Dispose();
         meshes.Dispose();

@@ -5,8 +5,9 @@ namespace Hideout.Desktop.Text;
 
 /// <summary>
 /// Draws and measures text in the game's font. A font is crisp at the size its atlas was made for, so atlases
-/// are made on first use at a few sizes and each request uses the nearest atlas at or above its size, scaled
-/// down with filtering. Without a font file it falls back to Raylib's built-in font and says so once.
+/// are made at a few sizes (drawn ahead on workers, uploaded on first use) and each request uses the nearest atlas
+/// at or above its size, scaled down with filtering. Without a font file it falls back to Raylib's built-in font
+/// and says so once.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
@@ -17,17 +18,34 @@ public sealed class TextPainter : IDisposable
     private readonly int[] codepoints = FontFiles.Codepoints();
     private readonly Font?[] regular = new Font?[AtlasSizes.Length];
     private readonly Font?[] bold = new Font?[AtlasSizes.Length];
+    private readonly AtlasSlot[] regularAtlases;
+    private readonly AtlasSlot[] boldAtlases;
 
     private TextPainter(string? regularPath, string? boldPath)
     {
         this.regularPath = regularPath;
         this.boldPath = boldPath;
+        regularAtlases = regularPath is null ? [] : AtlasSizes.Select(size => new AtlasSlot(regularPath, size, codepoints)).ToArray();
+        boldAtlases = boldPath is null ? [] : AtlasSizes.Select(size => new AtlasSlot(boldPath, size, codepoints)).ToArray();
+    }
+
+    /// <summary>
+    /// Starts drawing every atlas on two workers, one per face, the largest (slowest) sizes first, so that a size
+    /// is ready when a screen first asks for it. One asked for sooner is drawn then, by the asker.
+    /// </summary>
+    public void DrawAhead()
+    {
+        foreach (var atlases in new[] { boldAtlases, regularAtlases })
+            Task.Run(() =>
+            {
+                for (int slot = atlases.Length - 1; slot >= 0; slot--) atlases[slot].DrawIfUnclaimed();
+            });
     }
 
     /// <summary>The font file in use, or a note that the built-in font is used.</summary>
     public string FontDescription => regularPath ?? "Raylib's built-in font";
 
-    /// <summary>Finds the fonts; call after the window is open.</summary>
+    /// <summary>Finds the fonts; the window need not be open yet (only drawing text needs it).</summary>
     public static TextPainter Load()
     {
         var files = FontFiles.Find();
@@ -82,10 +100,8 @@ public sealed class TextPainter : IDisposable
         if (slot < 0) slot = AtlasSizes.Length - 1;
         var cache = isBold ? bold : regular;
         if (cache[slot] is { } loaded) return loaded;
-        // A few accented capitals overhang the atlas cell and Raylib warns about each; the glyphs still draw.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, AtlasSizes[slot], codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var raster = (isBold ? boldAtlases : regularAtlases)[slot].Take();
+        var font = raster?.Upload() ?? default;
         if (!Raylib.IsFontValid(font))
         {
             Console.Error.WriteLine($"hideout: could not read the font {path}; using Raylib's built-in font.");
@@ -110,6 +126,11 @@ public sealed class TextPainter : IDisposable
 
     public void Dispose()
     {
+        for (int slot = 0; slot < AtlasSizes.Length; slot++)
+        {
+            if (regular[slot] is null && regularAtlases.Length > 0) regularAtlases[slot].DiscardWhenDrawn();
+            if (bold[slot] is null && boldAtlases.Length > 0) boldAtlases[slot].DiscardWhenDrawn();
+        }
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var cache in new[] { regular, bold })
             for (int i = 0; i < cache.Length; i++)

@@ -51,6 +51,7 @@ public sealed class AdScreen : Behaviour
         screen.txtCountdown = Label(full.RectTransform, "Countdown", "", TopRight, new Vector2(260, 60), new Vector2(-140, -30), Palette.BodySize);
         screen.btnClose = UiBuilder.Button(full.RectTransform, "Close", "X", TopRight, new Vector2(80, 80), new Vector2(-24, -24), Palette.Warning);
         screen.btnClose.OnClick.AddListener(screen.Close);
+        screen.btnClose.DefaultFocus = true;
         var strip = Panel(bannerRoot, "Banner", Bottom, new Vector2(728, 90), Vector2.Zero, Palette.Accent, 8f);
         Label(strip.RectTransform, "Text", "Banner advertisement", Center, new Vector2(700, 80), Vector2.Zero, 30f, bold: true, color: Palette.TextDark);
         screen.banner = strip.GameObject;
@@ -72,7 +73,12 @@ public sealed class AdScreen : Behaviour
         txtCountdown.Value = ad.RunToEnd
             ? (ad.Info.Kind == AdKind.Rewarded ? "Reward granted" : "")
             : string.Format(CultureInfo.InvariantCulture, "{0} s", ad.SecondsLeft);
+        bool closeAppears = ad.CanClose && !btnClose.GameObject.ActiveSelf;
         btnClose.GameObject.SetActive(ad.CanClose);
+        // A player pressing Enter to get past the ad means to close it: the focus, which had only INSTALL to rest
+        // on while the ad ran, moves to the close button as soon as it shows.
+        var events = EventSystem.Current;
+        if (closeAppears && events.Focused == btnClick) events.SetFocus(btnClose);
     }
 
     public void Close() => Network.Showing?.Close();

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
 namespace Hideout.Tests.Desktop;
 
 /// <summary>Runs the built game as a player would start it: its command line, and a real frame under Xvfb.</summary>
@@ -24,6 +27,36 @@ public sealed class DesktopSmokeTests
             Assert.Equal((width, height), (picture.Width, picture.Height));
             // The title is drawn over the background: a blank or single-colour frame means nothing was drawn.
             Assert.True(picture.DistinctColours(limit: 16) >= 8, "the screenshot is (nearly) one flat colour");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_start_without_a_size_reaches_the_lobby_in_the_window_size_of_last_time()
+    {
+        if (Environment.GetEnvironmentVariable("HIDEOUT_REQUIRE_WINDOW") == "1")
+            Assert.True(GameExecutable.XvfbAvailable, "xvfb-run is not on PATH, and this run requires the window test.");
+        Assert.SkipUnless(GameExecutable.XvfbAvailable, "xvfb-run is not on PATH, so no window can be opened.");
+        var folder = Directory.CreateTempSubdirectory("hideout-start-");
+        try
+        {
+            var data = Path.Combine(folder.FullName, "data");
+            var sized = GameExecutable.RunUnderXvfb("--bench-start", "--width", "900", "--height", "600", "--data-dir", data);
+            Assert.True(sized.ExitCode == 0, $"exit {sized.ExitCode}\n{sized.Output}\n{sized.Errors}");
+
+            // The window opens before the settings holding its last size are read, so it takes that size afterwards.
+            var result = GameExecutable.RunUnderXvfb("--bench-start", "--data-dir", data);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+            var times = Regex.Match(result.Output, @"^first_frame_ms=(\d+) lobby_ms=(\d+)$", RegexOptions.Multiline);
+            Assert.True(times.Success, $"no timing line:\n{result.Output}\n{result.Errors}");
+            Assert.True(int.Parse(times.Groups[1].Value) < int.Parse(times.Groups[2].Value), times.Value);
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+            int Stored(string key) => prefs.RootElement.GetProperty(key).GetProperty("int").GetInt32();
+            Assert.Equal((900, 600), (Stored("settings.window.width"), Stored("settings.window.height")));
         }
         finally
         {

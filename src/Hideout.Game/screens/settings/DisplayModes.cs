@@ -17,8 +17,26 @@ public sealed class DisplayModes
     /// <summary>The common sizes no larger than the monitor, and the monitor's own, smallest first.</summary>
     public void UseMonitor(int width, int height)
     {
-        var list = Common.Where(r => r.Width <= width && r.Height <= height).ToList();
-        if (!list.Contains((width, height))) list.Add((width, height));
-        Resolutions = list.OrderBy(r => r.Width * r.Height).ThenBy(r => r.Width).ToList();
+        // Plain loops: this runs while the window opens, where each generic method over these pairs would be
+        // compiled on first use and hold up the first frame.
+        var fitting = new (int Width, int Height)[Common.Length + 1];
+        int count = 0;
+        bool monitorListed = false;
+        foreach (var size in Common)
+        {
+            if (size.Width > width || size.Height > height) continue;
+            monitorListed |= size.Width == width && size.Height == height;
+            fitting[count++] = size;
+        }
+        if (!monitorListed) fitting[count++] = (width, height);
+        for (int i = 1; i < count; i++)
+            for (int j = i; j > 0 && Smaller(fitting[j], fitting[j - 1]); j--)
+                (fitting[j], fitting[j - 1]) = (fitting[j - 1], fitting[j]);
+        var sorted = new (int Width, int Height)[count];
+        Array.Copy(fitting, sorted, count);
+        Resolutions = sorted;
     }
+
+    private static bool Smaller((int Width, int Height) a, (int Width, int Height) b) =>
+        a.Width * a.Height != b.Width * b.Height ? a.Width * a.Height < b.Width * b.Height : a.Width < b.Width;
 }

@@ -75,7 +75,8 @@ public static class ShopCharacterTemplate
         window.GameObject.AddComponent<Image>().Color = Color.Clear;
         window.GameObject.AddComponent(new ShopPreviewDrag { stage = stage });
         stage.view = window;
-        Label(window, "Hint", "Drag to turn", Bottom, new Vector2(300, 40), new Vector2(0, 4), 24f, color: Palette.TextMuted);
+        // Above the stage: at small windows the model stands taller than the window it turns in and would cover a hint below it.
+        Label(window, "Hint", "Drag to turn", Top, new Vector2(300, 40), new Vector2(0, -4), 24f, color: Palette.TextMuted);
     }
 
     private static void BuildPreviews(ShopCharacter shop, ShopPreviewStage stage, GameCatalogs catalogs)

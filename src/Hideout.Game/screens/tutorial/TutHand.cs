@@ -29,7 +29,8 @@ public sealed class TutHand : Behaviour
         var area = Node(hud, "TutorialHand", new Vector2(0.16f, 0.24f), new Vector2(220, 220));
         area.GameObject.SetActive(false);
         var hand = area.GameObject.AddComponent<TutHand>();
-        Label(area, "Hint", "Drag or W A S D to move", Center, new Vector2(380, 46), new Vector2(0, 140), 26f, bold: true);
+        // The overlay at the top names the keys; this one says only what the stick under the hand does.
+        Label(area, "Hint", "Drag here to move", Center, new Vector2(380, 46), new Vector2(0, 140), 26f, bold: true);
         var reach = 80f;
         foreach (var point in new[] { new Vector2(0, reach), new Vector2(reach, 0), new Vector2(0, -reach), new Vector2(-reach, 0), Vector2.Zero })
             hand.listTransPoint.Add(Node(area, "Point", Center, Vector2.Zero, point));

@@ -9,6 +9,7 @@ using Hideout.Game.Screens.Settings;
 using Hideout.Game.Screens.Tutorial;
 using Hideout.Game.Screens.Wheel;
 using Hideout.Game.Settings;
+using TavvelTeam.Sdk.Services.Ads;
 
 namespace Hideout.Tests.Game.Screens;
 
@@ -104,6 +105,28 @@ public sealed class KeyboardNavigationTests : IDisposable
         Frame();
         Frame();
         Assert.Same(wheel.btnVideoSpin, Focused);
+    }
+
+    [Fact]
+    public void The_focus_moves_from_install_to_close_when_an_interstitial_may_close_so_enter_never_installs()
+    {
+        Press(Key.Down);
+        int clicks = 0;
+        game.Network.Interstitial.Clicked += _ => clicks++;
+        Assert.True(AdManager.Instance!.ShowInterstitial("test", 1));
+        var ad = game.Network.Showing!;
+        var screen = game.Ui.AdScreen;
+
+        // While the ad cannot close, the focus can only rest on INSTALL.
+        Press(Key.Down);
+        Assert.Same(screen.btnClick, Focused);
+        game.StepUntil(() => ad.CanClose, 40f);
+        Frame();
+        Assert.Same(screen.btnClose, Focused);
+
+        Press(Key.Enter);
+        Assert.Null(game.Network.Showing);
+        Assert.Equal(0, clicks);
     }
 
     [Fact]
