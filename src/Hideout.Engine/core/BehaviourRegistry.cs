@@ -52,9 +52,31 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    public void RunUpdate() => update.Run(static b => b.CallUpdate());
-    public void RunFixedUpdate() => fixedUpdate.Run(static b => b.CallFixedUpdate());
-    public void RunLateUpdate() => lateUpdate.Run(static b => b.CallLateUpdate());
+    public void RunUpdate() => update.Run<UpdateHook>();
+    public void RunFixedUpdate() => fixedUpdate.Run<FixedUpdateHook>();
+    public void RunLateUpdate() => lateUpdate.Run<LateUpdateHook>();
+
+    // The hook is a type, not a delegate, so each phase's loop is compiled with its call in place: the loops run
+    // every behaviour every frame.
+    private interface IHook
+    {
+        static abstract void Call(Behaviour b);
+    }
+
+    private readonly struct UpdateHook : IHook
+    {
+        public static void Call(Behaviour b) => b.CallUpdate();
+    }
+
+    private readonly struct FixedUpdateHook : IHook
+    {
+        public static void Call(Behaviour b) => b.CallFixedUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IHook
+    {
+        public static void Call(Behaviour b) => b.CallLateUpdate();
+    }
 
     private delegate ref int SlotOf(Behaviour b);
 
@@ -82,7 +104,7 @@ internal sealed class BehaviourRegistry
             holes++;
         }
 
-        public void Run(Action<Behaviour> hook)
+        public void Run<THook>() where THook : struct, IHook
         {
             int count = items.Count;
             for (int i = 0; i < count; i++)
@@ -91,7 +113,7 @@ internal sealed class BehaviourRegistry
                 if (b is null) continue;
                 try
                 {
-                    hook(b);
+                    THook.Call(b);
                 }
                 catch (Exception e)
                 {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hideout.Engine.Core;
 
 /// <summary>Anything attached to a game object.</summary>
@@ -5,7 +7,8 @@ public abstract class Component
 {
     private GameObject? owner;
 
-    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw lives in a method of its own so this getter, asked for everywhere, stays small enough to inline.
+    public GameObject GameObject => owner ?? NotAttached();
     public GameObject gameObject => GameObject;
     public Transform Transform => GameObject.Transform;
     public Transform transform => GameObject.Transform;
@@ -14,6 +17,9 @@ public abstract class Component
     public string Name => owner?.Name ?? GetType().Name;
 
     internal void Attach(GameObject go) => owner = go;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hideout.Engine.Storage;
 
 namespace Hideout.Engine.Core;
@@ -33,6 +34,9 @@ public sealed class Runtime : IDisposable
     private static Runtime? process;
 
     private readonly Dictionary<Type, object> services = new();
+    // The same services by their type's number, so the lookups made many times a frame index an array
+    // instead of hashing a type.
+    private object?[] serviceSlots = new object?[32];
     private readonly List<IFrameSystem>[] systems;
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -68,8 +72,11 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
     }
 
-    public static Runtime Current => current ?? process ?? throw new InvalidOperationException("No runtime is running.");
+    public static Runtime Current => current ?? process ?? NoneRunning();
     public static Runtime? CurrentOrNull => current ?? process;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Runtime NoneRunning() => throw new InvalidOperationException("No runtime is running.");
 
     public GameClock Clock { get; }
     public RandomSource Random { get; }
@@ -95,7 +102,7 @@ public sealed class Runtime : IDisposable
     /// <summary>A piece of the engine created on first use and, if it is a frame system, scheduled.</summary>
     public T Service<T>() where T : class, new()
     {
-        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        if (FindService<T>() is { } existing) return existing;
         var created = new T();
         AddService(created);
         return created;
@@ -104,10 +111,19 @@ public sealed class Runtime : IDisposable
     public void AddService<T>(T service) where T : class
     {
         services[typeof(T)] = service;
+        int slot = ServiceSlot<T>.Index;
+        if (slot >= serviceSlots.Length) Array.Resize(ref serviceSlots, Math.Max(slot + 1, serviceSlots.Length * 2));
+        serviceSlots[slot] = service;
         if (service is IFrameSystem system) systems[(int)system.Phase].Add(system);
     }
 
-    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? FindService<T>() where T : class
+    {
+        var slots = serviceSlots;
+        int slot = ServiceSlot<T>.Index;
+        // Only AddService<T> fills slot T, and always with a T.
+        return (uint)slot < (uint)slots.Length ? Unsafe.As<T>(slots[slot]) : null;
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled time.</summary>
     public void Step(float deltaSeconds)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hideout.Engine.Core;
 
@@ -261,9 +262,15 @@ public sealed class Transform
         foreach (var child in children) child.MarkDirty();
     }
 
+    // Positions are read far more often than they change: the clean case is a flag test, inlined where it is read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!worldDirty) return;
+        if (worldDirty) Recompute();
+    }
+
+    private void Recompute()
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                     Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)

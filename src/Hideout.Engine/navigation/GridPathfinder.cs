@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hideout.Engine.Core;
 
 namespace Hideout.Engine.Navigation;
@@ -16,10 +17,12 @@ internal sealed class GridPathfinder
 
     private readonly NavGrid grid;
     private readonly int width;
-    // The walkable flags with a blocked border one cell wide, indexed (z + 1) * stride + x + 1: the search
-    // steps and looks sideways by adding offsets and never tests bounds.
+    // The walkable flags with a blocked border at least one cell wide, indexed (z + 1) * stride + x + 1: the
+    // search steps and looks sideways by adding offsets and never tests bounds. The stride is a power of two,
+    // so a cell's column and row are a mask and a shift rather than two divisions.
     private readonly bool[] free;
     private readonly int stride;
+    private readonly int rowShift;
     private readonly int[] gCost;
     private readonly int[] parent;
     private readonly int[] heapSlot;
@@ -32,6 +35,10 @@ internal sealed class GridPathfinder
     // included, where a straight run stops without a goal: a turning point, or the blocked cell it runs into.
     // Runs then cost one look-up, and the only thing left to ask per query is whether the goal lies before it.
     private readonly int[] stopEast, stopWest, stopNorth, stopSouth;
+    // For each diagonal direction and cell: where a diagonal run from it ends without a goal, as the cell a
+    // straight run from finds a turning point (a jump point), or as ~cell for the cell where it dies (blocked,
+    // or a corner it may not cut). A diagonal jump then costs a few look-ups instead of a walk.
+    private readonly int[] endNorthEast, endNorthWest, endSouthEast, endSouthWest;
     private uint openStamp;
     private uint closedStamp;
     private int goalCell;
@@ -44,7 +51,8 @@ internal sealed class GridPathfinder
     {
         this.grid = grid;
         width = grid.Width;
-        stride = width + 2;
+        stride = (int)BitOperations.RoundUpToPowerOf2((uint)(width + 2));
+        rowShift = BitOperations.Log2((uint)stride);
         int n = stride * (grid.Depth + 2);
         free = new bool[n];
         for (int z = 0; z < grid.Depth; z++)
@@ -62,6 +70,31 @@ internal sealed class GridPathfinder
         stopWest = StopsAlong(-1);
         stopNorth = StopsAlong(stride);
         stopSouth = StopsAlong(-stride);
+        endNorthEast = DiagonalEnds(1 + stride);
+        endNorthWest = DiagonalEnds(-1 + stride);
+        endSouthEast = DiagonalEnds(1 - stride);
+        endSouthWest = DiagonalEnds(-1 - stride);
+    }
+
+    /// <summary>Where a diagonal run by the step ends from every cell, filled from the far end backwards.</summary>
+    private int[] DiagonalEnds(int step)
+    {
+        int stepZ = step > 0 ? stride : -stride;
+        int stepX = step - stepZ;
+        var runX = stepX > 0 ? stopEast : stopWest;
+        var runZ = stepZ > 0 ? stopNorth : stopSouth;
+        var ends = new int[free.Length];
+        int first = step > 0 ? free.Length - 1 : 0, end = step > 0 ? -1 : free.Length;
+        int back = step > 0 ? -1 : 1;
+        for (int cell = first; cell != end; cell += back)
+        {
+            // A free cell is never on the blocked border, so its neighbours are all inside the array.
+            if (!free[cell]) ends[cell] = ~cell;
+            else if (free[runX[cell + stepX]] || free[runZ[cell + stepZ]]) ends[cell] = cell;
+            else if (!free[cell + stepX] || !free[cell + stepZ]) ends[cell] = ~cell;
+            else ends[cell] = ends[cell + step];
+        }
+        return ends;
     }
 
     /// <summary>Where a straight run by the step stops from every cell, filled from the far end backwards.</summary>
@@ -131,6 +164,12 @@ internal sealed class GridPathfinder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Column(int padded) => padded & (stride - 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Row(int padded) => padded >> rowShift;
+
     private int Padded(int cell)
     {
         int z = cell / width;
@@ -139,8 +178,7 @@ internal sealed class GridPathfinder
 
     private int Unpadded(int padded)
     {
-        int z = padded / stride;
-        return (z - 1) * width + padded - z * stride - 1;
+        return (Row(padded) - 1) * width + Column(padded) - 1;
     }
 
     /// <summary>
@@ -161,13 +199,13 @@ internal sealed class GridPathfinder
         openStamp = generation;
         closedStamp = generation + 1;
         goalCell = goal;
-        goalX = goal % stride;
-        goalZ = goal / stride;
+        goalX = Column(goal);
+        goalZ = Row(goal);
         heapCount = 0;
         mark[start] = openStamp;
         gCost[start] = 0;
         parent[start] = -1;
-        Push(start, Key(0, Heuristic(start % stride - goalX, start / stride - goalZ)));
+        Push(start, Key(0, Heuristic(Column(start) - goalX, Row(start) - goalZ)));
         int expanded = 0;
         int s = stride;
         while (heapCount > 0)
@@ -182,7 +220,7 @@ internal sealed class GridPathfinder
                 OpenAll(node);
                 continue;
             }
-            int dx = Math.Sign(node % s - from % s), dz = Math.Sign(node / s - from / s);
+            int dx = Math.Sign(Column(node) - Column(from)), dz = Math.Sign(Row(node) - Row(from));
             if (dx != 0 && dz != 0)
             {
                 bool along = free[node + dx], across = free[node + dz * s];
@@ -232,8 +270,8 @@ internal sealed class GridPathfinder
         if (found < 0) return;
         uint state = mark[found];
         if (state == closedStamp) return;
-        int fx = found % stride, fz = found / stride;
-        int ng = gCost[node] + Heuristic(fx - node % stride, fz - node / stride);
+        int fx = Column(found), fz = Row(found);
+        int ng = gCost[node] + Heuristic(fx - Column(node), fz - Row(node));
         int h = Heuristic(fx - goalX, fz - goalZ);
         if (state != openStamp)
         {
@@ -256,34 +294,47 @@ internal sealed class GridPathfinder
     /// </summary>
     private int JumpStraight(int cell, int step)
     {
-        int stop;
-        bool onLine;
-        if (step == 1) { stop = stopEast[cell]; onLine = goalZ == cell / stride && goalCell >= cell && goalCell <= stop; }
-        else if (step == -1) { stop = stopWest[cell]; onLine = goalZ == cell / stride && goalCell <= cell && goalCell >= stop; }
-        else if (step > 0) { stop = stopNorth[cell]; onLine = goalX == cell % stride && goalCell >= cell && goalCell <= stop; }
-        else { stop = stopSouth[cell]; onLine = goalX == cell % stride && goalCell <= cell && goalCell >= stop; }
-        // The goal is free, so when it lies on the run it comes before any blocked cell that ends it.
-        if (onLine) return goalCell;
+        if (GoalOnRun(cell, step)) return goalCell;
+        int stop = (step == 1 ? stopEast : step == -1 ? stopWest : step > 0 ? stopNorth : stopSouth)[cell];
         return free[stop] ? stop : -1;
     }
 
     /// <summary>
+    /// Whether the goal lies on the straight run from the cell by the step: the goal is free, so when it lies on
+    /// the run it comes before any blocked cell that ends it.
+    /// </summary>
+    private bool GoalOnRun(int cell, int step)
+    {
+        if (step == 1) return goalZ == Row(cell) && goalCell >= cell && goalCell <= stopEast[cell];
+        if (step == -1) return goalZ == Row(cell) && goalCell <= cell && goalCell >= stopWest[cell];
+        if (step > 0) return goalX == Column(cell) && goalCell >= cell && goalCell <= stopNorth[cell];
+        return goalX == Column(cell) && goalCell <= cell && goalCell >= stopSouth[cell];
+    }
+
+    /// <summary>
     /// Runs diagonally until a cell from which a straight run finds a turning point (or the goal); -1 at a wall.
-    /// A diagonal step needs both side cells free, as the moves do.
+    /// A diagonal step needs both side cells free, as the moves do. Without a goal the run ends where the table
+    /// says; the goal can only stop it sooner at the one step that reaches its row, its column or itself.
     /// </summary>
     private int JumpDiagonal(int cell, int step)
     {
         int stepZ = step > 0 ? stride : -stride;
         int stepX = step - stepZ;
-        var f = free;
-        while (true)
-        {
-            if (!f[cell]) return -1;
-            if (cell == goalCell) return cell;
-            if (JumpStraight(cell + stepX, stepX) >= 0 || JumpStraight(cell + stepZ, stepZ) >= 0) return cell;
-            if (!f[cell + stepX] || !f[cell + stepZ]) return -1;
-            cell += step;
-        }
+        int end = (stepX > 0 ? (stepZ > 0 ? endNorthEast : endSouthEast) : (stepZ > 0 ? endNorthWest : endSouthWest))[cell];
+        bool jumpPoint = end >= 0;
+        if (!jumpPoint) end = ~end;
+        int x = Column(cell), z = Row(cell);
+        int steps = Math.Abs(Column(end) - x);
+        // Where the run dies on a blocked cell, that cell looks for nothing; where it dies at a corner, the cell
+        // still looks for the goal before it gives up.
+        int reach = jumpPoint || free[end] ? steps : steps - 1;
+        int alongX = (goalX - x) * stepX, alongZ = (goalZ - z) * (stepZ > 0 ? 1 : -1);
+        int found = int.MaxValue;
+        if (alongX == alongZ && alongX >= 0 && alongX <= reach) found = alongX;
+        if (alongZ >= 0 && alongZ < found && alongZ <= reach && GoalOnRun(cell + alongZ * step + stepX, stepX)) found = alongZ;
+        if (alongX >= 0 && alongX < found && alongX <= reach && GoalOnRun(cell + alongX * step + stepZ, stepZ)) found = alongX;
+        if (found != int.MaxValue) return cell + found * step;
+        return jumpPoint ? end : -1;
     }
 
     /// <summary>Fills the cells between consecutive jump points (each leg runs in one direction), start first.</summary>
@@ -296,7 +347,7 @@ internal sealed class GridPathfinder
         for (int i = points - 1; i > 0; i--)
         {
             int a = jumpPoints[i], b = jumpPoints[i - 1];
-            int step = Math.Sign(b % stride - a % stride) + Math.Sign(b / stride - a / stride) * stride;
+            int step = Math.Sign(Column(b) - Column(a)) + Math.Sign(Row(b) - Row(a)) * stride;
             for (int c = a + step; ; c += step)
             {
                 route[count++] = Unpadded(c);

@@ -87,7 +87,9 @@ public sealed partial class NavGrid
         int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance * InverseCellSize) + 1f, Width + Depth);
         // Keep the returned point off the cell's edges so it maps back into the same cell.
         float inset = CellSize * 0.01f;
-        for (int ring = 0; ring <= maxRing; ring++)
+        // Rings nearer than the nearest walkable cell hold nothing to find, nor would they end the search sooner
+        // than the first ring that does: the search starts there.
+        for (int ring = Math.Min(FirstRingWithFloor(cx, cz), maxRing + 1); ring <= maxRing; ring++)
         {
             float ringNear = (ring - 1) * CellSize;
             if (ring > 0 && ringNear > 0f && ringNear * ringNear > best) break;
@@ -96,7 +98,10 @@ public sealed partial class NavGrid
             {
                 bool edgeRow = z == zLow || z == zHigh;
                 int stride = edgeRow ? 1 : 2 * ring;
-                for (int x = cx - ring; x <= cx + ring; x += stride)
+                // An edge row is walked only where it crosses the grid; a middle row has just its two ends.
+                int xFrom = edgeRow ? Math.Max(cx - ring, 0) : cx - ring;
+                int xTo = edgeRow ? Math.Min(cx + ring, Width - 1) : cx + ring;
+                for (int x = xFrom; x <= xTo; x += stride)
                 {
                     if ((uint)x >= (uint)Width) continue;
                     int cell = z * Width + x;
@@ -115,6 +120,60 @@ public sealed partial class NavGrid
             }
         }
         return bestCell >= 0;
+    }
+
+    /// <summary>
+    /// The first square ring around the cell (which may lie off the grid) that can hold a walkable cell. Off
+    /// the grid no ring nearer than the grid's edge can, nor one nearer than the floor is from the edge cell
+    /// less the way to that cell.
+    /// </summary>
+    private int FirstRingWithFloor(int cx, int cz)
+    {
+        if ((uint)cx < (uint)Width && (uint)cz < (uint)Depth) return RingsToFloor[cz * Width + cx];
+        int edgeX = Math.Clamp(cx, 0, Width - 1), edgeZ = Math.Clamp(cz, 0, Depth - 1);
+        int outside = Math.Max(Math.Abs(cx - edgeX), Math.Abs(cz - edgeZ));
+        return Math.Max(outside, RingsToFloor[edgeZ * Width + edgeX] - outside);
+    }
+
+    /// <summary>
+    /// For every cell, how many square rings out the nearest walkable cell lies (0 on one): the chessboard
+    /// distance, in two sweeps over the grid, made on first use since the floor never changes once baked.
+    /// </summary>
+    private int[] RingsToFloor => ringsToFloor ??= MeasureRingsToFloor();
+
+    private int[] MeasureRingsToFloor()
+    {
+        int w = Width, d = Depth;
+        var rings = new int[walkable.Length];
+        int far = w + d;
+        for (int i = 0; i < rings.Length; i++) rings[i] = walkable[i] ? 0 : far;
+        for (int z = 0; z < d; z++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = z * w + x, r = rings[i];
+                if (x > 0) r = Math.Min(r, rings[i - 1] + 1);
+                if (z > 0)
+                {
+                    r = Math.Min(r, rings[i - w] + 1);
+                    if (x > 0) r = Math.Min(r, rings[i - w - 1] + 1);
+                    if (x < w - 1) r = Math.Min(r, rings[i - w + 1] + 1);
+                }
+                rings[i] = r;
+            }
+        for (int z = d - 1; z >= 0; z--)
+            for (int x = w - 1; x >= 0; x--)
+            {
+                int i = z * w + x, r = rings[i];
+                if (x < w - 1) r = Math.Min(r, rings[i + 1] + 1);
+                if (z < d - 1)
+                {
+                    r = Math.Min(r, rings[i + w] + 1);
+                    if (x < w - 1) r = Math.Min(r, rings[i + w + 1] + 1);
+                    if (x > 0) r = Math.Min(r, rings[i + w - 1] + 1);
+                }
+                rings[i] = r;
+            }
+        return rings;
     }
 
     /// <summary>The floor point under p when it is walkable, else the nearest walkable point within the horizontal distance.</summary>

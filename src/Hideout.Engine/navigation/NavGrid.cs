@@ -16,6 +16,7 @@ public sealed partial class NavGrid
     private readonly bool[] walkable;
     private readonly int[] region;
     private GridPathfinder? pathfinder;
+    private int[]? ringsToFloor;
 
     private NavGrid(Vector2 origin, int width, int depth, float cellSize, float floorHeight, float agentRadius)
     {

@@ -34,18 +34,20 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     // Remembered per runtime, so games (and tests) running side by side never share an instance.
     private static T? _instance
     {
-        get => Slots?.Get(typeof(T)) as T;
-        set => Slots?.Set(typeof(T), value);
+        get => Slots?.Get(slot) as T;
+        set => Slots?.Set(slot, value);
     }
 
     private static bool _instantiated
     {
-        get => Slots?.IsSet(typeof(T)) ?? false;
+        get => Slots?.IsSet(slot) ?? false;
         set
         {
-            if (!value) Slots?.Set(typeof(T), null);
+            if (!value) Slots?.Set(slot, null);
         }
     }
+
+    private static readonly int slot = SingletonSlots.Take();
 
     private static SingletonSlots? Slots => Runtime.CurrentOrNull?.Service<SingletonSlots>();
     private static readonly SingletonAttribute? marker = typeof(T).GetCustomAttribute<SingletonAttribute>();
@@ -139,17 +141,24 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     }
 }
 
-/// <summary>The instance each singleton type remembers, for one runtime.</summary>
+/// <summary>
+/// The instance each singleton type remembers, for one runtime, at the place its type took: the instances are
+/// asked for many times a frame, and an index costs less than hashing the type.
+/// </summary>
 internal sealed class SingletonSlots
 {
-    private readonly Dictionary<Type, object> instances = new();
+    private static int taken = -1;
+    private object?[] instances = new object?[64];
 
-    public object? Get(Type type) => instances.GetValueOrDefault(type);
-    public bool IsSet(Type type) => instances.ContainsKey(type);
+    /// <summary>A place of its own for one singleton type, the same in every runtime.</summary>
+    public static int Take() => Interlocked.Increment(ref taken);
 
-    public void Set(Type type, object? value)
+    public object? Get(int slot) => slot < instances.Length ? instances[slot] : null;
+    public bool IsSet(int slot) => Get(slot) is not null;
+
+    public void Set(int slot, object? value)
     {
-        if (value is null) instances.Remove(type);
-        else instances[type] = value;
+        if (slot >= instances.Length) Array.Resize(ref instances, Math.Max(slot + 1, instances.Length * 2));
+        instances[slot] = value;
     }
 }

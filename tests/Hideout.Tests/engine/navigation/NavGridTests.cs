@@ -100,6 +100,45 @@ public sealed class NavGridTests
     }
 
     [Fact]
+    public void The_nearest_walkable_point_is_as_near_as_any_walkable_cell_offers()
+    {
+        var random = new Random(3);
+        var blocks = new List<NavFootprint>();
+        for (int i = 0; i < 40; i++)
+            blocks.Add(NavFootprint.Box(new Vector3(random.NextSingle() * 30f - 15f, 0f, random.NextSingle() * 30f - 15f),
+                new Vector3(1f + random.NextSingle() * 4f, 1f, 1f + random.NextSingle() * 4f), random.NextSingle() * 90f));
+        var cluttered = NavGrid.Bake(Vector3.Zero, new Vector2(30f, 30f), blocks, agentRadius: 0.5f);
+        for (int i = 0; i < 400; i++)
+        {
+            // Some points lie off the grid altogether, and some searches are too short to reach the floor.
+            var p = new Vector3(random.NextSingle() * 36f - 18f, 0f, random.NextSingle() * 36f - 18f);
+            float reach = i % 4 == 0 ? float.MaxValue : random.NextSingle() * 4f;
+            float nearest = NearestByEveryCell(cluttered, p);
+            bool found = cluttered.TryNearest(p.X, p.Z, reach, 0, out int cell, out var point);
+            Assert.Equal(nearest <= reach, found);
+            if (!found) continue;
+            Assert.True(cluttered.Walkable[cell]);
+            Assert.Equal(nearest, Vector2.Distance(point, new Vector2(p.X, p.Z)), 4);
+        }
+    }
+
+    private static float NearestByEveryCell(NavGrid grid, Vector3 p)
+    {
+        // The point found keeps a hundredth of a cell off the cell's edges, so it maps back into the cell.
+        float inset = grid.CellSize * 0.01f, best = float.MaxValue;
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++)
+            {
+                if (!grid.IsWalkable(x, z)) continue;
+                float minX = grid.Origin.X + x * grid.CellSize, minZ = grid.Origin.Y + z * grid.CellSize;
+                float dx = Math.Clamp(p.X, minX + inset, minX + grid.CellSize - inset) - p.X;
+                float dz = Math.Clamp(p.Z, minZ + inset, minZ + grid.CellSize - inset) - p.Z;
+                best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+            }
+        return best;
+    }
+
+    [Fact]
     public void Raycast_reports_walls_and_pillars_and_passes_open_floor()
     {
         Assert.True(grid.Raycast(new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, -5f), out var wall));

@@ -9,15 +9,22 @@ public sealed class PathQualityTests
     /// On a cluttered floor, every path between two cells of one region must have clear legs, stay on the floor
     /// and be no longer than the shortest eight-move route a plain Dijkstra search finds over the same cells.
     /// </summary>
-    [Fact]
-    public void Paths_on_a_cluttered_floor_are_clear_and_never_longer_than_the_shortest_cell_route()
+    /// <remarks>
+    /// The denser floors leave diagonal gaps and corners everywhere, where a jump along a diagonal has to stop
+    /// for a turn, for the goal's row or column, or at a corner it may not cut.
+    /// </remarks>
+    [Theory]
+    [InlineData(4, 60, 0.3f)]
+    [InlineData(7, 120, 0.25f)]
+    [InlineData(11, 200, 0.1f)]
+    public void Paths_on_a_cluttered_floor_are_clear_and_never_longer_than_the_shortest_cell_route(int seed, int blockCount, float agentRadius)
     {
-        var random = new Random(4);
+        var random = new Random(seed);
         var blocks = new List<NavFootprint>();
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < blockCount; i++)
             blocks.Add(NavFootprint.Box(new Vector3(random.NextSingle() * 20f - 10f, 0f, random.NextSingle() * 20f - 10f),
                 new Vector3(0.5f + random.NextSingle() * 2f, 1f, 0.5f + random.NextSingle() * 2f), random.NextSingle() * 90f));
-        var grid = NavGrid.Bake(Vector3.Zero, new Vector2(20f, 20f), blocks, agentRadius: 0.3f);
+        var grid = NavGrid.Bake(Vector3.Zero, new Vector2(20f, 20f), blocks, agentRadius);
         var path = new NavMeshPath();
         int checkedPairs = 0;
         while (checkedPairs < 150)
