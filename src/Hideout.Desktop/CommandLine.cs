@@ -37,6 +37,8 @@ public static class CommandLine
           --bots N                fill every level with N bots (window, --bench-play and --simulate)
           --bench-draw SECONDS    draw a standard test scene for SECONDS and print frames per second
           --bench-play SECONDS    let the autopilot play uncapped for SECONDS and print frame times
+          --long-frames N         with --bench-play: also list the N longest frames and what each did,
+                                  on standard error
           --bench-start           print how long the first frame and the lobby took, then exit
           --export-icon FILE      write the game's icon as a PNG to FILE and exit
           --export-sounds DIR     write every sound clip and music track as a WAV file into DIR, then exit
@@ -133,6 +135,10 @@ public static class CommandLine
                 case "--bench-play":
                     if (Float(Value()) is { } playSeconds and > 0f) o = o with { BenchPlay = playSeconds };
                     else error = "--bench-play needs a number of seconds";
+                    break;
+                case "--long-frames":
+                    if (Int(Value(), 1) is { } longFrames) o = o with { LongFrames = longFrames };
+                    else error = "--long-frames needs a whole number of 1 or more";
                     break;
                 case "--bench-start":
                     o = o with { BenchStart = true };

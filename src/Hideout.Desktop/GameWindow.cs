@@ -97,22 +97,30 @@ public sealed class GameWindow
             layers.Add(new Hideout.Desktop.Diagnostics.FpsCounter(text, () => scene.DrawCalls));
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
+                long started = Stopwatch.GetTimestamp();
                 foreach (var layer in layers) layer.BeforeStep(runtime);
                 if (bindings.IsPressed(input, InputAction.Fullscreen)) display.ToggleFullscreen();
                 bool screenshot = bindings.IsPressed(input, InputAction.Screenshot);
                 display.Update();
+                long stepping = Stopwatch.GetTimestamp();
                 runtime.Step(options.FixedFrameTime ? ScreenshotFrameTime : Raylib.GetFrameTime());
+                long drawing = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 foreach (var layer in layers) layer.Draw(runtime);
                 if (screenshot) ScreenshotKey.Save(dataFolder);
                 bool last = options.Screenshot is not null && frame >= options.Frames;
                 int exitCode = last ? SaveScreenshot(options.Screenshot!) : 0;
+                long presenting = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 report.ShownAt = Stopwatch.GetTimestamp();
                 if (last) return exitCode;
                 if (frame == 1) composition.AfterFirstFrame();
                 report.Number = frame;
                 report.DrawCalls = scene.DrawCalls;
+                report.InputTicks = stepping - started;
+                report.StepTicks = drawing - stepping;
+                report.DrawTicks = presenting - drawing;
+                report.PresentTicks = report.ShownAt - presenting;
                 afterFrame?.Invoke(report);
                 if (report.StopRequested) return 0;
             }
@@ -145,6 +153,11 @@ public sealed class GameWindowFrame
 {
     public int Number { get; internal set; }
     public int DrawCalls { get; internal set; }
+    /// <summary>Where the frame went, in stopwatch ticks: the layers' input (the autopilot's choices among them), the game's step, drawing, and handing the picture over.</summary>
+    public long InputTicks { get; internal set; }
+    public long StepTicks { get; internal set; }
+    public long DrawTicks { get; internal set; }
+    public long PresentTicks { get; internal set; }
     /// <summary>When the frame was handed to the display (a <see cref="Stopwatch"/> timestamp).</summary>
     public long ShownAt { get; internal set; }
     public bool StopRequested { get; private set; }

@@ -75,8 +75,11 @@ public sealed class HideoutComposition : IGameComposition
         if (context.Options.Autoplay) yield return new AutoplayLayer(context.Options);
         else yield return new RaylibInputLayer();
         yield return new Hideout.Desktop.Rendering.CasualAidsLayer();
-        yield return new UiPainterLayer(context.Text.FontFor);
+        var ui = new UiPainterLayer(context.Text.FontFor);
+        yield return ui;
         yield return new RaylibAudioLayer();
+        // A screenshot is of a set frame, not of play: it has no first uses worth paying for ahead.
+        if (!context.Options.FixedFrameTime && content is not null) yield return new FirstUseWarmUp(content, context.Text, ui);
     }
 
     private static int ExportSounds(string folder)

@@ -42,6 +42,8 @@ public sealed record LaunchOptions
     public int? Bots { get; init; }
     /// <summary>Seconds of play the autopilot is timed for in the window; none when not asked.</summary>
     public float? BenchPlay { get; init; }
+    /// <summary>How many of the play benchmark's longest frames to list with what they did; none for the closing line alone.</summary>
+    public int? LongFrames { get; init; }
     /// <summary>Times the start: the first frame drawn and the lobby reached.</summary>
     public bool BenchStart { get; init; }
     /// <summary>Seconds of the drawing benchmark; none when not asked.</summary>

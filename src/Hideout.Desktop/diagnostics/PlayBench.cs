@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hideout.Engine.Core;
 using Hideout.Game.Game;
 using Hideout.Game.Game.Flow;
 
@@ -20,20 +21,26 @@ public static class PlayBench
         long last = 0;
         long drawCallsInPlay = 0, framesInPlay = 0;
         int? firstLevel = null;
+        LongFrameLog? longFrames = null;
         int code = new GameWindow(options with { Autoplay = true }).Run(composition, frame =>
         {
             var game = GameManager.Instance;
-            bool inPlay = game?.GameStateController.Current == GameState.IN_GAME;
+            var state = game?.GameStateController.Current;
+            bool inPlay = state == GameState.IN_GAME;
+            if (options.LongFrames is not null) longFrames ??= new LongFrameLog(Runtime.Current.Trace);
             if (!clock.IsRunning)
             {
                 if (!inPlay) return;
                 firstLevel = game!.CurrentLevel;
+                longFrames?.Restart();
                 clock.Start();
                 last = 0;
                 return;
             }
             long now = clock.ElapsedTicks;
-            frameTimes.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            double milliseconds = (now - last) * 1000.0 / Stopwatch.Frequency;
+            frameTimes.Add(milliseconds);
+            longFrames?.Add(frame, now / (double)Stopwatch.Frequency, milliseconds, game?.CurrentLevel ?? 0, state);
             last = now;
             if (inPlay)
             {
@@ -49,6 +56,7 @@ public static class PlayBench
         }
         double seconds = last / (double)Stopwatch.Frequency;
         frameTimes.Sort();
+        longFrames?.Write(Console.Error, options.LongFrames!.Value, Percentile(frameTimes, 0.5));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "fps={0:0.0} p50_ms={1:0.00} p99_ms={2:0.00} max_ms={3:0.00} draw_calls={4} level={5}",
             frameTimes.Count / seconds, Percentile(frameTimes, 0.5), Percentile(frameTimes, 0.99), frameTimes[^1],

@@ -44,7 +44,13 @@ internal static class LitShaderSource
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // Normals go through the inverse transpose, which is the cofactor matrix over the determinant; only
+            // the determinant's sign survives the normalising. Three cross products cost the vertex stage, which
+            // the software renderer runs on the main thread, far less than an inverse for every vertex.
+            mat3 m = mat3(model);
+            vec3 yz = cross(m[1], m[2]);
+            mat3 cofactors = mat3(yz, cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cofactors * vertexNormal) * sign(dot(m[0], yz));
             gl_Position = mvp * world;
         }
         """;

@@ -60,6 +60,7 @@ internal sealed class ModelIconRenderer : IDisposable
     {
         if (frameWork.Elapsed.TotalMilliseconds >= FrameBudgetMilliseconds) return Pending();
         frameWork.Start();
+        using var timed = Runtime.CurrentOrNull?.Trace.Measure("draw icon", name);
         try
         {
             return DrawNow(name, catalogs);

@@ -8,8 +8,6 @@ namespace Hideout.Desktop.Rendering;
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private const int RoundSegments = 12;
-    private const int SphereRings = 8;
 
     public static MeshBuilder Box()
     {
@@ -29,41 +27,41 @@ internal static class PrimitiveGeometry
         return m;
     }
 
-    public static MeshBuilder Sphere()
+    public static MeshBuilder Sphere(RoundDetail detail)
     {
         var m = new MeshBuilder();
-        AddSphereBand(m, 0, SphereRings, 0f);
+        AddSphereBand(m, detail, 0, detail.Rings, 0f);
         return m;
     }
 
     /// <summary>A capsule of diameter 1 and the given total height (at least 1), in one seamless mesh.</summary>
-    public static MeshBuilder Capsule(float height)
+    public static MeshBuilder Capsule(float height, RoundDetail detail)
     {
         var m = new MeshBuilder();
         float half = MathF.Max(0f, height - 1f) * 0.5f;
         // Upper hemisphere rings lifted by half the straight part, lower ones lowered: the shared equator rings
         // become the straight wall between them.
-        AddSphereBand(m, 0, SphereRings / 2, half);
-        AddSphereBand(m, SphereRings / 2, SphereRings, -half);
-        AddWall(m, 0.5f, 0.5f, -half, half, smoothSlope: 0f);
+        AddSphereBand(m, detail, 0, detail.Rings / 2, half);
+        AddSphereBand(m, detail, detail.Rings / 2, detail.Rings, -half);
+        AddWall(m, detail, 0.5f, 0.5f, -half, half, smoothSlope: 0f);
         return m;
     }
 
-    public static MeshBuilder Cylinder()
+    public static MeshBuilder Cylinder(RoundDetail detail)
     {
         var m = new MeshBuilder();
-        AddWall(m, 0.5f, 0.5f, -0.5f, 0.5f, smoothSlope: 0f);
-        AddDisc(m, 0.5f, 0.5f, up: true);
-        AddDisc(m, 0.5f, -0.5f, up: false);
+        AddWall(m, detail, 0.5f, 0.5f, -0.5f, 0.5f, smoothSlope: 0f);
+        AddDisc(m, detail, 0.5f, 0.5f, up: true);
+        AddDisc(m, detail, 0.5f, -0.5f, up: false);
         return m;
     }
 
-    public static MeshBuilder Cone()
+    public static MeshBuilder Cone(RoundDetail detail)
     {
         var m = new MeshBuilder();
         // The side normals lean up by the slope of a unit-high cone of radius 0.5.
-        AddWall(m, 0.5f, 0f, -0.5f, 0.5f, smoothSlope: 0.5f);
-        AddDisc(m, 0.5f, -0.5f, up: false);
+        AddWall(m, detail, 0.5f, 0f, -0.5f, 0.5f, smoothSlope: 0.5f);
+        AddDisc(m, detail, 0.5f, -0.5f, up: false);
         return m;
     }
 
@@ -89,50 +87,50 @@ internal static class PrimitiveGeometry
     }
 
     /// <summary>Rings <paramref name="fromRing"/> to <paramref name="toRing"/> of a radius-0.5 sphere, shifted up.</summary>
-    private static void AddSphereBand(MeshBuilder m, int fromRing, int toRing, float lift)
+    private static void AddSphereBand(MeshBuilder m, RoundDetail detail, int fromRing, int toRing, float lift)
     {
         int first = -1;
         for (int ring = fromRing; ring <= toRing; ring++)
         {
-            float polar = MathF.PI * ring / SphereRings;
+            float polar = MathF.PI * ring / detail.Rings;
             float y = MathF.Cos(polar) * 0.5f;
             float r = MathF.Sin(polar) * 0.5f;
-            for (int s = 0; s <= RoundSegments; s++)
+            for (int s = 0; s <= detail.Segments; s++)
             {
-                float a = 2f * MathF.PI * s / RoundSegments;
+                float a = 2f * MathF.PI * s / detail.Segments;
                 var n = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r) * 2f;
                 int index = m.AddVertex(new Vector3(n.X * 0.5f, y + lift, n.Z * 0.5f), n.LengthSquared() < 1e-8f ? new Vector3(0, y, 0) : n);
                 if (first < 0) first = index;
             }
         }
-        int stride = RoundSegments + 1;
+        int stride = detail.Segments + 1;
         for (int ring = 0; ring < toRing - fromRing; ring++)
-            for (int s = 0; s < RoundSegments; s++)
+            for (int s = 0; s < detail.Segments; s++)
             {
                 int a = first + ring * stride + s;
                 int b = a + 1;
                 int c = a + stride;
                 int d = c + 1;
                 if (ring + fromRing > 0) m.AddSmoothTriangle(a, b, d);
-                if (ring + fromRing < SphereRings - 1) m.AddSmoothTriangle(a, d, c);
+                if (ring + fromRing < detail.Rings - 1) m.AddSmoothTriangle(a, d, c);
             }
     }
 
     /// <summary>The side of a (possibly tapering) upright tube from radius <paramref name="bottomRadius"/> to <paramref name="topRadius"/>.</summary>
-    private static void AddWall(MeshBuilder m, float bottomRadius, float topRadius, float bottom, float top, float smoothSlope)
+    private static void AddWall(MeshBuilder m, RoundDetail detail, float bottomRadius, float topRadius, float bottom, float top, float smoothSlope)
     {
         if (top <= bottom) return;
         int first = -1;
-        for (int s = 0; s <= RoundSegments; s++)
+        for (int s = 0; s <= detail.Segments; s++)
         {
-            float a = 2f * MathF.PI * s / RoundSegments;
+            float a = 2f * MathF.PI * s / detail.Segments;
             var radial = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var n = radial + new Vector3(0f, smoothSlope, 0f);
             int i = m.AddVertex(radial * bottomRadius + new Vector3(0f, bottom, 0f), n);
             m.AddVertex(radial * topRadius + new Vector3(0f, top, 0f), n);
             if (first < 0) first = i;
         }
-        for (int s = 0; s < RoundSegments; s++)
+        for (int s = 0; s < detail.Segments; s++)
         {
             int a = first + s * 2;
             m.AddSmoothTriangle(a, a + 2, a + 3);
@@ -140,15 +138,15 @@ internal static class PrimitiveGeometry
         }
     }
 
-    private static void AddDisc(MeshBuilder m, float radius, float y, bool up)
+    private static void AddDisc(MeshBuilder m, RoundDetail detail, float radius, float y, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = m.AddVertex(new Vector3(0f, y, 0f), n);
-        for (int s = 0; s <= RoundSegments; s++)
+        for (int s = 0; s <= detail.Segments; s++)
         {
-            float a = 2f * MathF.PI * s / RoundSegments;
+            float a = 2f * MathF.PI * s / detail.Segments;
             m.AddVertex(new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius), n);
         }
-        for (int s = 0; s < RoundSegments; s++) m.AddTriangle(centre, centre + 1 + s, centre + 2 + s, n);
+        for (int s = 0; s < detail.Segments; s++) m.AddTriangle(centre, centre + 1 + s, centre + 2 + s, n);
     }
 }

@@ -1,47 +1,58 @@
 using System.Numerics;
+using Hideout.Engine.Core;
 using Hideout.Engine.Rendering;
 using Raylib_cs;
 
 namespace Hideout.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per primitive kind, made once. Capsules keep their round caps under any height, so they get a
-/// mesh per height-to-width ratio, rounded to a tenth; a level uses only a handful.
+/// GPU meshes of the primitive kinds, made once, each round kind in a full and a coarse cut. Capsules keep their
+/// round caps under any height, so they get a mesh per height-to-width ratio, rounded to a tenth; a level uses
+/// only a handful.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private const float CapsuleRatioStep = 0.1f;
     private const float MaxCapsuleRatio = 8f;
+    private static readonly int KindCount = Enum.GetValues<PrimitiveShape>().Length;
 
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Mesh[] full = new Mesh[KindCount];
+    private readonly Mesh[] coarse = new Mesh[KindCount];
     private readonly Dictionary<int, Mesh> capsules = new();
 
     public PrimitiveMeshes()
     {
-        meshes[(int)PrimitiveShape.Box] = Upload(PrimitiveGeometry.Box());
-        meshes[(int)PrimitiveShape.Sphere] = Upload(PrimitiveGeometry.Sphere());
-        meshes[(int)PrimitiveShape.Cylinder] = Upload(PrimitiveGeometry.Cylinder());
-        meshes[(int)PrimitiveShape.Cone] = Upload(PrimitiveGeometry.Cone());
-        meshes[(int)PrimitiveShape.Plane] = Upload(PrimitiveGeometry.Plane());
-        meshes[(int)PrimitiveShape.Quad] = Upload(PrimitiveGeometry.Quad());
+        full[(int)PrimitiveShape.Box] = coarse[(int)PrimitiveShape.Box] = Upload(PrimitiveGeometry.Box());
+        full[(int)PrimitiveShape.Plane] = coarse[(int)PrimitiveShape.Plane] = Upload(PrimitiveGeometry.Plane());
+        full[(int)PrimitiveShape.Quad] = coarse[(int)PrimitiveShape.Quad] = Upload(PrimitiveGeometry.Quad());
+        foreach (var (cut, meshes) in new[] { (RoundDetail.Full, full), (RoundDetail.Coarse, coarse) })
+        {
+            meshes[(int)PrimitiveShape.Sphere] = Upload(PrimitiveGeometry.Sphere(cut));
+            meshes[(int)PrimitiveShape.Cylinder] = Upload(PrimitiveGeometry.Cylinder(cut));
+            meshes[(int)PrimitiveShape.Cone] = Upload(PrimitiveGeometry.Cone(cut));
+        }
     }
 
     /// <summary>
     /// The mesh for a shape, a key naming it (for batching) and the scale that stretches the unit mesh to the
-    /// shape's size.
+    /// shape's size. A coarse mesh is asked for shapes too small on screen for the full cut to show.
     /// </summary>
-    public (Mesh Mesh, int Key, Vector3 Scale) For(PrimitiveShape shape, Vector3 size)
+    public (Mesh Mesh, int Key, Vector3 Scale) For(PrimitiveShape shape, Vector3 size, bool coarseCut = false)
     {
-        if (shape != PrimitiveShape.Capsule) return (meshes[(int)shape], (int)shape, size);
+        bool round = shape is not (PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Quad);
+        int cut = coarseCut && round ? 1 : 0;
+        if (shape != PrimitiveShape.Capsule) return ((cut == 1 ? coarse : full)[(int)shape], (int)shape * 2 + cut, size);
         float width = MathF.Max(1e-4f, MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)));
         int step = (int)MathF.Round(Math.Clamp(MathF.Abs(size.Y) / width, 1f, MaxCapsuleRatio) / CapsuleRatioStep);
-        if (!capsules.TryGetValue(step, out var mesh))
+        int key = (KindCount + step) * 2 + cut;
+        if (!capsules.TryGetValue(key, out var mesh))
         {
-            mesh = Upload(PrimitiveGeometry.Capsule(step * CapsuleRatioStep));
-            capsules.Add(step, mesh);
+            using var timed = Runtime.CurrentOrNull?.Trace.Measure("upload capsule");
+            mesh = Upload(PrimitiveGeometry.Capsule(step * CapsuleRatioStep, cut == 1 ? RoundDetail.Coarse : RoundDetail.Full));
+            capsules.Add(key, mesh);
         }
         // The unit capsule is 1 wide and ratio high: stretch y back to the asked height.
-        return (mesh, meshes.Length + step, new Vector3(size.X, size.Y / (step * CapsuleRatioStep), size.Z));
+        return (mesh, key, new Vector3(size.X, size.Y / (step * CapsuleRatioStep), size.Z));
     }
 
     private static Mesh Upload(MeshBuilder built)
@@ -73,7 +84,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        // The flat kinds share one mesh between the two cuts: unload each mesh once.
+        foreach (var m in full) Raylib.UnloadMesh(m);
+        foreach (var shape in new[] { PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone }) Raylib.UnloadMesh(coarse[(int)shape]);
         foreach (var m in capsules.Values) Raylib.UnloadMesh(m);
         capsules.Clear();
     }

@@ -9,8 +9,9 @@ using EngineColor = Hideout.Engine.Rendering.Color;
 namespace Hideout.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph: the sky, every shape with the lit shader (solid shapes batched by mesh and shading,
-/// whatever their colours, and drawn instanced when a batch is large enough), then blended shapes back to front,
+/// Draws the scene graph: every shape with the lit shader (solid shapes batched by mesh and shading, whatever
+/// their colours, and drawn instanced when a batch is large enough), the sky where they left the window empty,
+/// then blended shapes back to front,
 /// then the floating labels, nearest first, leaving out any that would cover a nearer one. Our frame is
 /// left-handed, OpenGL's right-handed: z is mirrored once here, on every model
 /// matrix and on the camera.
@@ -20,10 +21,17 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this many copies, single draws cost less than setting up an instanced one.</summary>
     private const int InstancingThreshold = 4;
 
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    /// <summary>
+    /// Round shapes whose bounding sphere is narrower than this on screen take the coarse cut: its corners lie
+    /// within a pixel of the full cut's, and a crowd seen from afar has thousands of such shapes, each of whose
+    /// triangles the software renderer sets up on the main thread.
+    /// </summary>
+    private const float CoarseCutPixels = 8f;
+
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
     private readonly RenderScene scene = new();
+    private readonly ScreenClear screen = new();
     // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
     // compiling the shaders would only hold up its first frame.
     private PrimitiveMeshes meshes = null!;
@@ -49,13 +57,25 @@ internal sealed class SceneRenderer : IDisposable
         public readonly Mesh Mesh = mesh;
         public readonly Shading Shading = shading;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+        private float[] distances = new float[16];
         public int Count;
 
-        public void Add(in Matrix4x4 transform)
+        public void Add(in Matrix4x4 transform, float distanceSquared)
         {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref distances, Count * 2);
+            }
+            distances[Count] = distanceSquared;
             Transforms[Count++] = transform;
         }
+
+        /// <summary>
+        /// Nearest first: a pixel a nearer shape has already covered fails the depth test before the fragment
+        /// shader runs, so the walls behind a wall cost the software renderer next to nothing.
+        /// </summary>
+        public void SortNearestFirst() => Array.Sort(distances, Transforms, 0, Count);
     }
 
     /// <summary>A see-through shape; its transform carries its colour as a batch's do, its opacity in the last place.</summary>
@@ -87,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!shapeResourcesLoaded) LoadShapeResources();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         camera.Aspect = height > 0 ? width / (float)height : 1f;
-        DrawSky(camera, scene.Settings, width, height);
+        screen.Clear(camera.BackgroundColor.ToRaylib());
 
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
@@ -97,19 +117,13 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
-        SortShapes(position, ViewVolume.Of(camera));
+        SortShapes(position, ViewVolume.Of(camera), height);
         DrawBatches();
+        if (scene.Settings.Skybox is { } sky) SkyBackdrop.Draw(sky);
         DrawBlended();
         Raylib.EndMode3D();
 
         DrawLabels(camera, text, width, height);
-    }
-
-    private static void DrawSky(Camera camera, RenderSettings settings, int width, int height)
-    {
-        // Clearing also empties the depth buffer; without it last frame's depths hide this frame's shapes.
-        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-        if (settings.Skybox is { } sky) Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
     }
 
     private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)
@@ -127,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
             viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
     }
 
-    private void SortShapes(Vector3 cameraPosition, in ViewVolume view)
+    private void SortShapes(Vector3 cameraPosition, in ViewVolume view, float windowHeight)
     {
         foreach (var b in filled) b.Count = 0;
         filled.Clear();
@@ -137,11 +151,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             var shape = shapes[i];
             var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
-            var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(shape.Rotation) *
-                        Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.LocalToWorldMatrix;
-            if (!view.MayContain(world.Translation, ViewVolume.BoundingRadius(world, scale, shape.Size))) continue;
-            // Raylib reads matrices column by column; System.Numerics stores them row by row.
-            var transform = Matrix4x4.Transpose(world * MirrorZ);
+            var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
+            float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
+            if (!view.MayContain(world.Translation, radius)) continue;
+            if (view.PixelRadius(world.Translation, radius, windowHeight) < CoarseCutPixels)
+                (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, coarseCut: true);
+            float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
+            // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
+            // the world's third column round, the transposed matrix's third row.
+            var transform = Matrix4x4.Transpose(world);
+            transform.M31 = -transform.M31;
+            transform.M32 = -transform.M32;
+            transform.M33 = -transform.M33;
+            transform.M34 = -transform.M34;
             var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
             var color = shape.Color;
             transform.M41 = color.R;
@@ -150,7 +172,6 @@ internal sealed class SceneRenderer : IDisposable
             if (color.A < 0.999f)
             {
                 if (color.A <= 0.001f) continue;
-                float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
                 transform.M44 = color.A;
                 blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
                 continue;
@@ -162,14 +183,29 @@ internal sealed class SceneRenderer : IDisposable
                 batches.Add(key, batch);
             }
             if (batch.Count == 0) filled.Add(batch);
-            batch.Add(transform);
+            batch.Add(transform, distance);
         }
+    }
+
+    /// <summary>
+    /// The unit mesh stretched, turned and moved inside its object, then placed in the world: one matrix product
+    /// a shape, where a crowd has fifteen thousand of them a frame. Most shapes are not turned inside their object.
+    /// </summary>
+    private static Matrix4x4 WorldMatrix(Vector3 scale, Quaternion rotation, Vector3 offset, in Matrix4x4 parent)
+    {
+        var local = rotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        local.M11 *= scale.X; local.M12 *= scale.X; local.M13 *= scale.X;
+        local.M21 *= scale.Y; local.M22 *= scale.Y; local.M23 *= scale.Y;
+        local.M31 *= scale.Z; local.M32 *= scale.Z; local.M33 *= scale.Z;
+        local.Translation = offset;
+        return local * parent;
     }
 
     private void DrawBatches()
     {
         foreach (var batch in filled)
         {
+            batch.SortNearestFirst();
             if (instanced is not null && batch.Count >= InstancingThreshold)
             {
                 instanced.Prepare(Raylib_cs.Color.White, batch.Shading);

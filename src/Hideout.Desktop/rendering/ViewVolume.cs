@@ -40,6 +40,16 @@ internal readonly struct ViewVolume
     }
 
     /// <summary>
+    /// How many pixels a sphere's radius spans on a window of this height; a sphere reaching behind the eye counts
+    /// as large.
+    /// </summary>
+    public float PixelRadius(Vector3 center, float radius, float windowHeight)
+    {
+        float z = Vector3.Dot(center - eye, forward);
+        return z <= radius ? float.PositiveInfinity : radius / (z * tanY) * windowHeight * 0.5f;
+    }
+
+    /// <summary>
     /// A sphere round a unit primitive drawn with this world matrix: the primitive's mesh, scaled by
     /// <paramref name="meshScale"/>, spans the shape's own size, so half that size, grown by the world's largest
     /// stretch, reaches every corner.

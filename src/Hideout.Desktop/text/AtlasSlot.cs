@@ -24,6 +24,9 @@ internal sealed class AtlasSlot(string path, int size, int[] codepoints)
         return true;
     }
 
+    /// <summary>Whether the atlas is drawn (or failed to be), so taking it waits for nothing.</summary>
+    public bool IsDrawn => drawn.Task.IsCompleted;
+
     /// <summary>The drawn atlas, drawing it now if no one has begun; none when the file is not a usable font.</summary>
     public FontRaster? Take()
     {

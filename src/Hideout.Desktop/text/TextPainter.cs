@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hideout.Engine.Core;
 using Raylib_cs;
 
 namespace Hideout.Desktop.Text;
@@ -99,7 +100,41 @@ public sealed class TextPainter : IDisposable
         int slot = Array.FindIndex(AtlasSizes, s => s >= size);
         if (slot < 0) slot = AtlasSizes.Length - 1;
         var cache = isBold ? bold : regular;
-        if (cache[slot] is { } loaded) return loaded;
+        return cache[slot] ?? Upload(path, slot, isBold);
+    }
+
+    /// <summary>
+    /// Uploads one atlas the workers have drawn and no screen has asked for yet, so that all can go up one a frame
+    /// behind the loading bar instead of on the frame a screen first shows a size; false once every atlas is up.
+    /// </summary>
+    public bool UploadNextAtlas()
+    {
+        bool waiting = false;
+        foreach (bool isBold in (ReadOnlySpan<bool>)[false, true])
+        {
+            var path = isBold ? boldPath : regularPath;
+            if (path is null) continue;
+            var cache = isBold ? bold : regular;
+            var atlases = isBold ? boldAtlases : regularAtlases;
+            for (int slot = 0; slot < cache.Length; slot++)
+            {
+                if (cache[slot] is not null) continue;
+                if (!atlases[slot].IsDrawn)
+                {
+                    waiting = true;
+                    continue;
+                }
+                Upload(path, slot, isBold);
+                return true;
+            }
+        }
+        return waiting;
+    }
+
+    private Font Upload(string path, int slot, bool isBold)
+    {
+        using var timed = Runtime.CurrentOrNull?.Trace.Measure("font atlas", isBold ? "bold" : "regular");
+        var cache = isBold ? bold : regular;
         var raster = (isBold ? boldAtlases : regularAtlases)[slot].Take();
         var font = raster?.Upload() ?? default;
         if (!Raylib.IsFontValid(font))

@@ -18,6 +18,7 @@ internal sealed class PromotionTextureSource : IDisposable
     {
         if (!name.StartsWith(PromotionTextures.SpritePrefix, StringComparison.Ordinal)) return null;
         if (cache.TryGetValue(name, out var known)) return known;
+        using var timed = Runtime.CurrentOrNull?.Trace.Measure("decode picture", name);
         Texture2D? texture = name == PromotionTextures.VideoStill ? PaintVideoStill() : Decode(name);
         // A picture not registered yet is asked for again later; only answers are kept.
         if (texture is not null || name == PromotionTextures.VideoStill) cache[name] = texture;

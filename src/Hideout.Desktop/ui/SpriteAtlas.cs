@@ -26,6 +26,7 @@ public sealed class SpriteAtlas : IDisposable
     public Texture2D? Resolve(string name)
     {
         if (cache.TryGetValue(name, out var known)) return known;
+        using var timed = Hideout.Engine.Core.Runtime.CurrentOrNull?.Trace.Measure("paint sprite", name);
         Texture2D? texture = Paint(name);
         cache[name] = texture;
         return texture;

@@ -30,6 +30,7 @@ public sealed class UiPainterLayer : IDesktopLayer
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
     private GameCatalogs? catalogs;
+    private string? iconToWarmUp;
 
     public UiPainterLayer(Func<float, bool, Font> fonts)
     {
@@ -40,6 +41,13 @@ public sealed class UiPainterLayer : IDesktopLayer
 
     public void BeforeStep(Runtime runtime) { }
 
+    /// <summary>
+    /// Asks for an item icon to be drawn on the next frame, before a screen shows it: the first icon of a run costs
+    /// 10 ms more than the others (the icon shader, its first render texture), and any icon 2 to 20 ms, which the
+    /// loading bar can hide. Not an item's icon, it is left alone.
+    /// </summary>
+    public void WarmUpIcon(string name) => iconToWarmUp = name;
+
     public void Draw(Runtime runtime)
     {
         var events = runtime.FindService<EventSystem>();
@@ -47,6 +55,11 @@ public sealed class UiPainterLayer : IDesktopLayer
         if (events is null || registry is null) return;
         catalogs = runtime.FindService<CharacterPresentation>()?.Catalogs;
         modelIcons.BeginFrame();
+        if (iconToWarmUp is { } icon && catalogs is not null)
+        {
+            iconToWarmUp = null;
+            if (!modelIcons.TryGetKnown(icon, catalogs, out _)) modelIcons.Draw(icon, catalogs);
+        }
         events.LayoutAll();
         var space = new ScreenSpace(runtime.Service<InputState>().ScreenSize.Y);
         registry.GetRootCanvasesInDrawOrder(canvases);

@@ -1,3 +1,5 @@
+using Hideout.Engine.Diagnostics;
+
 namespace Hideout.Engine.Core;
 
 /// <summary>
@@ -6,11 +8,20 @@ namespace Hideout.Engine.Core;
 /// </summary>
 internal sealed class BehaviourRegistry
 {
-    private readonly Slots update = new(b => ref b.UpdateSlot);
-    private readonly Slots fixedUpdate = new(b => ref b.FixedSlot);
-    private readonly Slots lateUpdate = new(b => ref b.LateSlot);
+    private readonly Slots update;
+    private readonly Slots fixedUpdate;
+    private readonly Slots lateUpdate;
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> startBatch = new();
+    private readonly FrameTrace trace;
+
+    public BehaviourRegistry(FrameTrace trace)
+    {
+        this.trace = trace;
+        update = new Slots(b => ref b.UpdateSlot, trace, "Update");
+        fixedUpdate = new Slots(b => ref b.FixedSlot, trace, "FixedUpdate");
+        lateUpdate = new Slots(b => ref b.LateSlot, trace, "LateUpdate");
+    }
 
     public int UpdateCount => update.Count;
 
@@ -39,6 +50,7 @@ internal sealed class BehaviourRegistry
             {
                 // A behaviour disabled before its first frame starts when it is enabled again.
                 if (b.Started || !b.IsActiveAndEnabled) continue;
+                long begun = trace.Begin();
                 try
                 {
                     b.RunStart();
@@ -47,6 +59,7 @@ internal sealed class BehaviourRegistry
                 {
                     Log.Error($"Start of {b} failed: {e}");
                 }
+                trace.MarkIfSlow(begun, "Start", b.GetType().Name);
             }
             startBatch.Clear();
         }
@@ -80,7 +93,7 @@ internal sealed class BehaviourRegistry
 
     private delegate ref int SlotOf(Behaviour b);
 
-    private sealed class Slots(SlotOf slotOf)
+    private sealed class Slots(SlotOf slotOf, FrameTrace trace, string hookName)
     {
         private readonly List<Behaviour?> items = new();
         private int holes;
@@ -111,6 +124,7 @@ internal sealed class BehaviourRegistry
             {
                 var b = items[i];
                 if (b is null) continue;
+                long begun = trace.Begin();
                 try
                 {
                     THook.Call(b);
@@ -119,6 +133,7 @@ internal sealed class BehaviourRegistry
                 {
                     Log.Error($"{b} failed: {e}");
                 }
+                trace.MarkIfSlow(begun, hookName, b.GetType().Name);
             }
             if (holes > 0) Compact();
         }

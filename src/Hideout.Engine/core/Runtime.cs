@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Hideout.Engine.Diagnostics;
 using Hideout.Engine.Storage;
 
 namespace Hideout.Engine.Core;
@@ -52,7 +53,7 @@ public sealed class Runtime : IDisposable
         Random = new RandomSource(seed);
         Logger = new Logger();
         if (echo is not null) Logger.Echo = echo;
-        Behaviours = new BehaviourRegistry();
+        Behaviours = new BehaviourRegistry(Trace);
         Routines = new RoutineScheduler(Clock);
         Timers = new TimerScheduler(Clock);
         Resources = new ResourceRegistry();
@@ -87,6 +88,8 @@ public sealed class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
     public MainThreadQueue MainThread { get; }
     public PreferenceStore Prefs { get; }
+    /// <summary>What long frames did, for benchmarks; off by default.</summary>
+    public FrameTrace Trace { get; } = new();
     internal BehaviourRegistry Behaviours { get; }
 
     /// <summary>Called once per frame after Update and before routines resume (the game controller's tick).</summary>
@@ -131,7 +134,9 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         Clock.BeginFrame(deltaSeconds);
         RunSystems(FramePhase.EarlyUpdate);
+        long begun = Trace.Begin();
         MainThread.Drain();
+        Trace.MarkIfSlow(begun, "main-thread calls");
         Scenes.Advance();
 
         Behaviours.RunStarts();
@@ -160,17 +165,25 @@ public sealed class Runtime : IDisposable
 
         Behaviours.RunStarts();
         Behaviours.RunUpdate();
+        begun = Trace.Begin();
         Updated?.Invoke();
+        Trace.MarkIfSlow(begun, "game tick");
         ResumeRoutines(endOfFrame: false, fixedStep: false);
+        begun = Trace.Begin();
         Timers.Advance();
+        Trace.MarkIfSlow(begun, "timers");
         RunSystems(FramePhase.PostUpdate);
         Behaviours.RunLateUpdate();
         RunSystems(FramePhase.PostLateUpdate);
         Clock.InEndOfFrame = true;
         ResumeRoutines(endOfFrame: true, fixedStep: false);
         Clock.InEndOfFrame = false;
+        begun = Trace.Begin();
         FlushDestroyed();
+        Trace.MarkIfSlow(begun, "destroy");
+        begun = Trace.Begin();
         Prefs.FlushIfDirty();
+        Trace.MarkIfSlow(begun, "preferences");
     }
 
     /// <summary>Runs frames of a fixed length, as tests and the simulator do.</summary>
@@ -194,7 +207,9 @@ public sealed class Runtime : IDisposable
     /// <summary>A suspended game's routines wait where they are, even those waiting only for the next frame.</summary>
     private void ResumeRoutines(bool endOfFrame, bool fixedStep)
     {
+        long begun = Trace.Begin();
         if (!Clock.IsSuspended) Routines.Resume(endOfFrame, fixedStep);
+        Trace.MarkIfSlow(begun, "routines");
     }
 
     internal void QueueDestroy(GameObject go) => destroyQueue.Add(go);
@@ -205,6 +220,7 @@ public sealed class Runtime : IDisposable
         var list = systems[(int)phase];
         for (int i = 0; i < list.Count; i++)
         {
+            long begun = Trace.Begin();
             try
             {
                 list[i].Run(this);
@@ -213,6 +229,7 @@ public sealed class Runtime : IDisposable
             {
                 Log.Error($"{list[i].GetType().Name} failed: {e}");
             }
+            Trace.MarkIfSlow(begun, "system", list[i].GetType().Name);
         }
     }
 

@@ -139,6 +139,7 @@ public sealed class SceneManager
         if (mode == LoadSceneMode.Single || loaded.Count == 1 || !ActiveScene.IsLoaded || ActiveScene.BuildIndex < 0) ActiveScene = scene;
         var previous = building;
         building = scene;
+        using var timed = Runtime.Current.Trace.Measure("build", definition.Name);
         try
         {
             definition.Build(scene);
@@ -154,6 +155,7 @@ public sealed class SceneManager
     private void Unload(Scene scene)
     {
         if (!loaded.Remove(scene)) return;
+        using var timed = Runtime.Current.Trace.Measure("unload", scene.Name);
         foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
         scene.IsLoaded = false;
         if (ActiveScene == scene)

@@ -21,11 +21,15 @@ public static class LevelSceneBuilder
         var root = new GameObject("Level " + level.Number);
         // Death poses stay with the level they happened in and go when it is unloaded.
         CharacterPresentation.Current.LevelRoot = root.Transform;
-        BuildFloors(level, root.Transform);
-        BuildBoxes(level, root.Transform);
-        LevelGadgets.BuildHoles(level, root.Transform);
-        LevelGadgets.BuildPuddles(level, root.Transform);
-        BakeWalkableFloor(level);
+        var trace = Runtime.Current.Trace;
+        using (trace.Measure("level objects"))
+        {
+            BuildFloors(level, root.Transform);
+            BuildBoxes(level, root.Transform);
+            LevelGadgets.BuildHoles(level, root.Transform);
+            LevelGadgets.BuildPuddles(level, root.Transform);
+        }
+        using (trace.Measure("navigation bake")) BakeWalkableFloor(level);
 
         var managerObject = new GameObject("LevelManager", root.Transform, active: false);
         var manager = managerObject.AddComponent<LevelManager>();

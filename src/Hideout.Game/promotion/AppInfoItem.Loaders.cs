@@ -104,17 +104,27 @@ public sealed partial class AppInfoItem
         return false;
     }
 
+    /// <summary>
+    /// Writes the file on a worker, since an atomic write waits for the disk (it held the win screen's first frame
+    /// for 12 ms), and keeps its version back on the main thread once the file is in place: a crash between the two
+    /// costs a download again, never a stale picture.
+    /// </summary>
     private static void Store(string path, byte[] bytes, PromotionConfig app)
     {
-        try
+        var mainThread = Runtime.Current.MainThread;
+        int version = app.Version;
+        PromotionBackend.Current.TrackCacheWrite(Task.Run(() =>
         {
-            PromotionMediaCache.Write(path, bytes);
-            PromotionMediaCache.SetVersion(app, app.Version);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Debug("File write error " + e);
-        }
+            try
+            {
+                PromotionMediaCache.Write(path, bytes);
+                mainThread.Post(() => PromotionMediaCache.SetVersion(app, version));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                mainThread.Post(() => Log.Debug("File write error " + e));
+            }
+        }));
     }
 
     /// <summary>A download's result, awaited frame by frame by a loader.</summary>

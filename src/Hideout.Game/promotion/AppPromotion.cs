@@ -7,15 +7,8 @@ namespace Hideout.Game.Promotion;
 /// The promotion server's reply. Only "App" is used; the other keys describe the asking app and are kept so
 /// the record reads like the reply.
 /// </summary>
-public sealed class AppPromotion
+public sealed partial class AppPromotion
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
-        AllowTrailingCommas = false,
-    };
-
     public string PackageName { get; set; } = "";
     public string Name { get; set; } = "";
     public string Description { get; set; } = "";
@@ -28,7 +21,7 @@ public sealed class AppPromotion
     /// <summary>Reads a reply by exact key names; unknown keys are ignored. Throws <see cref="JsonException"/> on a malformed one.</summary>
     public static AppPromotion Parse(string json)
     {
-        var parsed = JsonSerializer.Deserialize<AppPromotion>(json, Options)
+        var parsed = JsonSerializer.Deserialize(json, ReplyJson.Default.AppPromotion)
             ?? throw new JsonException("the reply is null");
         // A null inside the list promotes nothing; dropping it here spares every reader the check.
         if (parsed.App is { } apps) parsed.App = apps.Where(a => a is not null).Select(a => a.WithoutNulls()).ToArray();
@@ -38,6 +31,13 @@ public sealed class AppPromotion
     /// <summary>The promoted apps, none when the reply had no list.</summary>
     [JsonIgnore]
     public IReadOnlyList<PromotionConfig> Apps => (IReadOnlyList<PromotionConfig>?)App ?? Array.Empty<PromotionConfig>();
+
+    // The reader is generated at build time: working it out by reflection when the win screen first showed the
+    // panel held that frame for tens of milliseconds. Exact key names, no comments, no trailing commas.
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = false, ReadCommentHandling = JsonCommentHandling.Disallow,
+        AllowTrailingCommas = false)]
+    [JsonSerializable(typeof(AppPromotion))]
+    private sealed partial class ReplyJson : JsonSerializerContext;
 }
 
 /// <summary>One promoted app: its texts, its creative and the store address its tile opens.</summary>

@@ -10,8 +10,13 @@ namespace Hideout.Game.Promotion;
 /// link opener, the media cache folder and the list already parsed in this run. The window and the simulator
 /// configure it at launch; tests swap the transport and the opener.
 /// </summary>
-public sealed class PromotionBackend
+public sealed class PromotionBackend : IDisposable
 {
+    /// <summary>How long the end of a run waits for pictures still being written to the cache.</summary>
+    private static readonly TimeSpan CacheWriteWait = TimeSpan.FromSeconds(5);
+
+    private readonly List<Task> cacheWrites = new();
+
     public static PromotionBackend Current => Runtime.Current.Service<PromotionBackend>();
 
     public PromotionSettings Settings { get; private set; } = new();
@@ -41,6 +46,20 @@ public sealed class PromotionBackend
     public RandomSource Random => random ??= new RandomSource(unchecked(Runtime.Current.Random.Seed * 7919 + 17));
 
     private string? dataFolder;
+
+    /// <summary>A picture being written to the cache on a worker; the end of the runtime waits for it.</summary>
+    public void TrackCacheWrite(Task write)
+    {
+        cacheWrites.RemoveAll(task => task.IsCompleted);
+        cacheWrites.Add(write);
+    }
+
+    /// <summary>Waits (a few seconds at most) for cache writes, so no run ends, and no folder goes, under half a picture.</summary>
+    public void Dispose()
+    {
+        Task.WaitAll(cacheWrites.ToArray(), CacheWriteWait);
+        cacheWrites.Clear();
+    }
     private RandomSource? random;
 
     public void Configure(PromotionSettings settings, string? folder)

@@ -167,6 +167,7 @@ public sealed class UiRemainTimeToPlay : Behaviour
 public sealed class UIKillCounterItem : Behaviour
 {
     public Image imgDead = null!;
+    public Text txtCross = null!;
 
     public bool IsAlive => !imgDead.GameObject.ActiveSelf;
 
@@ -184,6 +185,14 @@ public sealed class UIKillCounterItem : Behaviour
 /// </summary>
 public sealed class UIKillCounter : Behaviour
 {
+    private const float MarkSize = 44f;
+    private const float MarkSpacing = 52f;
+    private const float MinMarkGap = 5f;
+    private const float FirstMarkLeft = 24f;
+    private const float CrossSize = 30f;
+    /// <summary>From the first mark's left edge to the row's right end, a little short of the clock's panel.</summary>
+    private const float RowReach = 416f;
+
     public List<UIKillCounterItem> killCounterItems = new();
     public int killCount;
     public UiController Controller = null!;
@@ -238,16 +247,42 @@ public sealed class UIKillCounter : Behaviour
             killCounterItems[i].SetAlive(true);
         }
         for (int i = hiders; i < killCounterItems.Count; i++) killCounterItems[i].GameObject.SetActive(false);
+        LayOutMarks(hiders);
+    }
+
+    /// <summary>
+    /// Spaces the marks so the row ends short of the level clock in the top middle, however many hiders the level
+    /// has; past eight or so the marks close up and then shrink.
+    /// </summary>
+    private void LayOutMarks(int hiders)
+    {
+        float spacing = hiders > 1 ? MathF.Min(MarkSpacing, (RowReach - MarkSize) / (hiders - 1)) : MarkSpacing;
+        float size = MathF.Min(MarkSize, spacing - MinMarkGap);
+        if (size < MarkSize && hiders > 1) spacing = (RowReach - size) / (hiders - 1);
+        size = MathF.Max(size, 1f);
+        for (int i = 0; i < hiders; i++)
+        {
+            var mark = killCounterItems[i];
+            var rt = mark.GetComponent<RectTransform>()!;
+            rt.SizeDelta = new Vector2(size, size);
+            rt.AnchoredPosition = new Vector2(FirstMarkLeft + i * spacing, 0f);
+            mark.imgDead.RectTransform.SizeDelta = new Vector2(size, size);
+            mark.GetComponent<Image>()!.CornerRadius = size / 2f;
+            mark.imgDead.CornerRadius = size / 2f;
+            mark.txtCross.FontSize = CrossSize * size / MarkSize;
+        }
     }
 
     private UIKillCounterItem CreateMark(int index)
     {
         var parent = GetComponent<RectTransform>()!;
-        var mark = Panel(parent, "Mark " + index, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(24 + index * 52, 0), Palette.Secondary, 22f);
-        var dead = Panel(mark.RectTransform, "Dead", Center, new Vector2(44, 44), Vector2.Zero, Palette.Warning, 22f);
-        Label(dead.RectTransform, "X", "X", Center, new Vector2(44, 44), Vector2.Zero, 30f, bold: true);
+        var mark = Panel(parent, "Mark " + index, new Vector2(0f, 0.5f), new Vector2(MarkSize, MarkSize), new Vector2(FirstMarkLeft + index * MarkSpacing, 0), Palette.Secondary, MarkSize / 2f);
+        var dead = Panel(mark.RectTransform, "Dead", Center, new Vector2(MarkSize, MarkSize), Vector2.Zero, Palette.Warning, MarkSize / 2f);
+        var cross = Label(dead.RectTransform, "X", "X", Center, new Vector2(MarkSize, MarkSize), Vector2.Zero, CrossSize, bold: true);
+        cross.RectTransform.Stretch();
         var item = mark.GameObject.AddComponent<UIKillCounterItem>();
         item.imgDead = dead;
+        item.txtCross = cross;
         return item;
     }
 

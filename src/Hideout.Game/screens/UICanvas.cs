@@ -37,6 +37,7 @@ public class UICanvas : Behaviour
         isShow = _isShown;
         if (_isShown)
         {
+            Runtime.Current.Trace.Mark("show", GameObject.Name);
             if (isAutoSetSortingLayer) BringToFront();
             GameObject.SetActive(true);
             if (_actionOpen is { Count: > 0 }) _actionOpen.Pop()();

@@ -237,7 +237,7 @@ public sealed class Autopilot
         if (sinceThink >= ThinkInterval || !hasGoal)
         {
             sinceThink = 0f;
-            hasGoal = PickGoal(level, player, position, out goal);
+            hasGoal = PickGoal(game, level, player, position, out goal);
         }
         if (!hasGoal)
         {
@@ -266,7 +266,19 @@ public sealed class Autopilot
         else if (h < -0.38f) input.SetKey(Key.A);
     }
 
-    private bool PickGoal(LevelManager level, Character player, Vector3 position, out Vector3 target)
+    /// <summary>The countdown on screen before the monsters may move; 0 in play.</summary>
+    private static float SecondsUntilRelease(GameManager game)
+    {
+        var states = game.GameStateController;
+        return states.Current switch
+        {
+            GameState.PRE_START_GAME => MathF.Max(0f, states.preStartGameAction.TimeCountDownLeft),
+            GameState.REVIVE => MathF.Max(0f, states.reviveGameAction.TimeCountDownLeft),
+            _ => 0f,
+        };
+    }
+
+    private bool PickGoal(GameManager game, LevelManager level, Character player, Vector3 position, out Vector3 target)
     {
         target = position;
         if (player.IsPlayer && (player.Role & Role.Brakk) != 0)
@@ -275,7 +287,7 @@ public sealed class Autopilot
             target = seeking.PickGoal(level, player, position, ThinkInterval);
             return true;
         }
-        target = hiding.PickGoal(level, position);
+        target = hiding.PickGoal(level, player, SecondsUntilRelease(game));
         return true;
     }
 

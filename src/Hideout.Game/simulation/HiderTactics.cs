@@ -1,56 +1,93 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Navigation;
-using Hideout.Engine.Physics;
 using Hideout.Game.Characters;
-using Hideout.Game.Characters.Vision;
+using Hideout.Game.Collectibles.Teleport;
 using Hideout.Game.Game.Flow;
 
 namespace Hideout.Game.Simulation;
 
 /// <summary>
-/// How the autopilot plays the hiding side, as a careful person would: it judges a place by how far each seeker
-/// has to walk before it could see it, keeps out of their lines of sight, does not cross in front of them to
-/// get somewhere, picks up only what lies clear of them, and steps aside when it walks into something.
+/// How the autopilot plays the hiding side, as a careful person would, knowing only what a person playing knows:
+/// the map, the monsters it has seen or heard (where and which way they faced), and their habit of setting out for
+/// the far walls. From that it works out, for every part of the map, how soon a monster walking on as it faces (or
+/// turning off or back, which costs it time) could have the player in sight or earshot, and where the monsters are
+/// likely to walk first once released. It picks the place that stays safe longest and lies off those first walks,
+/// counting a dead-end room as safe only while its way out is, and walks there along the way whose most exposed step
+/// leaves it most time to spare. It keeps away from the teleport vents, and picks up only what lies safely on hand.
 /// </summary>
 internal sealed class HiderTactics
 {
-    /// <summary>Below this much walking to spare before a seeker could see the player, the player moves off.</summary>
-    private const float FleeMargin = 6f;
-    /// <summary>A pick-up is worth the walk only with this much to spare, at the pick-up and along the way.</summary>
-    private const float CollectMargin = 8f;
-    /// <summary>A seeker turns and walks; a place seen by one this far beyond its sight is no hiding place.</summary>
-    private const float WatchMargin = 4f;
-    private const float SeenPenalty = 12f;
-    private const float CrossingPenalty = 8f;
-    /// <summary>A new place must beat the current goal by this much, so the player does not dither between two.</summary>
-    private const float KeepBonus = 3f;
-    /// <summary>Seekers are judged from where they stand and from where they will be this much later.</summary>
-    private const float LookAheadSeconds = 1f;
-    private static readonly float[] RingRadii = [5f, 10f, 16f];
-    private const int RingDirections = 12;
+    /// <summary>Beyond this many seconds to spare every place is as good as another: staying beats walking.</summary>
+    private const float EnoughSeconds = 8f;
+    /// <summary>How far past its sight or hearing a monster is given, for the width of the player and a late turn.</summary>
+    private const float ReachMargin = 1.5f;
+    /// <summary>A monster is expected to walk on as it faces for this long before it could turn anywhere.</summary>
+    private const float AheadSeconds = 4f;
+    /// <summary>Turning back costs a monster walking ahead about this much time.</summary>
+    private const float TurnBackSeconds = 9f;
+    /// <summary>Leaving the way it walks for a side room or a branch costs a monster about this much time.</summary>
+    private const float TurnOffSeconds = 6f;
+    /// <summary>The turning-off cost grows over this many metres off the line, so a monster's slight turn moves the danger a little.</summary>
+    private const float OffLineRamp = 6f;
+    /// <summary>A monster at the door of a room does not always come in: the room keeps this much of its worth.</summary>
+    private const float PocketGraceSeconds = 1f;
+    /// <summary>The share of its top speed the player really covers on the way (turns, doors, other hiders).</summary>
+    private const float PlayerPace = 0.8f;
+    private const float KeepBonus = 0.75f;
+    private const float StayBonus = 0.5f;
+    /// <summary>Of equally safe places, the nearer: seconds of score given up per second of walking.</summary>
+    private const float WalkCost = 0.05f;
+    /// <summary>Seconds of score a place loses for each monster expected to pass within reach of it on its first walk.</summary>
+    private const float ExposureWeight = 4f;
+    /// <summary>A way on which a monster could come closer than this many seconds costs its place <see cref="RouteWeight"/> per second short.</summary>
+    private const float RouteSeconds = 1f;
+    private const float RouteWeight = 2f;
+    /// <summary>A pick-up is worth the walk only with this much to spare, there and along the way.</summary>
+    private const float CollectSeconds = 4f;
+    /// <summary>Cells of the route looked ahead for the next place to walk straight to.</summary>
+    private const int WaypointSteps = 4;
+    /// <summary>How far from a teleport vent's middle the player keeps, its own width included.</summary>
+    private const float VentClearance = 2.5f;
+    private const int ForecastSeed = 0x0f0ca57;
     private const float StuckSeconds = 0.6f;
     private const float StuckDistance = 0.5f;
     private const float SidestepSeconds = 0.5f;
     private const float SidestepLength = 3f;
 
     private readonly RandomSource random;
-    private readonly NavMeshPath route = new();
-    private readonly NavMeshPath probe = new();
-    private readonly List<Character> seekers = new();
-    private readonly List<Vector3> ahead = new();
-    private Vector3? hideout;
+    private readonly SeekerSightings sightings = new();
+    private readonly PatrolForecast forecast;
+    private readonly PriorityQueue<int, float> queue = new();
+    private readonly List<int> route = new();
+    private FloorCells? cells;
+    private float[] danger = [];
+    private float[] walk = [];
+    private float[] onward = [];
+    private float[] arrival = [];
+    private float[] spare = [];
+    private int[] cameFrom = [];
+    private bool[] vent = [];
+    private int goalCell = -1;
+    /// <summary>When play begins (or began), on the game clock: the forecast counts its walks from then.</summary>
+    private float playStarts;
     private Vector3? stuckCheckPosition;
     private float stuckCheckSeconds;
     private Vector3 sidestep;
     private float sidestepLeft;
 
-    public HiderTactics(RandomSource random) => this.random = random;
+    public HiderTactics(RandomSource random)
+    {
+        this.random = random;
+        forecast = new PatrolForecast(random.Seed ^ ForecastSeed);
+    }
 
-    /// <summary>Forgets the place it was heading for and any sidestep; called when a new attempt starts.</summary>
+    /// <summary>Forgets the place it was heading for, the monsters it knew of and any sidestep; called when a new attempt starts.</summary>
     public void Reset()
     {
-        hideout = null;
+        goalCell = -1;
+        sightings.Forget();
+        forecast.Forget();
         sidestepLeft = 0f;
         stuckCheckSeconds = 0f;
         stuckCheckPosition = null;
@@ -82,144 +119,253 @@ internal sealed class HiderTactics
         return true;
     }
 
-    /// <summary>Where the player hider walks next.</summary>
-    public Vector3 PickGoal(LevelManager level, Vector3 position)
+    /// <summary>Where the player hider walks next; <paramref name="releaseSeconds"/> is the countdown still shown before the monsters move.</summary>
+    public Vector3 PickGoal(LevelManager level, Character player, float releaseSeconds)
     {
+        var position = player.transform.Position;
         if (sidestepLeft > 0f) return sidestep;
-        GatherSeekers(level);
-        if (seekers.Count == 0) return position;
-        if (Spare(position, position, JustBelow(FleeMargin)) >= FleeMargin && level.FindNearestCollectible(position) is { } collectible)
+        if (Floor() is not { } floor) return position;
+        sightings.Update(level, player, everyone: releaseSeconds > 0f);
+        if (releaseSeconds > 0f)
+        {
+            playStarts = Time.time + releaseSeconds;
+            if (!forecast.IsPlanned) forecast.Picture(floor, level);
+        }
+        if (forecast.IsPlanned) forecast.Observe(sightings.Known, MathF.Max(0f, Time.time - playStarts));
+        if (sightings.Known.Count == 0) return position;
+        int start = floor.CellAt(position);
+        if (start < 0) return position;
+        float pace = MathF.Max(1f, player.Speed * PlayerPace);
+        MeasureDanger(floor, releaseSeconds);
+        SearchRoutes(floor, start, pace);
+        int best = start;
+        float bestScore = Score(floor, start, start, releaseSeconds, pace);
+        for (int cell = 0; cell < floor.Count; cell++)
+        {
+            if (cell == start || arrival[cell] == float.MaxValue) continue;
+            float score = Score(floor, cell, start, releaseSeconds, pace);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = cell;
+        }
+        // The hiding time is for hiding: pick-ups wait for play.
+        if (releaseSeconds <= 0f && level.FindNearestCollectible(position) is { } collectible)
         {
             var at = collectible.transform.Position;
-            if (Spare(position, at, JustBelow(CollectMargin)) >= CollectMargin) return at;
-        }
-        hideout = BestHideout(level, position);
-        return hideout.Value;
-    }
-
-    /// <summary>The living seekers, each with where it will stand a moment from now if it walks on as it faces.</summary>
-    private void GatherSeekers(LevelManager level)
-    {
-        seekers.Clear();
-        ahead.Clear();
-        if (level.Seekers is not { } all) return;
-        foreach (var seeker in all)
-        {
-            if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive) continue;
-            seekers.Add(seeker);
-            var forward = seeker.transform.Forward;
-            forward.Y = 0f;
-            var next = forward.LengthSquared() > 1e-6f ? seeker.transform.Position + Vector3.Normalize(forward) * seeker.Speed * LookAheadSeconds : seeker.transform.Position;
-            ahead.Add(level.NearestWalkablePoint(next));
-        }
-    }
-
-    /// <summary>Of spots on rings around the player (and the player's own spot), the one with most walking to spare.</summary>
-    private Vector3 BestHideout(LevelManager level, Vector3 position)
-    {
-        var best = position;
-        float bestScore = Spare(position, position) + (hideout is { } kept && MathUtil.FlatDistance(kept, position) < 1f ? KeepBonus : 0f);
-        if (hideout is { } current && MathUtil.FlatDistance(current, position) >= 1f)
-        {
-            float keptScore = Spare(position, current) + KeepBonus;
-            if (keptScore > bestScore)
+            int cell = floor.CellAt(at);
+            if (cell >= 0 && arrival[cell] != float.MaxValue && Safety(floor, cell, releaseSeconds, pace) - ExposureWeight * Exposure(floor, cell) >= CollectSeconds)
             {
-                bestScore = keptScore;
-                best = current;
+                goalCell = cell;
+                return cell == start ? at : Waypoint(floor, position, cell);
             }
         }
-        float turn = random.Range(0f, MathF.Tau);
-        foreach (float radius in RingRadii)
-        {
-            for (int i = 0; i < RingDirections; i++)
-            {
-                float a = turn + i * MathF.Tau / RingDirections;
-                var spot = level.NearestWalkablePoint(position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius);
-                float score = Spare(position, spot, bestScore);
-                if (score <= bestScore) continue;
-                bestScore = score;
-                best = spot;
-            }
-        }
-        return best;
+        goalCell = best;
+        return best == start ? position : Waypoint(floor, position, best);
     }
+
+    /// <summary>The floor of the level in play, read once per level.</summary>
+    private FloorCells? Floor()
+    {
+        var grid = Runtime.Current.FindService<NavigationService>()?.Grid;
+        if (grid is null) return null;
+        if (cells?.Grid != grid)
+        {
+            cells = new FloorCells(grid);
+            danger = new float[cells.Count];
+            walk = new float[cells.Count];
+            onward = new float[cells.Count];
+            arrival = new float[cells.Count];
+            spare = new float[cells.Count];
+            cameFrom = new int[cells.Count];
+            goalCell = -1;
+            MarkVents(cells);
+        }
+        return cells;
+    }
+
+    /// <summary>How many monsters are expected to pass within reach of the cell on their first walk.</summary>
+    private float Exposure(FloorCells floor, int cell) => forecast.Exposure.Length == floor.Count ? forecast.Exposure[cell] : 0f;
 
     /// <summary>
-    /// How much farther than its sight the nearest seeker must walk to see the spot (or come closer to hear it), less
-    /// penalties for a spot one already sees (or nearly) and for a way there that passes through a seeker's sight.
-    /// Unreachable spots score lowest. Once the score is sure to be at or below <paramref name="cutoff"/> the
-    /// remaining paths are not worked out, and some score at or below it is returned: the callers only compare.
+    /// Cells by a teleport vent are left out of the player's ways: stepping on one by chance throws the player
+    /// across the map, and back again on the next step. Looked up once, when the level's floor is read.
     /// </summary>
-    private float Spare(Vector3 from, Vector3 spot, float cutoff = float.MinValue)
+    private void MarkVents(FloorCells floor)
     {
-        // Penalties only lower a seeker's score, and hearing needs no path: the cheapest bound goes first.
-        for (int i = 0; i < seekers.Count; i++)
+        vent = new bool[floor.Count];
+        var holes = new List<TeleportationHole>();
+        Runtime.Current.Scenes.FindObjectsOfType(holes);
+        foreach (var hole in holes)
         {
-            float heard = MathF.Min(HeardSpare(seekers[i], seekers[i].transform.Position, spot), HeardSpare(seekers[i], ahead[i], spot));
-            if (heard <= cutoff) return heard;
+            var middle = hole.holeCenter.Position;
+            for (int cell = 0; cell < floor.Count; cell++)
+                if (MathUtil.FlatDistance(floor.Positions[cell], middle) < VentClearance) vent[cell] = true;
         }
-        bool here = MathUtil.FlatDistance(from, spot) < 0.5f;
-        if (!here && (!NavMesh.CalculatePath(from, spot, route) || route.Status != NavMeshPathStatus.PathComplete))
-            return float.MinValue;
-        float spare = float.MaxValue;
-        for (int i = 0; i < seekers.Count; i++)
-        {
-            var seeker = seekers[i];
-            float sight = seeker.FieldOfView.ViewDistance;
-            spare = MathF.Min(spare, SpareFrom(seeker, seeker.transform.Position, sight, spot, here));
-            if (spare <= cutoff) return spare;
-            spare = MathF.Min(spare, SpareFrom(seeker, ahead[i], sight, spot, here));
-            if (spare <= cutoff) return spare;
-        }
-        return spare;
     }
 
-    private static float HeardSpare(Character seeker, Vector3 eye, Vector3 spot) => MathUtil.FlatDistance(eye, spot) - seeker.HearingRadius;
-
-    /// <summary>The cut-off for a test of "at least the margin": every score that fails it lies at or below this.</summary>
-    private static float JustBelow(float margin) => MathF.BitDecrement(margin);
-
-    private float SpareFrom(Character seeker, Vector3 eye, float sight, Vector3 spot, bool here)
+    private float Score(FloorCells floor, int cell, int start, float releaseSeconds, float pace)
     {
-        float walk = NavMesh.CalculatePath(eye, spot, probe) && probe.Status == NavMeshPathStatus.PathComplete
-            ? probe.Length()
-            : MathUtil.FlatDistance(eye, spot);
-        // A seeker hears through walls, and a seeker that hears the player comes straight for it.
-        float flat = MathUtil.FlatDistance(eye, spot);
-        float score = MathF.Min(walk - sight, HeardSpare(seeker, eye, spot));
-        if (flat < sight + WatchMargin && InSight(seeker, eye, spot)) score -= SeenPenalty;
-        if (!here && RouteCrossesSight(eye, sight + Character.PlayerCapsuleRadius)) score -= CrossingPenalty;
+        float score = Safety(floor, cell, releaseSeconds, pace) - WalkCost * arrival[cell];
+        score -= ExposureWeight * Exposure(floor, cell);
+        if (cell == start) score += StayBonus;
+        if (cell == goalCell) score += KeepBonus;
         return score;
     }
 
-    /// <summary>Whether nothing but characters stands between the seeker's eyes, were it standing there, and the spot.</summary>
-    private static bool InSight(Character seeker, Vector3 standing, Vector3 spot)
+    /// <summary>
+    /// Seconds to spare at the place once play has begun (at most <see cref="EnoughSeconds"/>), less a penalty for a
+    /// way there on which a monster could come too close.
+    /// </summary>
+    private float Safety(FloorCells floor, int cell, float releaseSeconds, float pace)
     {
-        var eye = standing + (seeker.FieldOfView.transform.Position - seeker.transform.Position);
-        var target = new Vector3(spot.X, eye.Y, spot.Z);
-        var line = target - eye;
-        float length = line.Length();
-        if (length < 1e-3f) return true;
-        if (!Physics.Raycast(eye, line / length, out var hit, length)) return true;
-        return hit.GameObject.CompareTag(FieldOfView.CharacterTag) || hit.Distance >= length - Character.PlayerCapsuleRadius;
+        float safeUntil = danger[cell];
+        int entrance = floor.PocketEntrance[cell];
+        if (entrance >= 0) safeUntil = MathF.Min(safeUntil, danger[entrance] - floor.PocketDepth[cell] / pace + PocketGraceSeconds);
+        float there = MathF.Min(EnoughSeconds, safeUntil - releaseSeconds);
+        return there - RouteWeight * MathF.Max(0f, RouteSeconds - spare[cell]);
     }
 
-    /// <summary>Whether the way computed last passes within the given distance of the seeker.</summary>
-    private bool RouteCrossesSight(Vector3 seeker, float reach)
+    /// <summary>
+    /// For every cell, the soonest a known monster could see or hear a player standing there, in seconds from now.
+    /// A monster is expected to walk on the way it faces: a place within its reach of that line is in danger as
+    /// soon as the monster gets there; a place off it only if the monster turns off (or back), which costs it time.
+    /// A monster not heard for a while could be that much nearer.
+    /// </summary>
+    private void MeasureDanger(FloorCells floor, float releaseSeconds)
     {
-        var corners = route.Corners;
-        for (int i = 1; i < corners.Count; i++)
-            if (FlatSegmentDistance(seeker, corners[i - 1], corners[i]) < reach) return true;
-        return false;
+        Array.Fill(danger, float.MaxValue);
+        foreach (var sighting in sightings.Known)
+        {
+            var seeker = sighting.Seeker;
+            int here = floor.CellAt(sighting.Position);
+            if (here < 0) continue;
+            float speed = MathF.Max(0.5f, seeker.Speed);
+            float reach = MathF.Max(seeker.FieldOfView.ViewDistance, seeker.HearingRadius) + ReachMargin;
+            float unknown = speed * SeekerSightings.Age(sighting);
+            float length = 0f;
+            if (sighting.Heading != Vector3.Zero)
+            {
+                var ahead = sighting.Position + sighting.Heading * (speed * AheadSeconds);
+                if (NavMesh.Raycast(sighting.Position, ahead, out var blocked, NavMesh.AllAreas)) ahead = blocked.Position;
+                length = MathUtil.FlatDistance(sighting.Position, ahead);
+            }
+            // Any way from where it stands, and the way on from the line ahead.
+            Spread(floor, walk, here, sighting, 0f, 0f);
+            Spread(floor, onward, here, sighting, length, 1f);
+            var origin = new Vector2(sighting.Position.X, sighting.Position.Z);
+            var along = new Vector2(sighting.Heading.X, sighting.Heading.Z);
+            for (int cell = 0; cell < floor.Count; cell++)
+            {
+                if (walk[cell] == float.MaxValue) continue;
+                float seconds = releaseSeconds + (walk[cell] - reach - unknown) / speed + TurnBackSeconds;
+                if (onward[cell] != float.MaxValue)
+                {
+                    float forward = releaseSeconds + (onward[cell] - reach - unknown) / speed;
+                    // How far off the line ahead the place lies, as the crow flies: a wall between does not hide it from a turn.
+                    var point = new Vector2(floor.Positions[cell].X, floor.Positions[cell].Z) - origin;
+                    float off = (point - along * Math.Clamp(Vector2.Dot(point, along), 0f, length)).Length();
+                    seconds = MathF.Min(seconds, forward + TurnOffSeconds * Math.Clamp((off - reach) / OffLineRamp, 0f, 1f));
+                }
+                danger[cell] = MathF.Min(danger[cell], seconds);
+            }
+        }
     }
 
-    private static float FlatSegmentDistance(Vector3 point, Vector3 a, Vector3 b)
+    /// <summary>
+    /// Walking distances into <paramref name="distance"/> from the monster's cell, or from every cell of the first
+    /// <paramref name="length"/> metres of its line ahead, each seeded at <paramref name="alongWeight"/> times its way along.
+    /// </summary>
+    private void Spread(FloorCells floor, float[] distance, int here, SeekerSightings.Sighting sighting, float length, float alongWeight)
     {
-        var p = new Vector2(point.X, point.Z);
-        var start = new Vector2(a.X, a.Z);
-        var along = new Vector2(b.X, b.Z) - start;
-        float lengthSquared = along.LengthSquared();
-        float t = lengthSquared > 1e-6f ? Math.Clamp(Vector2.Dot(p - start, along) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, start + along * t);
+        Array.Fill(distance, float.MaxValue);
+        queue.Clear();
+        if (length <= 0f)
+        {
+            if (alongWeight > 0f && sighting.Heading != Vector3.Zero) return;
+            Seed(distance, here, 0f);
+        }
+        for (float along = 0f; along <= length; along += 1f)
+        {
+            int cell = floor.CellAt(sighting.Position + sighting.Heading * along);
+            if (cell >= 0) Seed(distance, cell, along * alongWeight);
+        }
+        Spread(floor, distance);
+    }
+
+    private void Seed(float[] distance, int cell, float at)
+    {
+        if (at >= distance[cell]) return;
+        distance[cell] = at;
+        queue.Enqueue(cell, at);
+    }
+
+    /// <summary>Walking distances from the seeded cells.</summary>
+    private void Spread(FloorCells floor, float[] distance)
+    {
+        while (queue.TryDequeue(out int cell, out float at))
+        {
+            if (at > distance[cell]) continue;
+            var around = floor.NeighboursOf(cell);
+            var costs = floor.CostsOf(cell);
+            for (int i = 0; i < around.Length; i++)
+            {
+                float through = at + costs[i];
+                if (through >= distance[around[i]]) continue;
+                distance[around[i]] = through;
+                queue.Enqueue(around[i], through);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The player's ways out from where it stands: for every cell, the way whose most exposed step leaves the most
+    /// time to spare (<see cref="spare"/>), the shortest among ways equally safe, and when it arrives.
+    /// </summary>
+    private void SearchRoutes(FloorCells floor, int start, float pace)
+    {
+        Array.Fill(arrival, float.MaxValue);
+        Array.Fill(spare, float.MinValue);
+        Array.Fill(cameFrom, -1);
+        queue.Clear();
+        arrival[start] = 0f;
+        spare[start] = EnoughSeconds;
+        queue.Enqueue(start, RouteKey(EnoughSeconds, 0f));
+        while (queue.TryDequeue(out int cell, out float key))
+        {
+            if (key > RouteKey(spare[cell], arrival[cell])) continue;
+            var around = floor.NeighboursOf(cell);
+            var costs = floor.CostsOf(cell);
+            for (int i = 0; i < around.Length; i++)
+            {
+                int next = around[i];
+                if (vent[next]) continue;
+                float at = arrival[cell] + costs[i] / pace;
+                float margin = MathF.Min(spare[cell], MathF.Min(EnoughSeconds, danger[next] - at));
+                if (RouteKey(margin, at) >= RouteKey(spare[next], arrival[next])) continue;
+                spare[next] = margin;
+                arrival[next] = at;
+                cameFrom[next] = cell;
+                queue.Enqueue(next, RouteKey(margin, at));
+            }
+        }
+    }
+
+    /// <summary>Lower is better: more time to spare first, then a sooner arrival.</summary>
+    private static float RouteKey(float margin, float at) => at == float.MaxValue ? float.MaxValue : -MathF.Round(margin * 10f) * 1000f + at;
+
+    /// <summary>The farthest cell a few steps along the way to the goal that can be walked to in a straight line.</summary>
+    private Vector3 Waypoint(FloorCells floor, Vector3 position, int goal)
+    {
+        route.Clear();
+        for (int cell = goal; cell >= 0; cell = cameFrom[cell]) route.Add(cell);
+        // The list runs from the goal back to the player's own cell.
+        var target = floor.Positions[route[Math.Max(0, route.Count - 2)]];
+        for (int steps = 2; steps <= WaypointSteps && route.Count - steps >= 0; steps++)
+        {
+            var point = floor.Positions[route[route.Count - steps]];
+            if (NavMesh.Raycast(position, point, out _, NavMesh.AllAreas)) break;
+            target = point;
+        }
+        return target;
     }
 }

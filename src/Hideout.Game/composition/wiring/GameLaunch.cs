@@ -75,14 +75,16 @@ public static class GameLaunch
         runtime.Scenes.LoadScene(GameComposition.BootSceneIndex);
     }
 
-    private static LaunchContent LoadContent(LaunchSettings settings)
+    /// <summary>Reads the levels and catalogues on the calling thread.</summary>
+    public static LaunchContent LoadContent(LaunchSettings settings)
     {
         var catalog = LevelCatalog.Load(settings.LevelFolder ?? LevelCatalog.DefaultDirectory);
         var levels = settings.Bots is { } bots ? catalog.Levels.Select(level => LevelCrowd.Fill(level, bots)).ToList() : catalog.Levels;
         return new LaunchContent(catalog, levels, CatalogLoader.Load());
     }
 
-    private static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings, LaunchContent content)
+    /// <summary>The game put together from content already read.</summary>
+    public static GameSetup CreateSetup(Runtime runtime, LaunchSettings settings, LaunchContent content)
     {
         var file = GameSettingsFile.Load(settings.DataFolder);
         ConfigureServices(runtime, settings, file);

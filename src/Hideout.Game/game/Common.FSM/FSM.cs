@@ -58,6 +58,7 @@ public class FSM
             });
         }
         currentState = state;
+        using var timed = Runtime.Current.Trace.Measure("enter", state.Name);
         ProcessStateAction(state, EnterHook);
     }
 

@@ -14,9 +14,13 @@ public class FSMState
     {
         this.id = id;
         this.owner = owner;
+        Name = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public FSM Owner => owner;
+
+    /// <summary>How traces name the state: its id unless the machine gives it a name.</summary>
+    public string Name { get; set; }
 
     public void AddTransition(int eventId, FSMState destination)
     {

@@ -49,7 +49,12 @@ public sealed class GameFSM : FSM
     /// <summary>The current state, or null before the first level reported in.</summary>
     public GameState? Current => CurrentState is { } s ? (GameState)s.GetId() : null;
 
-    private FSMState Add(GameState id) => AddState((int)id)!;
+    private FSMState Add(GameState id)
+    {
+        var state = AddState((int)id)!;
+        state.Name = id.ToString();
+        return state;
+    }
 
     private static T Attach<T>(FSMState state, T action) where T : FSMAction
     {

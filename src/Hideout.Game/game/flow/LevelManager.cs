@@ -84,6 +84,7 @@ public sealed class LevelManager : Behaviour, ILevelQueries
 
     protected override void Start()
     {
+        using var timed = Runtime.Current.Trace.Measure("level start");
         var gm = Game;
         CharacterWorld.Current.Level = this;
         Character.OnDie += onCharacterDie;

@@ -91,6 +91,7 @@ public static class SimplePool
             }
             if (obj is null)
             {
+                using var timed = Runtime.Current.Trace.Measure("instantiate", poolTemplate.Name);
                 obj = poolTemplate.Instantiate(position, rotation, parent: null, active: false);
                 obj.Name = $"{poolTemplate.Name} ({nextId++})";
                 obj.AddComponent(new PoolMember { myPool = this });

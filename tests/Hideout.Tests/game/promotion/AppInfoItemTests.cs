@@ -32,6 +32,8 @@ public sealed class AppInfoItemTests : IDisposable
 
         var tile = Place(app);
         bed.Step(3);
+        // The file is written on a worker; its version is kept once it is there.
+        bed.StepUntil(() => tile.Version == 4);
 
         Assert.Equal(1, bed.Transport.CountFor(app.Creative));
         Assert.Equal(AppInfoItem.State.Playing, tile.nowState);
@@ -151,6 +153,7 @@ public sealed class AppInfoItemTests : IDisposable
 
         var tile = Place(app);
         bed.Step(4);
+        if (downloadWorks) bed.StepUntil(() => tile.Version == 2);
 
         Assert.Equal(app.Creative, tile.videoPlayer!.url);
         Assert.Equal(AppInfoItem.State.Playing, tile.nowState);

@@ -1,10 +1,10 @@
 using System.Net;
-using System.Net.Sockets;
 using Hideout.Engine.Core;
 using Hideout.Engine.Net;
 using Hideout.Game.Composition.Wiring;
-using Hideout.Game.Promotion;
 using Hideout.Game.Promotion.Net;
+using Hideout.Game.Promotion;
+using Hideout.Tests.Faults;
 
 namespace Hideout.Tests.Game.Promotion;
 
@@ -68,10 +68,8 @@ public sealed class PromotionSafetyTests
     [Fact]
     public async Task The_real_transport_fetches_over_http_and_drops_replies_over_the_size_cap()
     {
-        int port = FreePort();
-        using var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        var (started, port) = LoopbackHttpListener.Start();
+        using var listener = started;
         var cancel = TestContext.Current.CancellationToken;
         _ = Task.Run(async () =>
         {
@@ -133,12 +131,5 @@ public sealed class PromotionSafetyTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static int FreePort()
-    {
-        using var socket = new TcpListener(IPAddress.Loopback, 0);
-        socket.Start();
-        return ((IPEndPoint)socket.LocalEndpoint).Port;
     }
 }

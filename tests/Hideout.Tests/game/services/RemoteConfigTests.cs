@@ -1,9 +1,9 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Hideout.Engine.Core;
 using Hideout.Engine.Services.RemoteConfig;
 using Hideout.Game.Services.RemoteConfig;
+using Hideout.Tests.Faults;
 
 namespace Hideout.Tests.Game.Services;
 
@@ -128,10 +128,8 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public async Task Values_are_fetched_over_http_from_a_loopback_server()
     {
-        int port = FreeLoopbackPort();
-        using var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        var (started, port) = LoopbackHttpListener.Start();
+        using var listener = started;
         var cancel = TestContext.Current.CancellationToken;
         var serving = Task.Run(async () =>
         {
@@ -160,14 +158,5 @@ public sealed class RemoteConfigTests : IDisposable
         Fetch();
         Assert.True(runtime.Logger.Contains(LogLevel.Warning, "is not an http or https address"));
         Assert.Equal("d", TavvelRemoteConfig.GetStringConfig("root", "d"));
-    }
-
-    private static int FreeLoopbackPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideout.Game.Game;
+using Hideout.Game.Game.Levels;
 using Hideout.Game.Game.Util;
 using Hideout.Game.Simulation;
 using Hideout.Tests.Game.Game;
@@ -23,7 +24,7 @@ public sealed class LayoutAtEveryWindowSizeTests
 
     public static TheoryData<string> Screens() =>
     [
-        "boot", "lobby", "choose", "role-hider", "role-seeker", "countdown", "play-hider", "play-seeker", "tutorial",
+        "boot", "lobby", "choose", "role-hider", "role-seeker", "countdown", "play-hider", "play-hider-crowd", "play-seeker", "tutorial",
         "win", "win-reward", "lose", "lose-offer-over", "wheel", "wheel-reward", "chest", "chest-spent",
         "shop", "shop-1", "shop-2", "shop-3", "settings", "settings-controls", "settings-audio", "settings-game", "rate", "rate-us", "toast", "no-video", "advertisement", "no-ads", "no-ads-buy",
     ];
@@ -40,9 +41,17 @@ public sealed class LayoutAtEveryWindowSizeTests
         Assert.True(problems.Count == 0, $"{screen}:\n" + string.Join("\n", problems.Distinct().Take(40)));
     }
 
+    /// <summary>Twelve hiders, more than any level has, so the row of their marks is at its longest.</summary>
+    private static LevelFile Crowded(int number, LevelFile level)
+    {
+        var slots = level.CharacterPositions.ToList();
+        for (int i = 0; i < 6; i++) slots.Add(new CharacterPosition(new Vector3(-12f + 4f * i, 0f, 8f), Role.Hider, 180f));
+        return level with { CharacterPositions = slots };
+    }
+
     private static ScreenFixture Open(string screen)
     {
-        var game = new ScreenFixture(levels: GameFlowFixture.Levels(3), prepare: r =>
+        var game = new ScreenFixture(levels: GameFlowFixture.Levels(3, screen == "play-hider-crowd" ? Crowded : null), prepare: r =>
         {
             if (screen == "tutorial") r.Prefs.SetInt(Helper.KeyTutorial, 0);
         });
@@ -55,7 +64,7 @@ public sealed class LayoutAtEveryWindowSizeTests
                 game.Game.GameStateController.ChangeState(GameState.PRE_START_GAME);
                 game.StepSeconds(0.5f);
                 return game;
-            case "play-hider" or "tutorial":
+            case "play-hider" or "play-hider-crowd" or "tutorial":
                 game.PlayToInGame(GameMode.HIDE);
                 game.StepSeconds(1f);
                 return game;
