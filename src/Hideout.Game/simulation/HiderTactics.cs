@@ -45,6 +45,11 @@ internal sealed class HiderTactics
     private const float RouteWeight = 2f;
     /// <summary>A pick-up is worth the walk only with this much to spare, there and along the way.</summary>
     private const float CollectSeconds = 4f;
+    /// <summary>
+    /// Right after release every monster sets off on its first long walk, and a hider out fetching coins meets
+    /// them in the corridors: pick-ups wait until the first walks are under way.
+    /// </summary>
+    private const float NoPickUpsAfterRelease = 8f;
     /// <summary>Cells of the route looked ahead for the next place to walk straight to.</summary>
     private const int WaypointSteps = 4;
     /// <summary>How far from a teleport vent's middle the player keeps, its own width included.</summary>
@@ -148,8 +153,8 @@ internal sealed class HiderTactics
             bestScore = score;
             best = cell;
         }
-        // The hiding time is for hiding: pick-ups wait for play.
-        if (releaseSeconds <= 0f && level.FindNearestCollectible(position) is { } collectible)
+        // The hiding time is for hiding, and the first seconds of play for staying hidden: pick-ups wait.
+        if (releaseSeconds <= 0f && Time.time - playStarts >= NoPickUpsAfterRelease && level.FindNearestCollectible(position) is { } collectible)
         {
             var at = collectible.transform.Position;
             int cell = floor.CellAt(at);
