@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const float CoarseCutPixels = 8f;
 
+    /// <summary>Parts of a figure (a <see cref="ShapeGroup"/>) whose bounding sphere spans less than this radius on screen are left out.</summary>
+    private const float FinePartPixels = 1f;
+
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
     private readonly RenderScene scene = new();
@@ -146,46 +149,66 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var b in filled) b.Count = 0;
         filled.Clear();
         blended.Clear();
-        var shapes = scene.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
+        var loose = scene.LooseShapes;
+        for (int i = 0; i < loose.Count; i++) AddShape(loose[i], cameraPosition, view, windowHeight, inFigure: false);
+        var groups = scene.Groups;
+        for (int g = 0; g < groups.Count; g++)
         {
-            var shape = shapes[i];
-            var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
-            var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
-            float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
-            if (!view.MayContain(world.Translation, radius)) continue;
-            if (view.PixelRadius(world.Translation, radius, windowHeight) < CoarseCutPixels)
-                (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, coarseCut: true);
-            float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
-            // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
-            // the world's third column round, the transposed matrix's third row.
-            var transform = Matrix4x4.Transpose(world);
-            transform.M31 = -transform.M31;
-            transform.M32 = -transform.M32;
-            transform.M33 = -transform.M33;
-            transform.M34 = -transform.M34;
-            var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
-            var color = shape.Color;
-            transform.M41 = color.R;
-            transform.M42 = color.G;
-            transform.M43 = color.B;
-            if (color.A < 0.999f)
-            {
-                if (color.A <= 0.001f) continue;
-                transform.M44 = color.A;
-                blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
-                continue;
-            }
-            var key = new BatchKey(meshKey, shading);
-            if (!batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(mesh, shading);
-                batches.Add(key, batch);
-            }
-            if (batch.Count == 0) filled.Add(batch);
-            batch.Add(transform, distance);
+            var group = groups[g];
+            var members = group.Members.Items;
+            if (members.Count == 0) continue;
+            // One test for the whole figure: in a crowd most stand off screen, and their parts need no matrices.
+            var placement = group.Transform.LocalToWorldMatrix;
+            if (!view.MayContain(Vector3.Transform(group.Center, placement), group.Radius * LargestStretch(placement))) continue;
+            for (int i = 0; i < members.Count; i++) AddShape(members[i], cameraPosition, view, windowHeight, inFigure: true);
         }
     }
+
+    private void AddShape(ShapeRenderer shape, Vector3 cameraPosition, in ViewVolume view, float windowHeight, bool inFigure)
+    {
+        if (!shape.Visible) return;
+        var color = shape.Color;
+        if (color.A <= 0.001f) return;
+        var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
+        var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
+        float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
+        if (!view.MayContain(world.Translation, radius)) return;
+        float pixels = view.PixelRadius(world.Translation, radius, windowHeight);
+        // A figure's eyes, cheeks and buttons seen from afar fall inside a pixel or two of the parts around them.
+        if (inFigure && pixels < FinePartPixels) return;
+        if (pixels < CoarseCutPixels)
+            (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, coarseCut: true);
+        float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
+        // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
+        // the world's third column round, the transposed matrix's third row.
+        var transform = Matrix4x4.Transpose(world);
+        transform.M31 = -transform.M31;
+        transform.M32 = -transform.M32;
+        transform.M33 = -transform.M33;
+        transform.M34 = -transform.M34;
+        var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
+        transform.M41 = color.R;
+        transform.M42 = color.G;
+        transform.M43 = color.B;
+        if (color.A < 0.999f)
+        {
+            transform.M44 = color.A;
+            blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
+            return;
+        }
+        var key = new BatchKey(meshKey, shading);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(mesh, shading);
+            batches.Add(key, batch);
+        }
+        if (batch.Count == 0) filled.Add(batch);
+        batch.Add(transform, distance);
+    }
+
+    private static float LargestStretch(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     /// <summary>
     /// The unit mesh stretched, turned and moved inside its object, then placed in the world: one matrix product

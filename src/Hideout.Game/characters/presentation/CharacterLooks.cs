@@ -93,6 +93,7 @@ public static class CharacterLooks
         var root = character.gameObject;
         var model = character.aliveAnimator!.gameObject;
         var rig = HiderModel.Build(model.transform);
+        FigureGroup(character, HiderModel.FigureCentreHeight, HiderModel.FigureRadius);
         character.thirdPersonModels.Add(rig.Rig);
         if (character.firstPersonCamera is { } camera) character.firstPersonModels.Add(HiderModel.BuildFirstPersonHands(camera.transform));
         GrabHandModels.AddArms(character, rig.Body.Color);
@@ -109,6 +110,7 @@ public static class CharacterLooks
         var root = character.gameObject;
         var model = character.aliveAnimator!.gameObject;
         var rig = BuildMonsterRig(family, model.transform);
+        FigureGroup(character, MonsterModel.FigureCentreHeight, MonsterModel.FigureRadius);
         // Seen from outside a seeker shows its body; the player seeker sees only its own claws.
         character.firstPersonModels.Add(rig.Rig);
         var painted = new List<(ShapeRenderer, int)>(rig.Painted);
@@ -128,6 +130,13 @@ public static class CharacterLooks
         character.tongue = rig.Tongue;
         AddMovementEffects(character);
     }
+
+    /// <summary>
+    /// The model, its shadow and whatever it wears, tested against the view as one figure: a crowd's bots are
+    /// hundreds of such figures, most of them off screen.
+    /// </summary>
+    private static void FigureGroup(Character character, float centreHeight, float radius) =>
+        character.aliveCharacter!.AddComponent(new ShapeGroup { Center = new Vector3(0f, centreHeight, 0f), Radius = radius });
 
     private static void AddMovementEffects(Character character)
     {
