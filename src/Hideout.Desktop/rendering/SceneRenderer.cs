@@ -28,6 +28,13 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const float CoarseCutPixels = 8f;
 
+    /// <summary>
+    /// Below this the medium cut. Its edges stray from the true outline by 7.6 % of the shape's own radius (the
+    /// coarse cut's 13.4 %), and that radius is at most 0.58 of the bounding sphere's for a ball, less for limbs:
+    /// under a pixel either way. The nearer figures of a crowd are hundreds of such shapes.
+    /// </summary>
+    private const float MediumCutPixels = 16f;
+
     /// <summary>Parts of a figure (a <see cref="ShapeGroup"/>) whose bounding sphere spans less than this radius on screen are left out.</summary>
     private const float FinePartPixels = 1f;
 
@@ -120,13 +127,23 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
+        // Marked when slow, for the long-frames log: a crowd's frame is mostly these.
+        var trace = runtime.Trace;
+        long begun = trace.Begin();
         SortShapes(position, ViewVolume.Of(camera), height);
+        trace.MarkIfSlow(begun, "sort shapes");
+        begun = trace.Begin();
         DrawBatches();
+        trace.MarkIfSlow(begun, "solid shapes");
         if (scene.Settings.Skybox is { } sky) SkyBackdrop.Draw(sky);
+        begun = trace.Begin();
         DrawBlended();
+        trace.MarkIfSlow(begun, "blended shapes");
         Raylib.EndMode3D();
 
+        begun = trace.Begin();
         DrawLabels(camera, text, width, height);
+        trace.MarkIfSlow(begun, "labels");
     }
 
     private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)
@@ -176,8 +193,8 @@ internal sealed class SceneRenderer : IDisposable
         float pixels = view.PixelRadius(world.Translation, radius, windowHeight);
         // A figure's eyes, cheeks and buttons seen from afar fall inside a pixel or two of the parts around them.
         if (inFigure && pixels < FinePartPixels) return;
-        if (pixels < CoarseCutPixels)
-            (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, coarseCut: true);
+        if (pixels < MediumCutPixels)
+            (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, pixels < CoarseCutPixels ? RoundCut.Coarse : RoundCut.Medium);
         float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
         // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
         // the world's third column round, the transposed matrix's third row.

@@ -56,6 +56,7 @@ public static class CharacterLooks
         var model = new GameObject("pet_" + look.Animal.Replace(' ', '_'), root.transform);
         var animator = model.AddComponent(new Animator { Controller = Hideout.Game.Characters.CharacterTemplates.Controller });
         PetModel.Build(look, model.transform);
+        Figure(root, PetModel.FigureCentreHeight, PetModel.FigureRadius);
         model.AddComponent(new ProceduralPoser { style = PoseStyle.Pet });
         var agent = root.AddComponent(new NavMeshAgent { Radius = 0.4f, Height = 1f });
         root.AddComponent(new PetController { animator = animator, navMeshAgent = agent });
@@ -66,6 +67,8 @@ public static class CharacterLooks
     {
         var (root, model) = DisplayShell(look.Name, Hideout.Game.Characters.CharacterTemplates.HiderModelName, parent);
         var rig = HiderModel.Build(model.transform);
+        // The body alone: the pool and the splash spread beyond it and stay shapes of their own.
+        Figure(model.transform.Parent!.gameObject, DiePoseModel.FigureCentreHeight, DiePoseModel.FigureRadius);
         var pose = DiePoseModel.PoseOf(look.Name);
         var skin = AddHiderSkin(root, rig, catalogs, character: null);
         var blood = root.AddComponent(new BloodController
@@ -136,7 +139,10 @@ public static class CharacterLooks
     /// hundreds of such figures, most of them off screen.
     /// </summary>
     private static void FigureGroup(Character character, float centreHeight, float radius) =>
-        character.aliveCharacter!.AddComponent(new ShapeGroup { Center = new Vector3(0f, centreHeight, 0f), Radius = radius });
+        Figure(character.aliveCharacter!, centreHeight, radius);
+
+    private static void Figure(GameObject holder, float centreHeight, float radius) =>
+        holder.AddComponent(new ShapeGroup { Center = new Vector3(0f, centreHeight, 0f), Radius = radius });
 
     private static void AddMovementEffects(Character character)
     {
