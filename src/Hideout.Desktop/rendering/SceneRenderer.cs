@@ -21,20 +21,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this many copies, single draws cost less than setting up an instanced one.</summary>
     private const int InstancingThreshold = 4;
 
-    /// <summary>
-    /// Round shapes whose bounding sphere is narrower than this on screen take the coarse cut: its corners lie
-    /// within a pixel of the full cut's, and a crowd seen from afar has thousands of such shapes, each of whose
-    /// triangles the software renderer sets up on the main thread.
-    /// </summary>
-    private const float CoarseCutPixels = 8f;
-
-    /// <summary>
-    /// Below this the medium cut. Its edges stray from the true outline by 7.6 % of the shape's own radius (the
-    /// coarse cut's 13.4 %), and that radius is at most 0.58 of the bounding sphere's for a ball, less for limbs:
-    /// under a pixel either way. The nearer figures of a crowd are hundreds of such shapes.
-    /// </summary>
-    private const float MediumCutPixels = 16f;
-
     /// <summary>Parts of a figure (a <see cref="ShapeGroup"/>) whose bounding sphere spans less than this radius on screen are left out.</summary>
     private const float FinePartPixels = 1f;
 
@@ -193,8 +179,8 @@ internal sealed class SceneRenderer : IDisposable
         float pixels = view.PixelRadius(world.Translation, radius, windowHeight);
         // A figure's eyes, cheeks and buttons seen from afar fall inside a pixel or two of the parts around them.
         if (inFigure && pixels < FinePartPixels) return;
-        if (pixels < MediumCutPixels)
-            (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, pixels < CoarseCutPixels ? RoundCut.Coarse : RoundCut.Medium);
+        var cut = RoundDetail.CutFor(shape.Shape, shape.Size, pixels);
+        if (cut != RoundCut.Full) (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, cut);
         float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
         // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
         // the world's third column round, the transposed matrix's third row.
