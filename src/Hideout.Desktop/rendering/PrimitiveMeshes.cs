@@ -47,11 +47,17 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     /// </summary>
     public (Mesh Mesh, int Key, Vector3 Scale) For(PrimitiveShape shape, Vector3 size, RoundCut asked = RoundCut.Full)
     {
+        var (mesh, key) = MeshFor(shape, size, asked);
+        return (mesh, key, UnitScale(shape, size));
+    }
+
+    /// <summary>The mesh and its batching key alone, for a shape whose scale was worked out before its cut was chosen.</summary>
+    public (Mesh Mesh, int Key) MeshFor(PrimitiveShape shape, Vector3 size, RoundCut asked)
+    {
         bool round = shape is not (PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Quad);
         int cut = round ? (int)asked : 0;
-        if (shape != PrimitiveShape.Capsule) return (cuts[cut][(int)shape], (int)shape * CutCount + cut, size);
-        float width = MathF.Max(1e-4f, MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)));
-        int step = (int)MathF.Round(Math.Clamp(MathF.Abs(size.Y) / width, 1f, MaxCapsuleRatio) / CapsuleRatioStep);
+        if (shape != PrimitiveShape.Capsule) return (cuts[cut][(int)shape], (int)shape * CutCount + cut);
+        int step = CapsuleStep(size);
         int key = (KindCount + step) * CutCount + cut;
         if (!capsules.TryGetValue(key, out var mesh))
         {
@@ -59,8 +65,18 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             mesh = Upload(PrimitiveGeometry.Capsule(step * CapsuleRatioStep, RoundDetail.Of((RoundCut)cut)));
             capsules.Add(key, mesh);
         }
+        return (mesh, key);
+    }
+
+    /// <summary>The scale that stretches a shape's unit mesh (of any cut) to the shape's size.</summary>
+    public static Vector3 UnitScale(PrimitiveShape shape, Vector3 size) =>
         // The unit capsule is 1 wide and ratio high: stretch y back to the asked height.
-        return (mesh, key, new Vector3(size.X, size.Y / (step * CapsuleRatioStep), size.Z));
+        shape == PrimitiveShape.Capsule ? new Vector3(size.X, size.Y / (CapsuleStep(size) * CapsuleRatioStep), size.Z) : size;
+
+    private static int CapsuleStep(Vector3 size)
+    {
+        float width = MathF.Max(1e-4f, MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z)));
+        return (int)MathF.Round(Math.Clamp(MathF.Abs(size.Y) / width, 1f, MaxCapsuleRatio) / CapsuleRatioStep);
     }
 
     private static Mesh Upload(MeshBuilder built)

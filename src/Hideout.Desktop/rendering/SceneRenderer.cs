@@ -172,15 +172,14 @@ internal sealed class SceneRenderer : IDisposable
         if (!shape.Visible) return;
         var color = shape.Color;
         if (color.A <= 0.001f) return;
-        var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
+        var scale = PrimitiveMeshes.UnitScale(shape.Shape, shape.Size);
         var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
         float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
         if (!view.MayContain(world.Translation, radius)) return;
         float pixels = view.PixelRadius(world.Translation, radius, windowHeight);
         // A figure's eyes, cheeks and buttons seen from afar fall inside a pixel or two of the parts around them.
         if (inFigure && pixels < FinePartPixels) return;
-        var cut = RoundDetail.CutFor(shape.Shape, shape.Size, pixels);
-        if (cut != RoundCut.Full) (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, cut);
+        var (mesh, meshKey) = meshes.MeshFor(shape.Shape, shape.Size, RoundDetail.CutFor(shape.Shape, shape.Size, pixels));
         float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
         // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
         // the world's third column round, the transposed matrix's third row.
