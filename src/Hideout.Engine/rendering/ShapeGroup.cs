@@ -10,6 +10,8 @@ namespace Hideout.Engine.Rendering;
 /// </summary>
 public sealed class ShapeGroup : Component
 {
+    // Room for a dressed character's parts from the start, so a crowd's new figures (death poses) do not regrow it.
+    private const int FigureParts = 32;
     private RenderRegistry? joined;
 
     /// <summary>The sphere's centre in the object's local space.</summary>
@@ -21,7 +23,7 @@ public sealed class ShapeGroup : Component
     internal bool IsJoined => joined is not null;
 
     /// <summary>The group's shapes that are active in the hierarchy (hidden ones included: the renderer skips those).</summary>
-    public ShapeRoster Members { get; } = new();
+    public ShapeRoster Members { get; } = new(capacity: FigureParts);
 
     internal override void ActivationChanged(bool activeInHierarchy)
     {

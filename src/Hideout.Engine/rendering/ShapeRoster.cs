@@ -6,7 +6,9 @@ namespace Hideout.Engine.Rendering;
 /// </summary>
 public sealed class ShapeRoster
 {
-    private readonly List<ShapeRenderer> items = new();
+    private readonly List<ShapeRenderer> items;
+
+    public ShapeRoster(int capacity = 0) => items = new List<ShapeRenderer>(capacity);
 
     public IReadOnlyList<ShapeRenderer> Items => items;
     public int Count => items.Count;
