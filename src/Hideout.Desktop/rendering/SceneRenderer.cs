@@ -72,6 +72,9 @@ internal sealed class SceneRenderer : IDisposable
         /// shader runs, so the walls behind a wall cost the software renderer next to nothing.
         /// </summary>
         public void SortNearestFirst() => Array.Sort(distances, Transforms, 0, Count);
+
+        /// <summary>The squared distance of the nearest shape, once sorted.</summary>
+        public float Nearest => distances[0];
     }
 
     /// <summary>A see-through shape; its transform carries its colour as a batch's do, its opacity in the last place.</summary>
@@ -228,9 +231,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawBatches()
     {
+        foreach (var batch in filled) batch.SortNearestFirst();
+        // Batches go nearest first too, by their nearest shape: the figures at the front of a crowd cover most of
+        // the window, and drawn first they leave the crowd behind them to fail the depth test unshaded.
+        filled.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
         foreach (var batch in filled)
         {
-            batch.SortNearestFirst();
             if (instanced is not null && batch.Count >= InstancingThreshold)
             {
                 instanced.Prepare(Raylib_cs.Color.White, batch.Shading);
