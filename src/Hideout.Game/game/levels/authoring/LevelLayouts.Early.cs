@@ -122,6 +122,6 @@ public static partial class LevelLayouts
             #.......#...1...#.K.#
             #1.O............#..1#
             #####################
-            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 25f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 120f, TimeToPlaySeekerMode: 25f);
     }
 }
