@@ -105,7 +105,7 @@ public static partial class LevelLayouts
             // Rows of desks hide the last hiders well: the seeker gets much longer here than the formula gives.
             TimeToPlaySeekerMode: 65f);
 
-        yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.25f, """
+        yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.35f, """
             #####################
             #bb..#.....#bb.....1#
             #bb..#..1..#bb......#
@@ -122,6 +122,6 @@ public static partial class LevelLayouts
             #.......#...1...#.K.#
             #1.O............#..1#
             #####################
-            """, IsNightTime: true, TimeToPlayHiderMode: 120f, TimeToPlaySeekerMode: 25f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 130f, TimeToPlaySeekerMode: 25f);
     }
 }

@@ -23,7 +23,7 @@ public static partial class LevelLayouts
             #....8...............8...#
             #2R....1.............W...#
             ##########################
-            """, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 100f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.45f, """
             ###########################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #.................#...K...#
             #2......#....I....#.O...1.#
             ###########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 60f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 105f);
 
         yield return new LevelLayout(18, "Shopping Mall", LevelTheme.Shop, 0.72f, """
             ############################
@@ -66,7 +66,7 @@ public static partial class LevelLayouts
             #..W.....3..tt...3.....R...#
             #2K......#....1..#.....1...#
             ############################
-            """, TimeToPlayHiderMode: 80f);
+            """, TimeToPlayHiderMode: 90f);
 
         yield return new LevelLayout(19, "Grand Hotel", LevelTheme.House, 0.6f, """
             #############################
@@ -87,7 +87,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """, TimeToPlayHiderMode: 100f);
+            """, TimeToPlayHiderMode: 110f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -128,7 +128,7 @@ public static partial class LevelLayouts
             #....ff..ff...1~....ff..ff.1.#
             #2............S..............#
             ##############################
-            """, TimeToPlayHiderMode: 70f);
+            """, TimeToPlayHiderMode: 80f);
 
         yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.6f, """
             ###############################
@@ -148,7 +148,7 @@ public static partial class LevelLayouts
             #..R........#..ccc..1.#..1....#
             #2..........#..ccc....#.....1.#
             ############.#########.########
-            """, IsNightTime: true, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 80f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.65f, """
             ################################
@@ -168,7 +168,7 @@ public static partial class LevelLayouts
             #..........#..........#...1....#
             #2....K....................R.1.#
             ################################
-            """, TimeToPlayHiderMode: 80f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 105f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(24, "Haunted Mansion", LevelTheme.Castle, 0.9f, """
             ################################
@@ -191,7 +191,7 @@ public static partial class LevelLayouts
             #....rr...W........rr....1.....#
             #2...rr.........S..rr..........#
             ################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 75f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 85f);
 
         yield return new LevelLayout(25, "Museum after Dark", LevelTheme.Museum, 0.95f, """
             #################################
@@ -213,7 +213,7 @@ public static partial class LevelLayouts
             #...K.....#..R..~...#...W.....X.#
             #p2.......#....1....#..........p#
             #################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(26, "Great Hedge Labyrinth", LevelTheme.Garden, 1.0f, """
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%
@@ -243,6 +243,6 @@ public static partial class LevelLayouts
             %.%%%%%%%.%.%%%%%%%%%.%%%%%%%%%.%
             %2........%.......R.......1.....%
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 35f);
     }
 }

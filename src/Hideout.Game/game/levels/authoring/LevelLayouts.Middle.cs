@@ -22,7 +22,7 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 115f, TimeToPlaySeekerMode: 25f);
+            """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #2......#.....#.....2#
             #p.........I........p#
             ######################
-            """, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 100f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #2.....#....R....#...1#
             #######################
-            """, TimeToPlayHiderMode: 105f, TimeToPlaySeekerMode: 25f);
+            """, TimeToPlayHiderMode: 115f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
@@ -106,7 +106,7 @@ public static partial class LevelLayouts
             %%%.%%%.%%%.%.%%%%%.%.%
             %2..%.......%...1.%..1%
             %%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 80f);
 
         yield return new LevelLayout(12, "Supermarket", LevelTheme.Shop, 0.45f, """
             ########################
@@ -129,7 +129,7 @@ public static partial class LevelLayouts
             #..~...5........5..1...#
             #2O....#..cc.cc.#...1..#
             ########################
-            """, TimeToPlayHiderMode: 90f);
+            """, TimeToPlayHiderMode: 100f);
 
         yield return new LevelLayout(13, "School at Night", LevelTheme.School, 0.5f, """
             ########################
@@ -150,7 +150,7 @@ public static partial class LevelLayouts
             #......#....O....6.#...#
             #2........1........#X..#
             ########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 30f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 30f);
 
         yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.6f, """
                    ==========
@@ -172,9 +172,9 @@ public static partial class LevelLayouts
             =.......=.......=....1=
             =...S....1..........1.=
             =======================
-            """, TimeToPlayHiderMode: 100f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 30f);
 
-        yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.4f, """
+        yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.3f, """
             #########################
             #i...i...i#......#i...i.1#
             #............ff..........#
@@ -194,6 +194,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 75f);
+            """, TimeToPlayHiderMode: 85f);
     }
 }
