@@ -51,7 +51,7 @@ public static partial class LevelLayouts
             #.1..............#
             ####.######.######
             #kkk....#....ss..#
-            #....K..#.....1..#
+            #....K........1..#
             #.tt....#....O...#
             #.tt..1.#.....1..#
             #.......#.pp.....#
@@ -63,7 +63,7 @@ public static partial class LevelLayouts
         yield return new LevelLayout(4, "Little School", LevelTheme.School, 0.15f, """
             ###################
             #d.d.d.#.....#d.d.#
-            #......#.1...#....#
+            #......#.1........#
             #d.d.d.#.....#d.d.#
             #...1..#..O..#..1.#
             #......#.....#....#
@@ -92,9 +92,9 @@ public static partial class LevelLayouts
             #........#.........#
             #.ooo....#..2......#
             #####.####......X..#
-            #...1..............#
+            #..................#
             #..tt...ppp....ooo1#
-            #..tt..............#
+            #1.tt..............#
             ####.#######.#######
             #1.....#.....#.....#
             #.k..K.#.1.O.#.ss1.#
@@ -103,7 +103,7 @@ public static partial class LevelLayouts
             ####################
             """,
             // Rows of desks hide the last hiders well: the seeker gets much longer here than the formula gives.
-            TimeToPlaySeekerMode: 65f);
+            TimeToPlaySeekerMode: 75f);
 
         yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.35f, """
             #####################

@@ -130,7 +130,7 @@ public static partial class LevelLayouts
             ##############################
             """, TimeToPlayHiderMode: 80f);
 
-        yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.6f, """
+        yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.4f, """
             ###############################
             #cc..cc..cc..cc..cc..cc..cc..2#
             #cc..cc..cc..cc..cc..cc..cc...#
@@ -148,7 +148,7 @@ public static partial class LevelLayouts
             #..R........#..ccc..1.#..1....#
             #2..........#..ccc....#.....1.#
             ############.#########.########
-            """, IsNightTime: true, TimeToPlayHiderMode: 80f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.65f, """
             ################################
@@ -213,7 +213,7 @@ public static partial class LevelLayouts
             #...K.....#..R..~...#...W.....X.#
             #p2.......#....1....#..........p#
             #################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(26, "Great Hedge Labyrinth", LevelTheme.Garden, 1.0f, """
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%

@@ -174,7 +174,7 @@ public static partial class LevelLayouts
             =======================
             """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 30f);
 
-        yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.3f, """
+        yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.2f, """
             #########################
             #i...i...i#......#i...i.1#
             #............ff..........#
@@ -194,6 +194,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 85f);
+            """, TimeToPlayHiderMode: 95f);
     }
 }
