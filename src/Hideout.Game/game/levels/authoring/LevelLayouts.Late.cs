@@ -25,6 +25,8 @@ public static partial class LevelLayouts
             ##########################
             """, TimeToPlayHiderMode: 100f, TimeToPlaySeekerMode: 30f);
 
+        // Gentler than its place in the run, with a long time to hold out; the vents sit in the hall, not in the
+        // ward doorways they used to drop monsters through.
         yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.45f, """
             ###########################
             #b1.b..#b..b..#b..b..#b..b#
@@ -68,6 +70,8 @@ public static partial class LevelLayouts
             ############################
             """, TimeToPlayHiderMode: 90f);
 
+        // Gentler than its place in the run, with a long time to hold out: its monsters start in the middle
+        // corridors.
         yield return new LevelLayout(19, "Grand Hotel", LevelTheme.House, 0.6f, """
             #############################
             #bb..#bb..#bb..#bb..#bb..#bb#
@@ -130,6 +134,8 @@ public static partial class LevelLayouts
             ##############################
             """, TimeToPlayHiderMode: 80f);
 
+        // Gentle monsters for a long time; the vents sit in the hall, not in the doorways where a monster stepping
+        // through was dropped into the hiders' room.
         yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.4f, """
             ###############################
             #cc..cc..cc..cc..cc..cc..cc..2#
@@ -150,6 +156,8 @@ public static partial class LevelLayouts
             ############.#########.########
             """, IsNightTime: true, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 35f);
 
+        // Gentler than its place in the run, with a long time to hold out; the vents sit in the hall, not in the
+        // gate doorways.
         yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.65f, """
             ################################
             #kkkkkk..kkkkkk..kkkkkk..kkkkk2#

@@ -84,6 +84,8 @@ public static partial class LevelLayouts
             ####################
             """, IsLevelBonus: true, TimeToPlayHiderMode: 25f, TimeToPlaySeekerMode: 25f);
 
+        // Gentler than its place in the run: hiders were met in the long east corridor by a monster from the
+        // north-east corner; its gap at the top is closed.
         yield return new LevelLayout(11, "Hedge Maze", LevelTheme.Garden, 0.25f, """
             %%%%%%%%%%%%%%%%%%%%%%%
             %1....%.......%......2%
@@ -152,6 +154,8 @@ public static partial class LevelLayouts
             ########################
             """, IsNightTime: true, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 30f);
 
+        // Gentler than its place in the run, with a long time to hold out: its monsters start amidships, close to
+        // where the hiders run.
         yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.6f, """
                    ==========
                 ====........====
@@ -174,6 +178,8 @@ public static partial class LevelLayouts
             =======================
             """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 30f);
 
+        // Gentle monsters for a long time: the two start in the middle hall, a short walk from the rooms the hiders
+        // run to.
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.2f, """
             #########################
             #i...i...i#......#i...i.1#
