@@ -28,7 +28,7 @@ public static partial class LevelLayouts
             #.1.tt..#..o.o..#
             #...tt..#...O...#
             #.......#..o.o..#
-            ####.####.......#
+            #.##.####.......#
             #...........S...#
             #..ooooo........#
             ######.####.#####
@@ -82,7 +82,9 @@ public static partial class LevelLayouts
             // A long look round, so the first levels stay the easiest to win as the seeker.
             TimeToPlaySeekerMode: 50f);
 
-        yield return new LevelLayout(5, "Open Office", LevelTheme.Office, 0.2f, """
+        // A gentler monster than the level before: it walks the long corridor to its west end first, and hiders
+        // slipping out of that end towards the rooms would meet it.
+        yield return new LevelLayout(5, "Open Office", LevelTheme.Office, 0.1f, """
             ####################
             #dd..dd..#.1.f.f.f.#
             #........#.........#

@@ -68,7 +68,7 @@ public static partial class LevelLayouts
             #..W.....3..tt...3.....R...#
             #2K......#....1..#.....1...#
             ############################
-            """, TimeToPlayHiderMode: 90f);
+            """, TimeToPlayHiderMode: 100f);
 
         // Gentler than its place in the run, with a long time to hold out: its monsters start in the middle
         // corridors.
@@ -91,7 +91,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """, TimeToPlayHiderMode: 110f);
+            """, TimeToPlayHiderMode: 120f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -132,7 +132,7 @@ public static partial class LevelLayouts
             #....ff..ff...1~....ff..ff.1.#
             #2............S..............#
             ##############################
-            """, TimeToPlayHiderMode: 80f);
+            """, TimeToPlayHiderMode: 65f);
 
         // Gentle monsters for a long time; the vents sit in the hall, not in the doorways where a monster stepping
         // through was dropped into the hiders' room.
@@ -154,7 +154,7 @@ public static partial class LevelLayouts
             #..R........#..ccc..1.#..1....#
             #2..........#..ccc....#.....1.#
             ############.#########.########
-            """, IsNightTime: true, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 35f);
 
         // Gentler than its place in the run, with a long time to hold out; the vents sit in the hall, not in the
         // gate doorways.
@@ -176,7 +176,7 @@ public static partial class LevelLayouts
             #..........#..........#...1....#
             #2....K....................R.1.#
             ################################
-            """, TimeToPlayHiderMode: 105f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 85f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(24, "Haunted Mansion", LevelTheme.Castle, 0.9f, """
             ################################
@@ -199,7 +199,7 @@ public static partial class LevelLayouts
             #....rr...W........rr....1.....#
             #2...rr.........S..rr..........#
             ################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 85f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 70f);
 
         yield return new LevelLayout(25, "Museum after Dark", LevelTheme.Museum, 0.95f, """
             #################################

@@ -22,7 +22,7 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 25f);
+            """, TimeToPlayHiderMode: 135f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #2......#.....#.....2#
             #p.........I........p#
             ######################
-            """, TimeToPlayHiderMode: 100f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 85f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #2.....#....R....#...1#
             #######################
-            """, TimeToPlayHiderMode: 115f, TimeToPlaySeekerMode: 25f);
+            """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
@@ -108,7 +108,7 @@ public static partial class LevelLayouts
             %%%.%%%.%%%.%.%%%%%.%.%
             %2..%.......%...1.%..1%
             %%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 80f);
+            """, TimeToPlayHiderMode: 95f);
 
         yield return new LevelLayout(12, "Supermarket", LevelTheme.Shop, 0.45f, """
             ########################
@@ -131,7 +131,7 @@ public static partial class LevelLayouts
             #..~...5........5..1...#
             #2O....#..cc.cc.#...1..#
             ########################
-            """, TimeToPlayHiderMode: 100f);
+            """, TimeToPlayHiderMode: 75f);
 
         yield return new LevelLayout(13, "School at Night", LevelTheme.School, 0.5f, """
             ########################
@@ -178,8 +178,7 @@ public static partial class LevelLayouts
             =======================
             """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 30f);
 
-        // Gentle monsters for a long time: the two start in the middle hall, a short walk from the rooms the hiders
-        // run to.
+        // Gentle monsters: the two start in the middle hall, a short walk from the rooms the hiders run to.
         yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.2f, """
             #########################
             #i...i...i#......#i...i.1#
@@ -200,6 +199,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 95f);
+            """, TimeToPlayHiderMode: 70f);
     }
 }
