@@ -5,8 +5,8 @@ namespace Hideout.Engine.Rendering;
 
 /// <summary>
 /// The shapes under one object that move as one figure (a character, a pet): the renderer tests the group's sphere
-/// against the view once instead of every part's, and draws a group too small on screen for its fine parts
-/// without them. The sphere must hold every shape of the group in any pose.
+/// against the view once instead of every part's, and leaves out the parts of a figure too small on screen to see.
+/// The sphere must hold every shape of the group in any pose. A shape belongs to the nearest group above it.
 /// </summary>
 public sealed class ShapeGroup : Component
 {
