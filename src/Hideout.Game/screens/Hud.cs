@@ -127,6 +127,7 @@ public sealed class UiRemainTimeToPlay : Behaviour
     // The text shown and the whole second it stands for: the clock is set every frame, the text changes once a second.
     private string? shownText;
     private double shownSecond = double.NaN;
+    private float preparedFor = float.NaN;
 
     public void ActiveUI(bool isActive)
     {
@@ -137,6 +138,7 @@ public sealed class UiRemainTimeToPlay : Behaviour
     public void SetLayout(float time, float timeToPlay)
     {
         timeRemain = MathF.Max(0f, time);
+        if (timeToPlay != preparedFor) PrepareTexts(timeToPlay);
         imgTimeRunner.FillAmount = timeToPlay > 0f ? 1f - timeRemain / timeToPlay : 1f;
         double second = WholeSeconds(timeRemain);
         if (second == shownSecond && ReferenceEquals(txtTime.Value, shownText)) return;
@@ -155,11 +157,27 @@ public sealed class UiRemainTimeToPlay : Behaviour
 
     private static double WholeSeconds(float seconds) => Math.Round(Math.Max(0f, seconds), MidpointRounding.ToEven);
 
+    // "mm:ss" leaves whole hours out, so an hour of texts covers every clock; each is made once, and play's clock
+    // then ticks without allocating.
+    private const int SecondsInHour = 3600;
+    private static readonly string?[] clockTexts = new string?[SecondsInHour];
+
+    /// <summary>Makes the texts of a level's whole clock when it starts, so none is made while it runs.</summary>
+    private void PrepareTexts(float timeToPlay)
+    {
+        preparedFor = timeToPlay;
+        // A revive adds time, so the texts reach a little past the level's own.
+        int last = (int)MathF.Min(MathF.Ceiling(MathF.Max(0f, timeToPlay)) + 30f, SecondsInHour - 1);
+        for (int s = 0; s <= last; s++) FormatTime(s);
+    }
+
     /// <summary>Whole seconds, halves to even, as "mm:ss".</summary>
     public static string FormatTime(float seconds)
     {
-        var rounded = TimeSpan.FromSeconds(WholeSeconds(seconds));
-        return rounded.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        double whole = WholeSeconds(seconds);
+        if (!(whole < int.MaxValue)) return TimeSpan.FromSeconds(whole).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        int key = (int)whole % SecondsInHour;
+        return clockTexts[key] ??= TimeSpan.FromSeconds(key).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
     }
 }
 

@@ -61,6 +61,7 @@ public sealed class ScreenFrameworkTests : IDisposable
     [InlineData(2.5f, "00:02")]
     [InlineData(-3f, "00:00")]
     [InlineData(95f, "01:35")]
+    [InlineData(3725f, "02:05")]
     public void Remaining_time_text(float seconds, string expected) =>
         Assert.Equal(expected, UiRemainTimeToPlay.FormatTime(seconds));
 
