@@ -1,6 +1,6 @@
 namespace Hideout.Desktop.Rendering;
 
-/// <summary>GLSL 330 for the scene: up to two directional lights, ambient light and squared-exponential fog.</summary>
+/// <summary>GLSL 330 for the scene: up to two directional lights, ambient light, squared-exponential fog and the edge fog.</summary>
 internal static class LitShaderSource
 {
     public const string SingleVertex = """
@@ -70,6 +70,7 @@ internal static class LitShaderSource
         uniform float fogStart;
         uniform int shading;
         out vec4 finalColor;
+        """ + "\n" + EdgeFogShading.Glsl + "\n" + """
         void main()
         {
             vec3 color = colDiffuse.rgb * fragTint.rgb;
@@ -92,7 +93,7 @@ internal static class LitShaderSource
                 float d = fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0);
                 color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
             }
-            finalColor = vec4(color, colDiffuse.a * fragTint.a);
+            finalColor = vec4(withEdgeFog(color), colDiffuse.a * fragTint.a);
         }
         """;
 }

@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private PrimitiveMeshes meshes = null!;
     private LitShader single = null!;
     private LitShader? instanced;
+    private SkyBackdrop sky = null!;
     private bool shapeResourcesLoaded;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> filled = new();
@@ -88,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         single = LitShader.Load(instanced: false) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
         instanced = LitShader.Load(instanced: true);
         if (instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+        sky = new SkyBackdrop();
         shapeResourcesLoaded = true;
     }
 
@@ -117,13 +119,30 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
+        var edgeFog = EdgeFogShading.For(scene.Settings.EdgeFog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        single.SetEdgeFog(edgeFog);
+        instanced?.SetEdgeFog(edgeFog);
         SortShapes(position, ViewVolume.Of(camera), height);
         DrawBatches();
-        if (scene.Settings.Skybox is { } sky) SkyBackdrop.Draw(sky);
+        DrawSky(camera, edgeFog);
         DrawBlended();
         Raylib.EndMode3D();
 
         DrawLabels(camera, text, width, height);
+    }
+
+    /// <summary>
+    /// The sky where no shape is; without one, the cleared background is left as it is unless the edge fog must
+    /// reach it, and then the sky is drawn in the background's colour.
+    /// </summary>
+    private void DrawSky(Camera camera, in EdgeFogShading edgeFog)
+    {
+        if (scene.Settings.Skybox is { } skybox) sky.Draw(skybox.Top.ToRaylib(), skybox.Horizon.ToRaylib(), edgeFog);
+        else if (edgeFog.IsShown)
+        {
+            var background = camera.BackgroundColor.ToRaylib();
+            sky.Draw(background, background, edgeFog);
+        }
     }
 
     private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)
@@ -300,6 +319,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (!shapeResourcesLoaded) return;
+        sky.Dispose();
         instanced?.Dispose();
         single.Dispose();
         meshes.Dispose();
