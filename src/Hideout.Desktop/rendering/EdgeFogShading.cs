@@ -11,7 +11,7 @@ namespace Hideout.Desktop.Rendering;
 /// fragment where a blended pass over the finished picture had the software renderer read and write 40 % of the
 /// window again. The mix is linear, so a see-through shape blended over fogged ones comes out fogged alike.
 /// </summary>
-internal readonly record struct EdgeFogShading(Vector4 Fog, Vector3 Reach)
+internal readonly record struct EdgeFogShading(Vector4 Fog, Vector3 Slope)
 {
     /// <summary>How far in from each edge the fog reaches, as a share of the window's shorter side.</summary>
     private const float ReachShare = 0.14f;
@@ -20,24 +20,24 @@ internal readonly record struct EdgeFogShading(Vector4 Fog, Vector3 Reach)
 
     /// <summary>
     /// GLSL for a fragment shader: the uniforms and <c>withEdgeFog</c>, which takes the fragment's final colour.
-    /// <c>edgeFog</c> is the fog's colour with its opacity at the edge; <c>edgeFogReach</c> the reach in pixels and
-    /// the window's size.
+    /// <c>edgeFog</c> is the fog's colour with its opacity at the edge; <c>edgeFogSlope</c> the opacity it loses a
+    /// pixel in from the edge, and the window's size. With no fog both opacities are 0 and the colour comes through
+    /// as it is. No branch: the software renderer runs both sides of one for every pixel anyway. A band never
+    /// reaches halfway across, so of the two bands along an axis only the nearer edge's can cover a pixel.
     /// </summary>
     public const string Glsl = """
         uniform vec4 edgeFog;
-        uniform vec3 edgeFogReach;
+        uniform vec3 edgeFogSlope;
         vec3 withEdgeFog(vec3 color)
         {
-            if (edgeFog.a <= 0.0) return color;
             vec2 p = gl_FragCoord.xy;
-            vec4 depth = vec4(p, edgeFogReach.yz - p) / edgeFogReach.x;
-            vec4 clear = 1.0 - edgeFog.a * max(1.0 - depth, 0.0);
+            vec2 veil = max(edgeFog.a - min(p, edgeFogSlope.yz - p) * edgeFogSlope.x, 0.0);
             // Lit colours may run past 1; the window would clamp them before any fog went over them.
-            return mix(edgeFog.rgb, min(color, 1.0), clear.x * clear.y * clear.z * clear.w);
+            return mix(edgeFog.rgb, min(color, 1.0), (1.0 - veil.x) * (1.0 - veil.y));
         }
         """;
 
-    public static readonly EdgeFogShading None = new(Vector4.Zero, Vector3.One);
+    public static readonly EdgeFogShading None = new(Vector4.Zero, Vector3.Zero);
 
     /// <summary>The fog the settings hand over, for a window of this many pixels (none when it is not shown).</summary>
     public static EdgeFogShading For(IEdgeFog? fog, int width, int height)
@@ -48,21 +48,21 @@ internal readonly record struct EdgeFogShading(Vector4 Fog, Vector3 Reach)
         int edge = (int)(c.A * EdgeShare);
         int reach = (int)(Math.Min(width, height) * ReachShare);
         if (edge <= 0 || reach <= 0) return None;
-        return new EdgeFogShading(new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, edge / 255f), new Vector3(reach, width, height));
+        return new EdgeFogShading(new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, edge / 255f), new Vector3(edge / 255f / reach, width, height));
     }
 
     public bool IsShown => Fog.W > 0f;
 
     /// <summary>Where a compiled shader keeps the two uniforms.</summary>
-    public readonly record struct Locations(int Fog, int Reach)
+    public readonly record struct Locations(int Fog, int Slope)
     {
         public static Locations Of(Shader shader) =>
-            new(Raylib.GetShaderLocation(shader, "edgeFog"), Raylib.GetShaderLocation(shader, "edgeFogReach"));
+            new(Raylib.GetShaderLocation(shader, "edgeFog"), Raylib.GetShaderLocation(shader, "edgeFogSlope"));
 
         public void Set(Shader shader, in EdgeFogShading fog)
         {
             Raylib.SetShaderValue(shader, Fog, fog.Fog, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, Reach, fog.Reach, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Slope, fog.Slope, ShaderUniformDataType.Vec3);
         }
     }
 }
