@@ -42,11 +42,13 @@ public sealed class CasualAidsLayer : IDesktopLayer
 
     private void DrawCones(LevelManager level, Camera camera, IEdgeFog? fog)
     {
-        if (!coneShaderLoaded)
+        var edgeFog = EdgeFogShading.For(fog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (edgeFog.IsShown && !coneShaderLoaded)
         {
             coneShader = VertexColourShader.Load();
             coneShaderLoaded = true;
         }
+        var shader = edgeFog.IsShown ? coneShader : null;
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
             camera.FieldOfView, CameraProjection.Perspective);
@@ -54,7 +56,7 @@ public sealed class CasualAidsLayer : IDesktopLayer
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        coneShader?.Begin(EdgeFogShading.For(fog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        shader?.Begin(edgeFog);
         foreach (var seeker in level.Seekers)
         {
             if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive || !seeker.CanKill) continue;
@@ -71,7 +73,7 @@ public sealed class CasualAidsLayer : IDesktopLayer
         }
         // The batch is drawn with the state in force when it is flushed, so flush before putting the state back.
         Rlgl.DrawRenderBatchActive();
-        coneShader?.End();
+        shader?.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();

@@ -21,9 +21,9 @@ internal readonly record struct EdgeFogShading(Vector4 Fog, Vector3 Slope)
     /// <summary>
     /// GLSL for a fragment shader: the uniforms and <c>withEdgeFog</c>, which takes the fragment's final colour.
     /// <c>edgeFog</c> is the fog's colour with its opacity at the edge; <c>edgeFogSlope</c> the opacity it loses a
-    /// pixel in from the edge, and the window's size. With no fog both opacities are 0 and the colour comes through
-    /// as it is. No branch: the software renderer runs both sides of one for every pixel anyway. A band never
-    /// reaches halfway across, so of the two bands along an axis only the nearer edge's can cover a pixel.
+    /// pixel in from the edge, and the window's size. No branch: the software renderer runs both sides of one for
+    /// every pixel, so while no fog is shown the scene draws with programs that leave it out. A band never reaches
+    /// halfway across, so of the two bands along an axis only the nearer edge's can cover a pixel.
     /// </summary>
     public const string Glsl = """
         uniform vec4 edgeFog;

@@ -38,9 +38,9 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material => material;
 
     /// <summary>Compiles a variant; none when the driver refuses the shader.</summary>
-    public static LitShader? Load(bool instanced)
+    public static LitShader? Load(bool instanced, bool edgeFog = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.SingleVertex, LitShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.SingleVertex, LitShaderSource.FragmentFor(edgeFog));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(shader, instanced);
     }

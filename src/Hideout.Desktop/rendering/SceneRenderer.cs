@@ -35,8 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
     // compiling the shaders would only hold up its first frame.
     private PrimitiveMeshes meshes = null!;
+    // The programs of this frame: with the edge fog while it is shown, else without.
     private LitShader single = null!;
     private LitShader? instanced;
+    private (LitShader Single, LitShader? Instanced) clear, fogged;
     private SkyBackdrop sky = null!;
     private bool shapeResourcesLoaded;
     private readonly Dictionary<BatchKey, Batch> batches = new();
@@ -86,12 +88,16 @@ internal sealed class SceneRenderer : IDisposable
     private void LoadShapeResources()
     {
         meshes = new PrimitiveMeshes();
-        single = LitShader.Load(instanced: false) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
-        instanced = LitShader.Load(instanced: true);
-        if (instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+        clear = LoadLitShaders(edgeFog: false);
+        fogged = LoadLitShaders(edgeFog: true);
+        if (clear.Instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
         sky = new SkyBackdrop();
         shapeResourcesLoaded = true;
     }
+
+    private static (LitShader, LitShader?) LoadLitShaders(bool edgeFog) =>
+        (LitShader.Load(instanced: false, edgeFog) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver."),
+            LitShader.Load(instanced: true, edgeFog));
 
     /// <summary>Draw calls of the last frame, for measurements.</summary>
     public int DrawCalls { get; private set; }
@@ -116,12 +122,16 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
+        var edgeFog = EdgeFogShading.For(scene.Settings.EdgeFog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        (single, instanced) = edgeFog.IsShown ? fogged : clear;
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
-        var edgeFog = EdgeFogShading.For(scene.Settings.EdgeFog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        single.SetEdgeFog(edgeFog);
-        instanced?.SetEdgeFog(edgeFog);
+        if (edgeFog.IsShown)
+        {
+            single.SetEdgeFog(edgeFog);
+            instanced?.SetEdgeFog(edgeFog);
+        }
         SortShapes(position, ViewVolume.Of(camera), height);
         DrawBatches();
         DrawSky(camera, edgeFog);
@@ -320,8 +330,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!shapeResourcesLoaded) return;
         sky.Dispose();
-        instanced?.Dispose();
-        single.Dispose();
+        fogged.Instanced?.Dispose();
+        fogged.Single.Dispose();
+        clear.Instanced?.Dispose();
+        clear.Single.Dispose();
         meshes.Dispose();
     }
 }

@@ -26,7 +26,9 @@ internal sealed class SkyBackdrop : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
-        shader?.Begin(edgeFog);
+        // Raylib's own shader when there is no fog: the fog's program would do its arithmetic for nothing.
+        var fogShader = edgeFog.IsShown ? shader : null;
+        fogShader?.Begin(edgeFog);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(-1f, 1f, FarDepth);
@@ -38,7 +40,7 @@ internal sealed class SkyBackdrop : IDisposable
         Rlgl.End();
         // The batch is drawn with the state in force when it is flushed, so flush before putting the state back.
         Rlgl.DrawRenderBatchActive();
-        shader?.End();
+        fogShader?.End();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixModelView(view);
