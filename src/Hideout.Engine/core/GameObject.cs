@@ -52,6 +52,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>
+    /// The same list for the engine's walks over every widget each frame (hit tests, layout, handler look-ups),
+    /// which call nothing that could change it: indexing the list itself spares an interface call per component.
+    /// </summary>
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     // ---- components ----------------------------------------------------------------------------

@@ -29,6 +29,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The same list for the engine's per-frame walks over the interface, which do not change it.</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>Bumped on every change to this transform's world placement; renderers and caches compare it.</summary>
     public int Version { get; private set; }
 

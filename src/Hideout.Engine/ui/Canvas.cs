@@ -108,7 +108,7 @@ public sealed class Canvas : Behaviour
 
     private static void LayoutChildren(RectTransform parent)
     {
-        var children = parent.Transform.Children;
+        var children = parent.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
@@ -122,7 +122,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The object's rect, found by its exact type: the whole interface is laid out every frame.</summary>
     private static RectTransform? RectOf(GameObject go)
     {
-        var components = go.Components;
+        var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is RectTransform rect && !rect.IsDestroyed) return rect;
         return null;

@@ -50,7 +50,7 @@ public sealed partial class EventSystem
         CanvasGroup? group = null;
         RectMask? mask = null;
         Graphic? graphic = null;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -62,7 +62,7 @@ public sealed partial class EventSystem
         if (group is { BlocksRaycasts: false }) return null;
         if (mask is not null && mask.Enabled && !mask.RectTransform.ContainsScreenPoint(screen)) return null;
 
-        var children = node.Children;
+        var children = node.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var hit = HitIn(children[i], screen);

@@ -284,7 +284,7 @@ public sealed partial class EventSystem : IFrameSystem
     {
         for (var t = go?.Transform; t is not null; t = exact ? null : t.Parent)
         {
-            var components = t.GameObject.Components;
+            var components = t.GameObject.ComponentList;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T handler && IsLive(handler)) return handler;
         }

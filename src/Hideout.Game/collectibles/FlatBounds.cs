@@ -7,11 +7,11 @@ namespace Hideout.Game.Collectibles;
 public static class FlatBounds
 {
     /// <summary>Whether the drawing's world bounds contain the point once its height is the drawing's own.</summary>
-    public static bool Contains(ShapeRenderer drawing, Vector3 point)
-    {
-        var (min, max) = WorldBounds(drawing);
-        return point.X >= min.X && point.X <= max.X && point.Z >= min.Z && point.Z <= max.Z;
-    }
+    public static bool Contains(ShapeRenderer drawing, Vector3 point) => Contains(WorldBounds(drawing), point);
+
+    /// <summary>Whether bounds worked out once (for every character a step tests) contain the point on the ground plane.</summary>
+    public static bool Contains((Vector3 Min, Vector3 Max) bounds, Vector3 point) =>
+        point.X >= bounds.Min.X && point.X <= bounds.Max.X && point.Z >= bounds.Min.Z && point.Z <= bounds.Max.Z;
 
     public static (Vector3 Min, Vector3 Max) WorldBounds(ShapeRenderer drawing)
     {

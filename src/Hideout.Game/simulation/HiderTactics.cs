@@ -63,7 +63,8 @@ internal sealed class HiderTactics
     private readonly RandomSource random;
     private readonly SeekerSightings sightings = new();
     private readonly PatrolForecast forecast;
-    private readonly PriorityQueue<int, float> queue = new();
+    private readonly CellQueue queue = new();
+    private readonly SpreadBuckets spreading = new();
     private readonly List<int> route = new();
     private FloorCells? cells;
     private float[] danger = [];
@@ -283,7 +284,7 @@ internal sealed class HiderTactics
     private void Spread(FloorCells floor, float[] distance, int here, SeekerSightings.Sighting sighting, float length, float alongWeight)
     {
         Array.Fill(distance, float.MaxValue);
-        queue.Clear();
+        spreading.Clear();
         if (length <= 0f)
         {
             if (alongWeight > 0f && sighting.Heading != Vector3.Zero) return;
@@ -294,22 +295,22 @@ internal sealed class HiderTactics
             int cell = floor.CellAt(sighting.Position + sighting.Heading * along);
             if (cell >= 0) Seed(distance, cell, along * alongWeight);
         }
-        Spread(floor, distance);
+        Spread(floor, distance, spreading);
     }
 
     private void Seed(float[] distance, int cell, float at)
     {
         if (at >= distance[cell]) return;
         distance[cell] = at;
-        queue.Enqueue(cell, at);
+        spreading.Add(cell, at);
     }
 
-    /// <summary>Walking distances from the seeded cells.</summary>
-    private void Spread(FloorCells floor, float[] distance)
+    /// <summary>Walking distances from the cells seeded in <paramref name="distance"/> and filed in <paramref name="spreading"/>.</summary>
+    internal static void Spread(FloorCells floor, float[] distance, SpreadBuckets spreading)
     {
-        while (queue.TryDequeue(out int cell, out float at))
+        while (spreading.TryTake(out int cell))
         {
-            if (at > distance[cell]) continue;
+            float at = distance[cell];
             var around = floor.NeighboursOf(cell);
             var costs = floor.CostsOf(cell);
             for (int i = 0; i < around.Length; i++)
@@ -317,7 +318,7 @@ internal sealed class HiderTactics
                 float through = at + costs[i];
                 if (through >= distance[around[i]]) continue;
                 distance[around[i]] = through;
-                queue.Enqueue(around[i], through);
+                spreading.Add(around[i], through);
             }
         }
     }

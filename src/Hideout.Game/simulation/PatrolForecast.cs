@@ -26,7 +26,7 @@ internal sealed class PatrolForecast
     private readonly List<Plan> plans = new();
     /// <summary>A source of its own, so picturing walks leaves the autopilot's other choices as they were.</summary>
     private readonly RandomSource random;
-    private readonly PriorityQueue<int, float> queue = new();
+    private readonly CellQueue queue = new();
     private FloorCells? floor;
     private float[] distance = [];
     private int[] cameFrom = [];

@@ -18,6 +18,9 @@ public sealed class FieldOfView
     private readonly Character character;
     private readonly GameObject meshFilter;
     private readonly float[] rayLengths = new float[Rays];
+    /// <summary>Each ray's direction in the holder's own frame, worked out again only when the opening angle changes.</summary>
+    private readonly Vector3[] localDirections = new Vector3[Rays];
+    private float localDirectionsFov = float.NaN;
     private readonly CatchMeter meter = new();
 
     public FieldOfView(FieldOfViewParameter parameter, Character character, GameObject meshFilter)
@@ -72,10 +75,17 @@ public sealed class FieldOfView
     public Vector3 RayDirection(int index)
     {
         float fov = FovAngle;
-        // Angle 90 is the holder's forward axis; larger angles lie to its left.
-        float radians = (fov / 2f + 90f - index * fov / (Rays - 1)) * MathUtil.Deg2Rad;
-        var local = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
-        return Vector3.Transform(local, meshFilter.transform.Rotation);
+        if (fov != localDirectionsFov)
+        {
+            for (int i = 0; i < Rays; i++)
+            {
+                // Angle 90 is the holder's forward axis; larger angles lie to its left.
+                float radians = (fov / 2f + 90f - i * fov / (Rays - 1)) * MathUtil.Deg2Rad;
+                localDirections[i] = new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+            }
+            localDirectionsFov = fov;
+        }
+        return Vector3.Transform(localDirections[index], meshFilter.transform.Rotation);
     }
 
     public void TryKillObject(RaycastHit hit)

@@ -39,11 +39,13 @@ public sealed class Puddle : Behaviour
         var characters = CollectibleWorld.Game.LevelCharacters;
         if (characters is null) return;
         var trails = effectingCharacters;
+        // The puddle lies still: its bounds are worked out once a step, not once for every character.
+        var bounds = FlatBounds.WorldBounds(puddleSprite);
         for (int i = 0; i < characters.Count; i++)
         {
             var character = characters[i];
             if (character is null || character.IsDestroyed || !character.IsAlive) continue;
-            if (!IsWithinRange(character.transform.Position)) continue;
+            if (!FlatBounds.Contains(bounds, character.transform.Position)) continue;
             if (trails.TryGetValue(character, out var running)) character.StopRoutine(running);
             trails[character] = character.StartRoutine(PrintFootprints(character));
         }

@@ -52,11 +52,13 @@ public sealed class TeleportationHole : Behaviour
     {
         var characters = CollectibleWorld.Game.LevelCharacters;
         if (characters is null || connectedHole is null) return;
+        // The vent stands still: its bounds are worked out once a step, not once for every character.
+        var bounds = FlatBounds.WorldBounds(vent);
         for (int i = 0; i < characters.Count; i++)
         {
             var character = characters[i];
             if (character is null || character.IsDestroyed || !character.IsAlive) continue;
-            if (!IsWithinRange(character.transform.Position)) continue;
+            if (!FlatBounds.Contains(bounds, character.transform.Position)) continue;
             OpenLit();
             connectedHole.Teleport(character, holeCenter.Position);
         }

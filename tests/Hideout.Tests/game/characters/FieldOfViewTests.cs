@@ -52,6 +52,21 @@ public sealed class FieldOfViewTests : IDisposable
     }
 
     [Fact]
+    public void A_cone_narrowed_between_scans_casts_its_new_angle()
+    {
+        var (seeker, hider) = Pair(Role.Brakk, new Vector3(0f, 0f, -6f));
+        hider.characterController!.Radius = 0.2f;
+        seeker.FieldOfView.DrawFieldOfView();
+        var wide = seeker.CharacterProperty.fieldOfViewParameter;
+        seeker.CharacterProperty.fieldOfViewParameter = new FieldOfViewParameter(wide.ObstacleLayer, 60f, wide.ViewDistance, wide.RayCount);
+        // 40 degrees off the axis: inside the first cone, outside the narrowed one.
+        hider.transform.Position = seeker.transform.Position + new Vector3(MathF.Sin(0.7f), 0f, MathF.Cos(0.7f)) * 6.5f;
+        PhysicsQueries.SyncTransforms();
+        seeker.FieldOfView.DrawFieldOfView();
+        Assert.DoesNotContain(hider, seeker.Targets);
+    }
+
+    [Fact]
     public void A_wall_or_another_body_in_front_shields_the_hider()
     {
         var seeker = arena.Spawn(Role.Brakk, new Vector3(0f, 0f, 6f));

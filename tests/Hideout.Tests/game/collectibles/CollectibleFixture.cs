@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Common.FSM;
 using Hideout.Engine.Core;
 using Hideout.Game.Characters;
@@ -95,7 +96,7 @@ internal sealed class RecordingCollectibleGame(CharacterFixture arena) : ICollec
     public Character? Player => Characters.FirstOrDefault(c => c.IsPlayer);
     public IReadOnlyList<Template> CollectibleTemplates => Templates;
 
-    public ICollectiblePickup? FindNearestCollectible(Vector3 position) => CollectibleSearch.Nearest(Collectibles, position);
+    public ICollectiblePickup? FindNearestCollectible(Vector3 position) => CollectibleSearch.Nearest(CollectionsMarshal.AsSpan(Collectibles), position);
 
     public FSMState? GetState(GameState state) => States.GetValueOrDefault(state);
 

@@ -28,7 +28,7 @@ public static partial class LevelLayouts
             #.1.tt..#..o.o..#
             #...tt..#...O...#
             #.......#..o.o..#
-            ####.####.......#
+            #.##.####.......#
             #...........S...#
             #..ooooo........#
             ######.####.#####
@@ -51,7 +51,7 @@ public static partial class LevelLayouts
             #.1..............#
             ####.######.######
             #kkk....#....ss..#
-            #....K..#.....1..#
+            #....K........1..#
             #.tt....#....O...#
             #.tt..1.#.....1..#
             #.......#.pp.....#
@@ -63,7 +63,7 @@ public static partial class LevelLayouts
         yield return new LevelLayout(4, "Little School", LevelTheme.School, 0.15f, """
             ###################
             #d.d.d.#.....#d.d.#
-            #......#.1...#....#
+            #......#.1........#
             #d.d.d.#.....#d.d.#
             #...1..#..O..#..1.#
             #......#.....#....#
@@ -82,7 +82,9 @@ public static partial class LevelLayouts
             // A long look round, so the first levels stay the easiest to win as the seeker.
             TimeToPlaySeekerMode: 50f);
 
-        yield return new LevelLayout(5, "Open Office", LevelTheme.Office, 0.2f, """
+        // A gentler monster than the level before: it walks the long corridor to its west end first, and hiders
+        // slipping out of that end towards the rooms would meet it.
+        yield return new LevelLayout(5, "Open Office", LevelTheme.Office, 0.1f, """
             ####################
             #dd..dd..#.1.f.f.f.#
             #........#.........#
@@ -92,9 +94,9 @@ public static partial class LevelLayouts
             #........#.........#
             #.ooo....#..2......#
             #####.####......X..#
-            #...1..............#
+            #..................#
             #..tt...ppp....ooo1#
-            #..tt..............#
+            #1.tt..............#
             ####.#######.#######
             #1.....#.....#.....#
             #.k..K.#.1.O.#.ss1.#
@@ -103,9 +105,9 @@ public static partial class LevelLayouts
             ####################
             """,
             // Rows of desks hide the last hiders well: the seeker gets much longer here than the formula gives.
-            TimeToPlaySeekerMode: 65f);
+            TimeToPlaySeekerMode: 75f);
 
-        yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.25f, """
+        yield return new LevelLayout(6, "House at Night", LevelTheme.House, 0.35f, """
             #####################
             #bb..#.....#bb.....1#
             #bb..#..1..#bb......#
@@ -122,6 +124,6 @@ public static partial class LevelLayouts
             #.......#...1...#.K.#
             #1.O............#..1#
             #####################
-            """, IsNightTime: true, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 25f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 130f, TimeToPlaySeekerMode: 25f);
     }
 }

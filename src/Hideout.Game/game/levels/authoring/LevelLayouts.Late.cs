@@ -23,9 +23,11 @@ public static partial class LevelLayouts
             #....8...............8...#
             #2R....1.............W...#
             ##########################
-            """, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 100f, TimeToPlaySeekerMode: 30f);
 
-        yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.7f, """
+        // Gentler than its place in the run, with a long time to hold out; the vents sit in the hall, not in the
+        // ward doorways they used to drop monsters through.
+        yield return new LevelLayout(17, "Hospital by Night", LevelTheme.Hospital, 0.45f, """
             ###########################
             #b1.b..#b..b..#b..b..#b..b#
             #b..b..#b..b..#b..b..#b..b#
@@ -36,15 +38,15 @@ public static partial class LevelLayouts
             #.oooooooo.1...1......ooo.#
             #......~..................#
             #.f.f.f.f..i...i..f.f.f.f.#
-            #.........................#
+            #..9...................9..#
             #####.#######.#######.#####
             #kk.....#.................#
             #.......#..tt.tt..#...1...#
-            #....X..9..tt.tt..9.......#
+            #....X.....tt.tt..........#
             #.................#...K...#
             #2......#....I....#.O...1.#
             ###########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 60f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 105f);
 
         yield return new LevelLayout(18, "Shopping Mall", LevelTheme.Shop, 0.72f, """
             ############################
@@ -66,9 +68,11 @@ public static partial class LevelLayouts
             #..W.....3..tt...3.....R...#
             #2K......#....1..#.....1...#
             ############################
-            """, TimeToPlayHiderMode: 60f);
+            """, TimeToPlayHiderMode: 100f);
 
-        yield return new LevelLayout(19, "Grand Hotel", LevelTheme.House, 0.75f, """
+        // Gentler than its place in the run, with a long time to hold out: its monsters start in the middle
+        // corridors.
+        yield return new LevelLayout(19, "Grand Hotel", LevelTheme.House, 0.6f, """
             #############################
             #bb..#bb..#bb..#bb..#bb..#bb#
             #..1.......1................#
@@ -87,7 +91,7 @@ public static partial class LevelLayouts
             #..ss.....................ss#
             #.1......~.........S.....1..#
             #############################
-            """, TimeToPlayHiderMode: 75f);
+            """, TimeToPlayHiderMode: 120f);
 
         yield return new LevelLayout(20, "Monster Party", LevelTheme.Party, 0.3f, """
             ########################
@@ -117,10 +121,10 @@ public static partial class LevelLayouts
             #............................#
             #.rr..oooooooooooooooo....rr.#
             #.rr.........1..1.........rr.#
-            #............................#
+            #.....4................4.....#
             #####.####.####.####.####.####
             #.........#........#.........#
-            #..1..cc..4..hhhh..4..cc..1..#
+            #..1..cc.....hhhh.....cc..1..#
             #.....cc..#........#..cc.....#
             #.K...........W............I.#
             ##############.##########.####
@@ -128,9 +132,11 @@ public static partial class LevelLayouts
             #....ff..ff...1~....ff..ff.1.#
             #2............S..............#
             ##############################
-            """, TimeToPlayHiderMode: 55f);
+            """, TimeToPlayHiderMode: 65f);
 
-        yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.85f, """
+        // Gentle monsters for a long time; the vents sit in the hall, not in the doorways where a monster stepping
+        // through was dropped into the hiders' room.
+        yield return new LevelLayout(22, "Warehouse at Night", LevelTheme.Warehouse, 0.4f, """
             ###############################
             #cc..cc..cc..cc..cc..cc..cc..2#
             #cc..cc..cc..cc..cc..cc..cc...#
@@ -139,18 +145,20 @@ public static partial class LevelLayouts
             #..hh.hh.hh.hh.hh.hh.hh.hh.hh.#
             #.....ooooooooooo.............#
             #..rr.......1.............rr..#
-            #..rr.....................rr..#
+            #..rr.5................5..rr..#
             #...................X.........#
             #######.#########.#########.###
             #cc.c.......#.........#....cc.#
-            #cc.c...1...#..K......5....cc.#
-            #.......~...5.........#...O.1.#
+            #cc.c...1...#..K...........cc.#
+            #.......~.............#...O.1.#
             #..R........#..ccc..1.#..1....#
             #2..........#..ccc....#.....1.#
             ############.#########.########
-            """, IsNightTime: true, TimeToPlayHiderMode: 50f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 35f);
 
-        yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.88f, """
+        // Gentler than its place in the run, with a long time to hold out; the vents sit in the hall, not in the
+        // gate doorways.
+        yield return new LevelLayout(23, "Airport Terminal", LevelTheme.Office, 0.65f, """
             ################################
             #kkkkkk..kkkkkk..kkkkkk..kkkkk2#
             #..............................#
@@ -160,15 +168,15 @@ public static partial class LevelLayouts
             #..........i.....i.............#
             #.ssss..ssss.1....ssss..ssss...#
             #..........i.....i.............#
-            #....O.........................#
+            #....O....6...........6........#
             ######.########.#########.######
             #hhh.......#..........#.....hhh#
             #.....1....#...tt.tt..#.1...1..#
-            #..S.......6...tt.tt..6.....W..#
+            #..S...........tt.tt........W..#
             #..........#..........#...1....#
             #2....K....................R.1.#
             ################################
-            """, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 85f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(24, "Haunted Mansion", LevelTheme.Castle, 0.9f, """
             ################################
@@ -191,7 +199,7 @@ public static partial class LevelLayouts
             #....rr...W........rr....1.....#
             #2...rr.........S..rr..........#
             ################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 55f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 70f);
 
         yield return new LevelLayout(25, "Museum after Dark", LevelTheme.Museum, 0.95f, """
             #################################
@@ -201,19 +209,19 @@ public static partial class LevelLayouts
             #i...i...i#.......#i...i...i#...#
             #.........#.......#.........#.o.#
             ####.#########.#########.####.###
-            #...............................#
+            #.......8...............8.......#
             #..t..t..t..t..t..t..t..t..t....#
             #.ooooooooooooooooooooooooooo...#
             #..........1.....1.....1........#
             #####.########.########.#########
             #p........#.........#..........p#
-            #..ii.ii..8..hh.hh..8..ii.ii....#
+            #..ii.ii.....hh.hh.....ii.ii....#
             #.........#..hh.hh..#.......1...#
             #..ii.ii...............ii.ii....#
             #...K.....#..R..~...#...W.....X.#
             #p2.......#....1....#..........p#
             #################################
-            """, IsNightTime: true, TimeToPlayHiderMode: 55f, TimeToPlaySeekerMode: 35f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(26, "Great Hedge Labyrinth", LevelTheme.Garden, 1.0f, """
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%
@@ -243,6 +251,6 @@ public static partial class LevelLayouts
             %.%%%%%%%.%.%%%%%%%%%.%%%%%%%%%.%
             %2........%.......R.......1.....%
             %%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 40f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 75f, TimeToPlaySeekerMode: 35f);
     }
 }

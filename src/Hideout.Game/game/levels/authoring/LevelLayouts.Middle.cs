@@ -22,7 +22,7 @@ public static partial class LevelLayouts
             #....K.......S...~..1#
             #2...................#
             ######################
-            """, TimeToPlayHiderMode: 70f, TimeToPlaySeekerMode: 25f);
+            """, TimeToPlayHiderMode: 135f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(8, "Quiet Library", LevelTheme.Museum, 0.33f, """
             ######################
@@ -44,7 +44,7 @@ public static partial class LevelLayouts
             #2......#.....#.....2#
             #p.........I........p#
             ######################
-            """, TimeToPlayHiderMode: 60f, TimeToPlaySeekerMode: 35f);
+            """, TimeToPlayHiderMode: 85f, TimeToPlaySeekerMode: 35f);
 
         yield return new LevelLayout(9, "Hospital Ward", LevelTheme.Hospital, 0.37f, """
             #######################
@@ -65,7 +65,7 @@ public static partial class LevelLayouts
             #..................O..#
             #2.....#....R....#...1#
             #######################
-            """, TimeToPlayHiderMode: 65f, TimeToPlaySeekerMode: 25f);
+            """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 25f);
 
         yield return new LevelLayout(10, "Golden Garden", LevelTheme.Garden, 0.0f, """
             ####################
@@ -84,14 +84,16 @@ public static partial class LevelLayouts
             ####################
             """, IsLevelBonus: true, TimeToPlayHiderMode: 25f, TimeToPlaySeekerMode: 25f);
 
-        yield return new LevelLayout(11, "Hedge Maze", LevelTheme.Garden, 0.4f, """
+        // Gentler than its place in the run: hiders were met in the long east corridor by a monster from the
+        // north-east corner; its gap at the top is closed.
+        yield return new LevelLayout(11, "Hedge Maze", LevelTheme.Garden, 0.25f, """
             %%%%%%%%%%%%%%%%%%%%%%%
             %1....%.......%......2%
             %.%%%.%.%%%%%.%.%%%%..%
             %.%...%.%.oo..%...%...%
             %.%.%%%.%.%%%%%%%.%.%%%
             %...%...%....K..%.%...%
-            %%%.%.%%%%%.%%%.%.%%%.%
+            %%%.%.%%%%%.%%%.%.%%%%%
             %.o.%.....%...%.......%
             %.%.%%%%%.%1..%%%%%.%.%
             %.%.......%.........%.%
@@ -106,7 +108,7 @@ public static partial class LevelLayouts
             %%%.%%%.%%%.%.%%%%%.%.%
             %2..%.......%...1.%..1%
             %%%%%%%%%%%%%%%%%%%%%%%
-            """, TimeToPlayHiderMode: 50f);
+            """, TimeToPlayHiderMode: 95f);
 
         yield return new LevelLayout(12, "Supermarket", LevelTheme.Shop, 0.45f, """
             ########################
@@ -129,7 +131,7 @@ public static partial class LevelLayouts
             #..~...5........5..1...#
             #2O....#..cc.cc.#...1..#
             ########################
-            """, TimeToPlayHiderMode: 55f);
+            """, TimeToPlayHiderMode: 75f);
 
         yield return new LevelLayout(13, "School at Night", LevelTheme.School, 0.5f, """
             ########################
@@ -146,13 +148,15 @@ public static partial class LevelLayouts
             #hhh...#...........#...#
             #....1.#..ii...ii....K.#
             #..R...6...........#...#
-            #hhh...#..ii...ii..6.1.#
-            #......#....O......#...#
+            #hhh...#..ii...ii..#.1.#
+            #......#....O....6.#...#
             #2........1........#X..#
             ########################
-            """, IsNightTime: true, TimeToPlayHiderMode: 45f, TimeToPlaySeekerMode: 30f);
+            """, IsNightTime: true, TimeToPlayHiderMode: 90f, TimeToPlaySeekerMode: 30f);
 
-        yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.75f, """
+        // Gentler than its place in the run, with a long time to hold out: its monsters start amidships, close to
+        // where the hiders run.
+        yield return new LevelLayout(14, "Ship Deck", LevelTheme.Ship, 0.6f, """
                    ==========
                 ====........====
               ===....1..rr...1===
@@ -172,9 +176,10 @@ public static partial class LevelLayouts
             =.......=.......=....1=
             =...S....1..........1.=
             =======================
-            """, TimeToPlayHiderMode: 85f, TimeToPlaySeekerMode: 30f);
+            """, TimeToPlayHiderMode: 125f, TimeToPlaySeekerMode: 30f);
 
-        yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.6f, """
+        // Gentle monsters: the two start in the middle hall, a short walk from the rooms the hiders run to.
+        yield return new LevelLayout(15, "Museum Halls", LevelTheme.Museum, 0.2f, """
             #########################
             #i...i...i#......#i...i.1#
             #............ff..........#
@@ -194,6 +199,6 @@ public static partial class LevelLayouts
             #....K.......1..R.....W..#
             #p......p#.........#....p#
             #########################
-            """, TimeToPlayHiderMode: 75f);
+            """, TimeToPlayHiderMode: 70f);
     }
 }
