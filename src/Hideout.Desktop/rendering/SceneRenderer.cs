@@ -21,12 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this many copies, single draws cost less than setting up an instanced one.</summary>
     private const int InstancingThreshold = 4;
 
-    /// <summary>
-    /// Round shapes whose bounding sphere is narrower than this on screen take the coarse cut: its corners lie
-    /// within a pixel of the full cut's, and a crowd seen from afar has thousands of such shapes, each of whose
-    /// triangles the software renderer sets up on the main thread.
-    /// </summary>
-    private const float CoarseCutPixels = 8f;
+    /// <summary>Parts of a figure (a <see cref="ShapeGroup"/>) whose bounding sphere spans less than this radius on screen are left out.</summary>
+    private const float FinePartPixels = 1f;
 
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 28, 40, 255);
 
@@ -79,6 +75,9 @@ internal sealed class SceneRenderer : IDisposable
         /// shader runs, so the walls behind a wall cost the software renderer next to nothing.
         /// </summary>
         public void SortNearestFirst() => Array.Sort(distances, Transforms, 0, Count);
+
+        /// <summary>The squared distance of the nearest shape, once sorted.</summary>
+        public float Nearest => distances[0];
     }
 
     /// <summary>A see-through shape; its transform carries its colour as a batch's do, its opacity in the last place.</summary>
@@ -132,13 +131,23 @@ internal sealed class SceneRenderer : IDisposable
             single.SetEdgeFog(edgeFog);
             instanced?.SetEdgeFog(edgeFog);
         }
+        // Marked when slow, for the long-frames log: a crowd's frame is mostly these.
+        var trace = runtime.Trace;
+        long begun = trace.Begin();
         SortShapes(position, ViewVolume.Of(camera), height);
+        trace.MarkIfSlow(begun, "sort shapes");
+        begun = trace.Begin();
         DrawBatches();
+        trace.MarkIfSlow(begun, "solid shapes");
         DrawSky(camera, edgeFog);
+        begun = trace.Begin();
         DrawBlended();
+        trace.MarkIfSlow(begun, "blended shapes");
         Raylib.EndMode3D();
 
+        begun = trace.Begin();
         DrawLabels(camera, text, width, height);
+        trace.MarkIfSlow(begun, "labels");
     }
 
     /// <summary>
@@ -175,46 +184,65 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var b in filled) b.Count = 0;
         filled.Clear();
         blended.Clear();
-        var shapes = scene.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
+        var loose = scene.LooseShapes;
+        for (int i = 0; i < loose.Count; i++) AddShape(loose[i], cameraPosition, view, windowHeight, inFigure: false);
+        var groups = scene.Groups;
+        for (int g = 0; g < groups.Count; g++)
         {
-            var shape = shapes[i];
-            var (mesh, meshKey, scale) = meshes.For(shape.Shape, shape.Size);
-            var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
-            float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
-            if (!view.MayContain(world.Translation, radius)) continue;
-            if (view.PixelRadius(world.Translation, radius, windowHeight) < CoarseCutPixels)
-                (mesh, meshKey, _) = meshes.For(shape.Shape, shape.Size, coarseCut: true);
-            float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
-            // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
-            // the world's third column round, the transposed matrix's third row.
-            var transform = Matrix4x4.Transpose(world);
-            transform.M31 = -transform.M31;
-            transform.M32 = -transform.M32;
-            transform.M33 = -transform.M33;
-            transform.M34 = -transform.M34;
-            var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
-            var color = shape.Color;
-            transform.M41 = color.R;
-            transform.M42 = color.G;
-            transform.M43 = color.B;
-            if (color.A < 0.999f)
-            {
-                if (color.A <= 0.001f) continue;
-                transform.M44 = color.A;
-                blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
-                continue;
-            }
-            var key = new BatchKey(meshKey, shading);
-            if (!batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(mesh, shading);
-                batches.Add(key, batch);
-            }
-            if (batch.Count == 0) filled.Add(batch);
-            batch.Add(transform, distance);
+            var group = groups[g];
+            var members = group.Members.Items;
+            if (members.Count == 0) continue;
+            // One test for the whole figure: in a crowd most stand off screen, and their parts need no matrices.
+            var placement = group.Transform.LocalToWorldMatrix;
+            if (!view.MayContain(Vector3.Transform(group.Center, placement), group.Radius * LargestStretch(placement))) continue;
+            for (int i = 0; i < members.Count; i++) AddShape(members[i], cameraPosition, view, windowHeight, inFigure: true);
         }
     }
+
+    private void AddShape(ShapeRenderer shape, Vector3 cameraPosition, in ViewVolume view, float windowHeight, bool inFigure)
+    {
+        if (!shape.Visible) return;
+        var color = shape.Color;
+        if (color.A <= 0.001f) return;
+        var scale = PrimitiveMeshes.UnitScale(shape.Shape, shape.Size);
+        var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
+        float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
+        if (!view.MayContain(world.Translation, radius)) return;
+        float pixels = view.PixelRadius(world.Translation, radius, windowHeight);
+        // A figure's eyes, cheeks and buttons seen from afar fall inside a pixel or two of the parts around them.
+        if (inFigure && pixels < FinePartPixels) return;
+        var (mesh, meshKey) = meshes.MeshFor(shape.Shape, shape.Size, RoundDetail.CutFor(shape.Shape, shape.Size, pixels));
+        float distance = Vector3.DistanceSquared(world.Translation, cameraPosition);
+        // Raylib reads matrices column by column; System.Numerics stores them row by row. Mirroring z turns
+        // the world's third column round, the transposed matrix's third row.
+        var transform = Matrix4x4.Transpose(world);
+        transform.M31 = -transform.M31;
+        transform.M32 = -transform.M32;
+        transform.M33 = -transform.M33;
+        transform.M34 = -transform.M34;
+        var shading = shape.Unlit ? Shading.Unlit : shape.Emissive ? Shading.Emissive : Shading.Lit;
+        transform.M41 = color.R;
+        transform.M42 = color.G;
+        transform.M43 = color.B;
+        if (color.A < 0.999f)
+        {
+            transform.M44 = color.A;
+            blended.Add(new BlendedShape(distance, mesh, meshKey, transform, shading));
+            return;
+        }
+        var key = new BatchKey(meshKey, shading);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(mesh, shading);
+            batches.Add(key, batch);
+        }
+        if (batch.Count == 0) filled.Add(batch);
+        batch.Add(transform, distance);
+    }
+
+    private static float LargestStretch(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     /// <summary>
     /// The unit mesh stretched, turned and moved inside its object, then placed in the world: one matrix product
@@ -232,9 +260,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawBatches()
     {
+        foreach (var batch in filled) batch.SortNearestFirst();
+        // Batches go nearest first too, by their nearest shape: the figures at the front of a crowd cover most of
+        // the window, and drawn first they leave the crowd behind them to fail the depth test unshaded.
+        filled.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
         foreach (var batch in filled)
         {
-            batch.SortNearestFirst();
             if (instanced is not null && batch.Count >= InstancingThreshold)
             {
                 instanced.Prepare(Raylib_cs.Color.White, batch.Shading);

@@ -32,6 +32,9 @@ public abstract class Component
 
     internal virtual void ActivationChanged(bool activeInHierarchy) { }
 
+    /// <summary>Called when the object, or one above it, took a new parent and stayed active throughout.</summary>
+    internal virtual void HierarchyMoved() { }
+
     internal virtual void DestroyNow() => IsDestroyed = true;
 
     public override string ToString() => $"{Name} ({GetType().Name})";

@@ -195,6 +195,13 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Tells every component here and below that the object took a new parent while staying active.</summary>
+    internal void HierarchyMoved()
+    {
+        for (int i = 0; i < components.Count; i++) components[i].HierarchyMoved();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.HierarchyMoved();
+    }
+
     // ---- scenes --------------------------------------------------------------------------------
 
     internal void DetachFromSceneRoots()

@@ -133,6 +133,7 @@ public sealed class Transform
         }
         MarkDirty();
         GameObject.HierarchyActivationChanged(wasActive);
+        if (wasActive && GameObject.ActiveInHierarchy) GameObject.HierarchyMoved();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -28,6 +28,10 @@ public enum PrimitiveShape
 /// </summary>
 public sealed class ShapeRenderer : Component
 {
+    internal int RosterSlot = -1;
+    private ShapeRoster? roster;
+    private RenderRegistry? registry;
+
     public ShapeRenderer() { }
 
     public ShapeRenderer(PrimitiveShape shape, Color color)
@@ -74,4 +78,72 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Shown when the object is active in the scene and the shape is visible.</summary>
     public bool IsDrawn => Visible && IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>The group this shape is drawn with, while it is switched on and under one.</summary>
+    public ShapeGroup? Group { get; private set; }
+
+    internal override void ActivationChanged(bool activeInHierarchy)
+    {
+        if (IsDestroyed) return;
+        if (activeInHierarchy) Join();
+        else Leave();
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        Leave();
+        base.DestroyNow();
+    }
+
+    internal override void HierarchyMoved() => Rehome();
+
+    private void Join()
+    {
+        if (roster is not null) return;
+        registry = Runtime.Current.Service<RenderRegistry>();
+        Group = FindGroup();
+        roster = Group?.Members ?? registry.LooseShapes;
+        roster.Add(this);
+    }
+
+    private void Leave()
+    {
+        roster?.Remove(this);
+        roster = null;
+        registry = null;
+        Group = null;
+    }
+
+    /// <summary>Moves a switched-on shape to the group it now stands under (or to none).</summary>
+    private void Rehome()
+    {
+        if (roster is null) return;
+        var group = FindGroup();
+        if (group == Group) return;
+        roster.Remove(this);
+        Group = group;
+        roster = group?.Members ?? registry!.LooseShapes;
+        roster.Add(this);
+    }
+
+    private ShapeGroup? FindGroup()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ShapeGroup { IsJoined: true } group) return group;
+        }
+        return null;
+    }
+
+    /// <summary>After a group under this transform joined or left: its switched-on shapes find where they belong.</summary>
+    internal static void RehomeUnder(Transform root)
+    {
+        var components = root.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ShapeRenderer shape) shape.Rehome();
+        for (int i = 0; i < root.ChildCount; i++) RehomeUnder(root.GetChild(i));
+    }
 }

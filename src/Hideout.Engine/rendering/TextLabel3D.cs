@@ -9,6 +9,8 @@ namespace Hideout.Engine.Rendering;
 /// </summary>
 public sealed class TextLabel3D : Component
 {
+    private RenderRegistry? joined;
+
     public string Text { get; set; } = "";
     public Color Color { get; set; } = Color.White;
 
@@ -33,4 +35,28 @@ public sealed class TextLabel3D : Component
     public Vector3 Anchor => Transform.Position + new Vector3(0f, HeightOffset, 0f);
 
     public bool IsDrawn => Visible && InSight && Text.Length > 0 && IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal override void ActivationChanged(bool activeInHierarchy)
+    {
+        if (IsDestroyed) return;
+        if (activeInHierarchy && joined is null)
+        {
+            joined = Runtime.Current.Service<RenderRegistry>();
+            joined.Add(this);
+        }
+        else if (!activeInHierarchy) Leave();
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        Leave();
+        base.DestroyNow();
+    }
+
+    private void Leave()
+    {
+        joined?.Remove(this);
+        joined = null;
+    }
 }

@@ -56,6 +56,7 @@ public static class CharacterLooks
         var model = new GameObject("pet_" + look.Animal.Replace(' ', '_'), root.transform);
         var animator = model.AddComponent(new Animator { Controller = Hideout.Game.Characters.CharacterTemplates.Controller });
         PetModel.Build(look, model.transform);
+        Figure(root, PetModel.FigureCentreHeight, PetModel.FigureRadius);
         model.AddComponent(new ProceduralPoser { style = PoseStyle.Pet });
         var agent = root.AddComponent(new NavMeshAgent { Radius = 0.4f, Height = 1f });
         root.AddComponent(new PetController { animator = animator, navMeshAgent = agent });
@@ -66,6 +67,8 @@ public static class CharacterLooks
     {
         var (root, model) = DisplayShell(look.Name, Hideout.Game.Characters.CharacterTemplates.HiderModelName, parent);
         var rig = HiderModel.Build(model.transform);
+        // The body alone: the pool and the splash spread beyond it and stay shapes of their own.
+        Figure(model.transform.Parent!.gameObject, DiePoseModel.FigureCentreHeight, DiePoseModel.FigureRadius);
         var pose = DiePoseModel.PoseOf(look.Name);
         var skin = AddHiderSkin(root, rig, catalogs, character: null);
         var blood = root.AddComponent(new BloodController
@@ -93,6 +96,7 @@ public static class CharacterLooks
         var root = character.gameObject;
         var model = character.aliveAnimator!.gameObject;
         var rig = HiderModel.Build(model.transform);
+        FigureGroup(character, HiderModel.FigureCentreHeight, HiderModel.FigureRadius);
         character.thirdPersonModels.Add(rig.Rig);
         if (character.firstPersonCamera is { } camera) character.firstPersonModels.Add(HiderModel.BuildFirstPersonHands(camera.transform));
         GrabHandModels.AddArms(character, rig.Body.Color);
@@ -109,6 +113,7 @@ public static class CharacterLooks
         var root = character.gameObject;
         var model = character.aliveAnimator!.gameObject;
         var rig = BuildMonsterRig(family, model.transform);
+        FigureGroup(character, MonsterModel.FigureCentreHeight, MonsterModel.FigureRadius);
         // Seen from outside a seeker shows its body; the player seeker sees only its own claws.
         character.firstPersonModels.Add(rig.Rig);
         var painted = new List<(ShapeRenderer, int)>(rig.Painted);
@@ -128,6 +133,16 @@ public static class CharacterLooks
         character.tongue = rig.Tongue;
         AddMovementEffects(character);
     }
+
+    /// <summary>
+    /// The model, its shadow and whatever it wears, tested against the view as one figure: a crowd's bots are
+    /// hundreds of such figures, most of them off screen.
+    /// </summary>
+    private static void FigureGroup(Character character, float centreHeight, float radius) =>
+        Figure(character.aliveCharacter!, centreHeight, radius);
+
+    private static void Figure(GameObject holder, float centreHeight, float radius) =>
+        holder.AddComponent(new ShapeGroup { Center = new Vector3(0f, centreHeight, 0f), Radius = radius });
 
     private static void AddMovementEffects(Character character)
     {

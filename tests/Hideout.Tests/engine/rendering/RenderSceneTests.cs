@@ -12,9 +12,9 @@ public sealed class RenderSceneTests : IDisposable
     public void Dispose() => runtime.Dispose();
 
     [Fact]
-    public void Collects_visible_shapes_of_active_objects_including_the_persistent_scene()
+    public void Hands_over_the_switched_on_shapes_and_drawn_labels_including_the_persistent_scene()
     {
-        var shown = Shape("shown");
+        Shape("shown");
         var hiddenShape = Shape("hidden shape");
         hiddenShape.Visible = false;
         var inactiveParent = new GameObject("inactive parent");
@@ -29,7 +29,8 @@ public sealed class RenderSceneTests : IDisposable
         var scene = new RenderScene();
         scene.Collect(runtime);
 
-        Assert.Equal(["shown", "kept"], scene.Shapes.Select(s => s.Name));
+        // Hidden shapes stay listed (they keep their place and may show again at once); the renderer skips them.
+        Assert.Equal(["shown", "hidden shape", "kept"], scene.LooseShapes.Select(s => s.Name));
         Assert.Equal(["label"], scene.Labels.Select(l => l.Name));
     }
 

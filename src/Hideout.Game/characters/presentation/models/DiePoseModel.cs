@@ -12,6 +12,9 @@ public readonly record struct LyingPose(Vector3 RigEuler, Vector3 RigLift, Vecto
 public static class DiePoseModel
 {
     public static readonly Color BloodColour = Color.FromHex(0x5A0008);
+    /// <summary>A sphere round the lying hider in any of the poses, whatever it wears: centre height and radius.</summary>
+    public const float FigureCentreHeight = 1f;
+    public const float FigureRadius = 4.6f;
 
     public static LyingPose PoseOf(string name) => name switch
     {

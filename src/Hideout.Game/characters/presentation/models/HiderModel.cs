@@ -16,6 +16,9 @@ public sealed record HiderRig(GameObject Rig, ShapeRenderer Body, ShapeRenderer 
 public static class HiderModel
 {
     public const float NameHeight = 3.6f;
+    /// <summary>A sphere round the hider, its hat, costume and shadow in any pose: centre height and radius.</summary>
+    public const float FigureCentreHeight = 2f;
+    public const float FigureRadius = 4.2f;
     /// <summary>Height of the eyes' centre above the body pivot; costumes that cover or add eyes line up with it.</summary>
     public const float EyeHeight = 1.5f;
     /// <summary>How far forward of the body's middle the face sits (the front of the body is at 0.75).</summary>

@@ -19,6 +19,9 @@ public static class MonsterModel
     public const int BellyTexture = 1;
     public const int EyesTexture = 2;
     public const float NameHeight = 5.4f;
+    /// <summary>A sphere round either monster and its shadow in any pose, the attack's swing included.</summary>
+    public const float FigureCentreHeight = 3f;
+    public const float FigureRadius = 6f;
 
     private static readonly Color Teeth = Color.FromHex(0xF2EEDC);
     private static readonly Color Mouth = Color.FromHex(0x3A0A10);

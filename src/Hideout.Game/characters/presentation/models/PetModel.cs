@@ -13,6 +13,9 @@ namespace Hideout.Game.Characters.Presentation.Models;
 public static class PetModel
 {
     private static readonly Color Ink = Color.FromHex(0x1A1A1A);
+    /// <summary>A sphere round any pet in any pose: centre height and radius.</summary>
+    public const float FigureCentreHeight = 0.7f;
+    public const float FigureRadius = 1.8f;
 
     public static GameObject Build(PetLook look, Transform modelObject)
     {
