@@ -11,7 +11,8 @@ namespace Hideout.Desktop.Rendering;
 
 /// <summary>
 /// What Casual adds to the picture: each seeker's cone laid on the floor as far as its rays reach, and over a
-/// seeker the meter that fills while a hider stays in its cone. Drawn over the scene and under the screens.
+/// seeker the meter that fills while a hider stays in its cone. Drawn over the scene and under the screens; the
+/// cones lie on the floor, so the edge fog covers them as it does the floor, while the meters stay clear of it.
 /// </summary>
 public sealed class CasualAidsLayer : IDesktopLayer
 {
@@ -23,6 +24,10 @@ public sealed class CasualAidsLayer : IDesktopLayer
     private static readonly Raylib_cs.Color MeterBack = new(20, 20, 28, 200);
     private static readonly Raylib_cs.Color MeterEdge = new(255, 255, 255, 220);
 
+    // Made for the first cone: most players never choose Casual.
+    private VertexColourShader? coneShader;
+    private bool coneShaderLoaded;
+
     public void BeforeStep(Runtime runtime) { }
 
     public void Draw(Runtime runtime)
@@ -31,12 +36,19 @@ public sealed class CasualAidsLayer : IDesktopLayer
         var aids = level.Difficulty;
         if (!aids.ShowsFloorCones && aids.CatchSeconds <= 0f) return;
         if (GameManager.Instance.GameStateController.Current is not (GameState.IN_GAME or GameState.PRE_START_GAME or GameState.REVIVE)) return;
-        if (aids.ShowsFloorCones) DrawCones(level, camera);
+        if (aids.ShowsFloorCones) DrawCones(level, camera, runtime.Service<RenderSettings>().EdgeFog);
         if (aids.CatchSeconds > 0f) DrawMeters(level, camera);
     }
 
-    private static void DrawCones(LevelManager level, Camera camera)
+    private void DrawCones(LevelManager level, Camera camera, IEdgeFog? fog)
     {
+        var edgeFog = EdgeFogShading.For(fog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (edgeFog.IsShown && !coneShaderLoaded)
+        {
+            coneShader = VertexColourShader.Load();
+            coneShaderLoaded = true;
+        }
+        var shader = edgeFog.IsShown ? coneShader : null;
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
             camera.FieldOfView, CameraProjection.Perspective);
@@ -44,6 +56,7 @@ public sealed class CasualAidsLayer : IDesktopLayer
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        shader?.Begin(edgeFog);
         foreach (var seeker in level.Seekers)
         {
             if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive || !seeker.CanKill) continue;
@@ -60,6 +73,7 @@ public sealed class CasualAidsLayer : IDesktopLayer
         }
         // The batch is drawn with the state in force when it is flushed, so flush before putting the state back.
         Rlgl.DrawRenderBatchActive();
+        shader?.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -88,5 +102,5 @@ public sealed class CasualAidsLayer : IDesktopLayer
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public void Dispose() { }
+    public void Dispose() => coneShader?.Dispose();
 }

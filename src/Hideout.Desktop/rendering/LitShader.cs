@@ -15,6 +15,7 @@ internal readonly record struct LightingUniforms(
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity, fogStart, shading;
+    private readonly EdgeFogShading.Locations edgeFog;
     private Shading current = (Shading)(-1);
     private Material material;
 
@@ -29,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         fogStart = Raylib.GetShaderLocation(shader, "fogStart");
         shading = Raylib.GetShaderLocation(shader, "shading");
+        edgeFog = EdgeFogShading.Locations.Of(shader);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -36,9 +38,9 @@ internal sealed unsafe class LitShader : IDisposable
     public Material Material => material;
 
     /// <summary>Compiles a variant; none when the driver refuses the shader.</summary>
-    public static LitShader? Load(bool instanced)
+    public static LitShader? Load(bool instanced, bool edgeFog = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.SingleVertex, LitShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.SingleVertex, LitShaderSource.FragmentFor(edgeFog));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(shader, instanced);
     }
@@ -56,6 +58,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(s, fogDensity, u.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, fogStart, u.FogStart, ShaderUniformDataType.Float);
     }
+
+    public void SetEdgeFog(in EdgeFogShading fog) => edgeFog.Set(material.Shader, fog);
 
     /// <summary>Sets colour and shading for the next draw; the shading uniform is only sent when it changes.</summary>
     public void Prepare(Color color, Shading mode)

@@ -1,8 +1,15 @@
 namespace Hideout.Desktop.Rendering;
 
-/// <summary>GLSL 330 for the scene: up to two directional lights, ambient light and squared-exponential fog.</summary>
+/// <summary>GLSL 330 for the scene: up to two directional lights, ambient light, squared-exponential fog and the edge fog.</summary>
 internal static class LitShaderSource
 {
+    /// <summary>
+    /// The fragment shader with or without the edge fog. Without it is a separate program rather than a fog of
+    /// opacity 0: the software renderer would still do the fog's arithmetic for every pixel.
+    /// </summary>
+    public static string FragmentFor(bool edgeFog) =>
+        edgeFog ? Fragment.Replace("#version 330\n", "#version 330\n#define EDGE_FOG\n") : Fragment;
+
     public const string SingleVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -55,7 +62,7 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    private const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -70,6 +77,7 @@ internal static class LitShaderSource
         uniform float fogStart;
         uniform int shading;
         out vec4 finalColor;
+        """ + "\n" + EdgeFogShading.Glsl + "\n" + """
         void main()
         {
             vec3 color = colDiffuse.rgb * fragTint.rgb;
@@ -92,6 +100,9 @@ internal static class LitShaderSource
                 float d = fogDensity * max(length(viewPosition - fragPosition) - fogStart, 0.0);
                 color = mix(fogColor, color, clamp(exp(-d * d), 0.0, 1.0));
             }
+        #ifdef EDGE_FOG
+            color = withEdgeFog(color);
+        #endif
             finalColor = vec4(color, colDiffuse.a * fragTint.a);
         }
         """;

@@ -31,8 +31,11 @@ internal sealed class SceneRenderer : IDisposable
     // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
     // compiling the shaders would only hold up its first frame.
     private PrimitiveMeshes meshes = null!;
+    // The programs of this frame: with the edge fog while it is shown, else without.
     private LitShader single = null!;
     private LitShader? instanced;
+    private (LitShader Single, LitShader? Instanced) clear, fogged;
+    private SkyBackdrop sky = null!;
     private bool shapeResourcesLoaded;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> filled = new();
@@ -84,11 +87,16 @@ internal sealed class SceneRenderer : IDisposable
     private void LoadShapeResources()
     {
         meshes = new PrimitiveMeshes();
-        single = LitShader.Load(instanced: false) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
-        instanced = LitShader.Load(instanced: true);
-        if (instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+        clear = LoadLitShaders(edgeFog: false);
+        fogged = LoadLitShaders(edgeFog: true);
+        if (clear.Instanced is null) Console.Error.WriteLine("hideout: instanced drawing is unavailable; drawing every shape on its own.");
+        sky = new SkyBackdrop();
         shapeResourcesLoaded = true;
     }
+
+    private static (LitShader, LitShader?) LoadLitShaders(bool edgeFog) =>
+        (LitShader.Load(instanced: false, edgeFog) ?? throw new InvalidOperationException("The scene shader did not compile on this graphics driver."),
+            LitShader.Load(instanced: true, edgeFog));
 
     /// <summary>Draw calls of the last frame, for measurements.</summary>
     public int DrawCalls { get; private set; }
@@ -113,9 +121,16 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
+        var edgeFog = EdgeFogShading.For(scene.Settings.EdgeFog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        (single, instanced) = edgeFog.IsShown ? fogged : clear;
         var lighting = Lighting(scene, Mirror(position));
         single.SetLighting(lighting);
         instanced?.SetLighting(lighting);
+        if (edgeFog.IsShown)
+        {
+            single.SetEdgeFog(edgeFog);
+            instanced?.SetEdgeFog(edgeFog);
+        }
         // Marked when slow, for the long-frames log: a crowd's frame is mostly these.
         var trace = runtime.Trace;
         long begun = trace.Begin();
@@ -124,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         begun = trace.Begin();
         DrawBatches();
         trace.MarkIfSlow(begun, "solid shapes");
-        if (scene.Settings.Skybox is { } sky) SkyBackdrop.Draw(sky);
+        DrawSky(camera, edgeFog);
         begun = trace.Begin();
         DrawBlended();
         trace.MarkIfSlow(begun, "blended shapes");
@@ -133,6 +148,20 @@ internal sealed class SceneRenderer : IDisposable
         begun = trace.Begin();
         DrawLabels(camera, text, width, height);
         trace.MarkIfSlow(begun, "labels");
+    }
+
+    /// <summary>
+    /// The sky where no shape is; without one, the cleared background is left as it is unless the edge fog must
+    /// reach it, and then the sky is drawn in the background's colour.
+    /// </summary>
+    private void DrawSky(Camera camera, in EdgeFogShading edgeFog)
+    {
+        if (scene.Settings.Skybox is { } skybox) sky.Draw(skybox.Top.ToRaylib(), skybox.Horizon.ToRaylib(), edgeFog);
+        else if (edgeFog.IsShown)
+        {
+            var background = camera.BackgroundColor.ToRaylib();
+            sky.Draw(background, background, edgeFog);
+        }
     }
 
     private static LightingUniforms Lighting(RenderScene scene, Vector3 viewPosition)
@@ -331,8 +360,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (!shapeResourcesLoaded) return;
-        instanced?.Dispose();
-        single.Dispose();
+        sky.Dispose();
+        fogged.Instanced?.Dispose();
+        fogged.Single.Dispose();
+        clear.Instanced?.Dispose();
+        clear.Single.Dispose();
         meshes.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hideout.Desktop.Rendering;
 using Hideout.Engine.UI;
+using Hideout.Game.Screens;
 using Raylib_cs;
 using Image = Hideout.Engine.UI.Image;
 using Rect = Hideout.Engine.UI.Rect;
@@ -11,27 +12,17 @@ namespace Hideout.Desktop.UI;
 /// <summary>Draws images: rounded colour panels, sprites, linear fills and radial fills.</summary>
 internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
 {
-    /// <summary>The sprite of the first-person fog: drawn as a vignette at the edges, not as a picture.</summary>
-    public const string VignetteSprite = "fog";
-    /// <summary>How far in from each edge the vignette reaches, as a share of the window's shorter side.</summary>
-    private const float VignetteReach = 0.14f;
-    /// <summary>The vignette's darkness at the very edge, as a share of the image's own opacity.</summary>
-    private const float VignetteEdge = 0.5f;
-
     private readonly List<Vector2> fan = new();
 
     public void Draw(Image image, ScreenSpace space)
     {
+        // The scene's shading draws the fog at the view's edges (EdgeFogShading), beneath the interface.
+        if (image.Sprite == HudBuilder.EdgeFogSprite) return;
         var color = image.DrawColor.ToRaylib();
         if (color.A == 0) return;
         var rt = image.RectTransform;
         var rect = rt.LaidOutRect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        if (image.Sprite == VignetteSprite)
-        {
-            DrawVignette(space.ToWindow(rt, rect), color);
-            return;
-        }
         Texture2D? texture = image.Sprite is { Length: > 0 } name ? sprites?.Invoke(name) : null;
         if (texture is { } t && image.PreserveAspect) rect = FitAspect(rect, t.Width / (float)Math.Max(1, t.Height));
 
@@ -65,24 +56,6 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
             Raylib.DrawRectangleRounded(dest, roundness, 10, color);
         }
         else Raylib.DrawRectangleRec(dest, color);
-    }
-
-    /// <summary>
-    /// Four gradient bands along the edges, darkest at the edge and clear a short way in; they meet in darker
-    /// corners. The middle of the view is not touched at all, which under a software renderer is most of the
-    /// cost of a full-window veil.
-    /// </summary>
-    private static void DrawVignette(Rectangle area, Color tint)
-    {
-        var edge = tint with { A = (byte)(tint.A * VignetteEdge) };
-        var clear = tint with { A = 0 };
-        int x = (int)area.X, y = (int)area.Y, width = (int)area.Width, height = (int)area.Height;
-        int reach = (int)(MathF.Min(width, height) * VignetteReach);
-        if (reach <= 0) return;
-        Raylib.DrawRectangleGradientH(x, y, reach, height, edge, clear);
-        Raylib.DrawRectangleGradientH(x + width - reach, y, reach, height, clear, edge);
-        Raylib.DrawRectangleGradientV(x, y, width, reach, edge, clear);
-        Raylib.DrawRectangleGradientV(x, y + height - reach, width, reach, clear, edge);
     }
 
     private void DrawFan(RectTransform rt, Rect rect, Texture2D? texture, Color color, ScreenSpace space)

@@ -29,4 +29,7 @@ public sealed class RenderSettings
     /// in play; an overview from far above moves it out so the level it looks at is not swallowed.
     /// </summary>
     public float FogStartDistance { get; set; }
+
+    /// <summary>The fog over the view's edges, if anything shows one.</summary>
+    public IEdgeFog? EdgeFog { get; set; }
 }

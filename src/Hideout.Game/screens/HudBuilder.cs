@@ -14,17 +14,23 @@ namespace Hideout.Game.Screens;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The fog image's sprite: it names no picture, since the scene draws the fog at the view's edges.</summary>
+    public const string EdgeFogSprite = "fog";
+
     public static void Build(UiController ui)
     {
         var hudGo = new GameObject("Hud", ui.Transform);
         hudGo.AddComponent<Canvas>().SortOrder = 0;
         var hud = hudGo.GetComponent<RectTransform>()!;
 
-        // The fog is a vignette: a dusk that closes in from the edges and leaves the middle of the view clear.
+        // The fog is a dusk that closes in from the edges and leaves the middle of the view clear. The scene's
+        // shading draws it (a blended pass over the finished picture cost a software renderer a third of a frame),
+        // so the interface over the scene stays clear of it.
         ui.ObjFog = Backdrop(hud, new Color(0.03f, 0.04f, 0.08f, 1f));
-        ui.ObjFog.Sprite = "fog";
+        ui.ObjFog.Sprite = EdgeFogSprite;
         ui.ObjFog.RaycastTarget = false;
         ui.ObjFog.Color = ui.ObjFog.Color with { A = 0f };
+        RenderSettings.Current.EdgeFog = new HudEdgeFog(ui.ObjFog);
 
         var top = Panel(hud, "UiTop", TopRight, new Vector2(260, 80), new Vector2(-20, -20), Palette.Panel);
         ui.UiTop = top.GameObject.AddComponent<UiTop>();
