@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private (LitShader Single, LitShader? Instanced) clear, fogged;
     private SkyBackdrop sky = null!;
     private bool shapeResourcesLoaded;
+    private bool foggedProgramsUsed;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> filled = new();
     private readonly List<BlendedShape> blended = new();
@@ -136,6 +137,11 @@ internal sealed class SceneRenderer : IDisposable
         long begun = trace.Begin();
         SortShapes(position, ViewVolume.Of(camera), height);
         trace.MarkIfSlow(begun, "sort shapes");
+        if (!foggedProgramsUsed)
+        {
+            if (edgeFog.IsShown) foggedProgramsUsed = true;
+            else DrawOnceWithFog(camera, lighting);
+        }
         begun = trace.Begin();
         DrawBatches();
         trace.MarkIfSlow(begun, "solid shapes");
@@ -148,6 +154,30 @@ internal sealed class SceneRenderer : IDisposable
         begun = trace.Begin();
         DrawLabels(camera, text, width, height);
         trace.MarkIfSlow(begun, "labels");
+    }
+
+    /// <summary>
+    /// The software renderer builds a program's pixel code the first time it draws with it, and the fogged programs
+    /// first drew in play, where building theirs made the first frame of play three times the others. So the first
+    /// frame with a camera, in the lobby, draws its scene once through them and clears it before drawing it as usual.
+    /// </summary>
+    private void DrawOnceWithFog(Camera camera, in LightingUniforms lighting)
+    {
+        foggedProgramsUsed = true;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var faint = new EdgeFogShading(new Vector4(0f, 0f, 0f, 0.5f), new Vector3(0.5f / Math.Max(1, height), width, height));
+        (single, instanced) = fogged;
+        single.SetLighting(lighting);
+        instanced?.SetLighting(lighting);
+        single.SetEdgeFog(faint);
+        instanced?.SetEdgeFog(faint);
+        DrawBatches();
+        DrawSky(camera, faint);
+        DrawBlended();
+        Rlgl.DrawRenderBatchActive();
+        screen.Clear(camera.BackgroundColor.ToRaylib());
+        (single, instanced) = clear;
+        DrawCalls = 0;
     }
 
     /// <summary>
