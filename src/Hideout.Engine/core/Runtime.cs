@@ -114,7 +114,7 @@ public sealed class Runtime : IDisposable
     public void AddService<T>(T service) where T : class
     {
         services[typeof(T)] = service;
-        int slot = ServiceSlot<T>.Index;
+        int slot = TypeSlot<T>.Index;
         if (slot >= serviceSlots.Length) Array.Resize(ref serviceSlots, Math.Max(slot + 1, serviceSlots.Length * 2));
         serviceSlots[slot] = service;
         if (service is IFrameSystem system) systems[(int)system.Phase].Add(system);
@@ -123,7 +123,7 @@ public sealed class Runtime : IDisposable
     public T? FindService<T>() where T : class
     {
         var slots = serviceSlots;
-        int slot = ServiceSlot<T>.Index;
+        int slot = TypeSlot<T>.Index;
         // Only AddService<T> fills slot T, and always with a T.
         return (uint)slot < (uint)slots.Length ? Unsafe.As<T>(slots[slot]) : null;
     }

@@ -25,8 +25,10 @@ public sealed class RenderScene
     {
         registry = runtime.FindService<RenderRegistry>() ?? Empty;
         labels.Clear();
-        foreach (var label in registry.Labels)
-            if (label.IsDrawn) labels.Add(label);
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var registered = registry.Labels;
+        for (int i = 0; i < registered.Count; i++)
+            if (registered[i].IsDrawn) labels.Add(registered[i]);
         Camera = runtime.FindService<CameraSet>()?.Main;
         Settings = runtime.Service<RenderSettings>();
     }

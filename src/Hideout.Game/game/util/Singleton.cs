@@ -47,7 +47,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         }
     }
 
-    private static readonly int slot = SingletonSlots.Take();
+    private static readonly int slot = TypeSlot<T>.Index;
 
     private static SingletonSlots? Slots => Runtime.CurrentOrNull?.Service<SingletonSlots>();
     private static readonly SingletonAttribute? marker = typeof(T).GetCustomAttribute<SingletonAttribute>();
@@ -147,11 +147,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 /// </summary>
 internal sealed class SingletonSlots
 {
-    private static int taken = -1;
     private object?[] instances = new object?[64];
-
-    /// <summary>A place of its own for one singleton type, the same in every runtime.</summary>
-    public static int Take() => Interlocked.Increment(ref taken);
 
     public object? Get(int slot) => slot < instances.Length ? instances[slot] : null;
     public bool IsSet(int slot) => Get(slot) is not null;
