@@ -123,21 +123,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
         var edgeFog = EdgeFogShading.For(scene.Settings.EdgeFog, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        (single, instanced) = edgeFog.IsShown ? fogged : clear;
         var lighting = Lighting(scene, Mirror(position));
-        single.SetLighting(lighting);
-        instanced?.SetLighting(lighting);
-        if (edgeFog.IsShown)
-        {
-            single.SetEdgeFog(edgeFog);
-            instanced?.SetEdgeFog(edgeFog);
-        }
+        Use(edgeFog.IsShown ? fogged : clear, lighting, edgeFog);
         // Marked when slow, for the long-frames log: a crowd's frame is mostly these.
         var trace = runtime.Trace;
         long begun = trace.Begin();
         SortShapes(position, ViewVolume.Of(camera), height);
         trace.MarkIfSlow(begun, "sort shapes");
-        if (!foggedProgramsUsed)
+        // The first camera may look at a scene still empty (the loading screen's): wait for shapes to draw.
+        if (!foggedProgramsUsed && filled.Count > 0)
         {
             if (edgeFog.IsShown) foggedProgramsUsed = true;
             else DrawOnceWithFog(camera, lighting);
@@ -159,25 +153,33 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The software renderer builds a program's pixel code the first time it draws with it, and the fogged programs
     /// first drew in play, where building theirs made the first frame of play three times the others. So the first
-    /// frame with a camera, in the lobby, draws its scene once through them and clears it before drawing it as usual.
+    /// frame with shapes to draw, in the lobby, draws its scene once through them and clears it before drawing it as usual.
     /// </summary>
     private void DrawOnceWithFog(Camera camera, in LightingUniforms lighting)
     {
         foggedProgramsUsed = true;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var faint = new EdgeFogShading(new Vector4(0f, 0f, 0f, 0.5f), new Vector3(0.5f / Math.Max(1, height), width, height));
-        (single, instanced) = fogged;
-        single.SetLighting(lighting);
-        instanced?.SetLighting(lighting);
-        single.SetEdgeFog(faint);
-        instanced?.SetEdgeFog(faint);
+        var programs = (single, instanced);
+        Use(fogged, lighting, faint);
         DrawBatches();
         DrawSky(camera, faint);
         DrawBlended();
         Rlgl.DrawRenderBatchActive();
         screen.Clear(camera.BackgroundColor.ToRaylib());
-        (single, instanced) = clear;
+        (single, instanced) = programs;
         DrawCalls = 0;
+    }
+
+    /// <summary>Draws what follows with these programs, lit as the scene is and with the edge fog if it shows.</summary>
+    private void Use((LitShader Single, LitShader? Instanced) programs, in LightingUniforms lighting, in EdgeFogShading edgeFog)
+    {
+        (single, instanced) = programs;
+        single.SetLighting(lighting);
+        instanced?.SetLighting(lighting);
+        if (!edgeFog.IsShown) return;
+        single.SetEdgeFog(edgeFog);
+        instanced?.SetEdgeFog(edgeFog);
     }
 
     /// <summary>
