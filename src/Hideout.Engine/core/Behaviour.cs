@@ -150,6 +150,16 @@ public abstract class Behaviour : Component
     public TimerHandle Invoke(Action method, float delaySeconds) =>
         Runtime.Current.Timers.After(delaySeconds, method, unscaled: false, owner: this, tag: method.Method.Name);
 
+    /// <summary>
+    /// A delayed call of the method that this behaviour keeps and starts with <see cref="Invoke(TimerHandle, float)"/>,
+    /// for a call repeated every time something happens; it is cancelled with the behaviour, as any of its calls is.
+    /// </summary>
+    public TimerHandle KeepInvoke(Action method) =>
+        Runtime.Current.Timers.Keep(method, unscaled: false, owner: this, tag: method.Method.Name);
+
+    /// <summary>Calls a kept call's method after a delay in scaled time, dropping the call it was still waiting for.</summary>
+    public void Invoke(TimerHandle kept, float delaySeconds) => Runtime.Current.Timers.Start(kept, delaySeconds);
+
     public void CancelInvoke() => Runtime.Current.Timers.CancelOwnedBy(this);
 
     public void CancelInvoke(Action method) => Runtime.Current.Timers.CancelOwnedBy(this, method.Method.Name);

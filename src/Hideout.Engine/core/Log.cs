@@ -31,7 +31,8 @@ public static class Log
 public sealed class Logger
 {
     private const int KeptEntries = 512;
-    private readonly Queue<LogEntry> recent = new();
+    // Room for every kept line from the start: a line logged in play then never regrows the queue.
+    private readonly Queue<LogEntry> recent = new(KeptEntries);
 
     public LogLevel EchoLevel { get; set; } = LogLevel.Warning;
     public TextWriter? Echo { get; set; } = Console.Error;

@@ -9,6 +9,10 @@ public sealed class TimerHandle : IDisposable
     internal bool Unscaled;
     internal Behaviour? Owner;
     internal string? Tag;
+    /// <summary>What a kept handle calls each time it is started again.</summary>
+    internal Action? Kept;
+    /// <summary>Counts the handle's startings; the scheduler's entries of an earlier one are stale.</summary>
+    internal int Starting;
 
     public bool IsActive => Callback is not null;
 
@@ -23,8 +27,16 @@ public sealed class TimerHandle : IDisposable
 public sealed class TimerScheduler
 {
     private readonly GameClock clock;
-    private List<TimerHandle> timers = new();
-    private List<TimerHandle> spare = new();
+    // A handle started again while still listed leaves a stale entry behind, so it is listed once more at the end,
+    // as a new call would be, and the calls due in one frame keep the order they were asked in.
+    private readonly record struct Entry(TimerHandle Handle, int Starting)
+    {
+        public bool IsCurrent => Starting == Handle.Starting;
+    }
+
+    // Room for the calls a level keeps waiting, so the two lists that take turns are not regrown in play.
+    private List<Entry> timers = new(64);
+    private List<Entry> spare = new(64);
 
     internal TimerScheduler(GameClock clock) => this.clock = clock;
 
@@ -41,9 +53,29 @@ public sealed class TimerScheduler
             Owner = owner,
             Tag = tag,
         };
-        timers.Add(handle);
+        List(handle);
         return handle;
     }
+
+    /// <summary>
+    /// A call that its owner keeps and sets going with <see cref="Start"/> each time it is needed, so a delay repeated
+    /// every time something happens makes neither a handle nor a callback.
+    /// </summary>
+    public TimerHandle Keep(Action callback, bool unscaled = false, Behaviour? owner = null, string? tag = null) =>
+        new() { Kept = callback, Unscaled = unscaled, Owner = owner, Tag = tag };
+
+    /// <summary>Calls a kept handle's callback once after the delay; a call it was still waiting for is dropped.</summary>
+    public void Start(TimerHandle kept, float delaySeconds)
+    {
+        if (kept.Kept is null) throw new ArgumentException("Only a handle made by Keep can be started again.", nameof(kept));
+        kept.Callback = kept.Kept;
+        kept.Interval = 0f;
+        kept.DueAt = Now(kept.Unscaled) + Math.Max(0f, delaySeconds);
+        kept.Starting++;
+        List(kept);
+    }
+
+    private void List(TimerHandle handle) => timers.Add(new Entry(handle, handle.Starting));
 
     /// <summary>Calls every interval (first call after one interval, or after <paramref name="firstDelay"/>).</summary>
     public TimerHandle Every(float intervalSeconds, Action callback, bool unscaled = false, Behaviour? owner = null, float? firstDelay = null)
@@ -57,20 +89,26 @@ public sealed class TimerScheduler
             DueAt = Now(unscaled) + (firstDelay ?? interval),
             Owner = owner,
         };
-        timers.Add(handle);
+        List(handle);
         return handle;
     }
 
     public void CancelOwnedBy(Behaviour owner, string? tag = null)
     {
-        foreach (var t in timers)
-            if (t.Owner == owner && (tag is null || t.Tag == tag)) t.Cancel();
+        foreach (var entry in timers)
+        {
+            var t = entry.Handle;
+            if (entry.IsCurrent && t.Owner == owner && (tag is null || t.Tag == tag)) t.Cancel();
+        }
     }
 
     public bool HasOwnedBy(Behaviour owner, string tag)
     {
-        foreach (var t in timers)
-            if (t.IsActive && t.Owner == owner && t.Tag == tag) return true;
+        foreach (var entry in timers)
+        {
+            var t = entry.Handle;
+            if (entry.IsCurrent && t.IsActive && t.Owner == owner && t.Tag == tag) return true;
+        }
         return false;
     }
 
@@ -81,19 +119,20 @@ public sealed class TimerScheduler
         if (timers.Count == 0) return;
         var current = timers;
         timers = spare;
-        foreach (var t in current)
+        foreach (var entry in current)
         {
-            if (!t.IsActive) continue;
+            var t = entry.Handle;
+            if (!entry.IsCurrent || !t.IsActive) continue;
             if (Now(t.Unscaled) + 1e-5f < t.DueAt)
             {
-                timers.Add(t);
+                timers.Add(entry);
                 continue;
             }
             var callback = t.Callback!;
             if (t.Interval > 0f)
             {
                 t.DueAt += t.Interval;
-                timers.Add(t);
+                timers.Add(entry);
             }
             else t.Callback = null;
             try

@@ -100,6 +100,17 @@ public abstract class Tween
         playing = true;
     }
 
+    /// <summary>
+    /// <see cref="Restart"/> as if the tween had just been started: its first step comes in the next frame, as a new
+    /// tween's does, so a tween kept for reuse stands in for a fresh one without moving anything a frame earlier.
+    /// </summary>
+    public void Replay()
+    {
+        if (killed || parent is not null) return;
+        Restart();
+        createdFrame = Runtime.Current.Clock.FrameCount;
+    }
+
     /// <summary>Back to the start values, paused.</summary>
     public void Rewind()
     {

@@ -40,6 +40,7 @@ public sealed partial class Character
     {
         if (isResetCollector) Collector.Reset();
         BonusSpeed = 0f;
+        ResetSpeedGrants();
         StopAllRoutines();
         Init();
         if (characterController is not null) characterController.Enabled = true;

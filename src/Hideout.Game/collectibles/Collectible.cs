@@ -16,6 +16,7 @@ public class Collectible : Behaviour, ICollectiblePickup
     public TypeSoundIngame collectSFX = TypeSoundIngame.NONE;
     public Template? collectFX;
     public GameObject model = null!;
+    private TimerHandle? respawn;
 
     public CollectibleParameter Parameters { get => parameter; set => parameter = value; }
 
@@ -28,7 +29,7 @@ public class Collectible : Behaviour, ICollectiblePickup
     {
         model.SetActive(false);
         // Delayed calls belong to this behaviour, so disabling it (back to the pool) cancels them.
-        if (parameter.CanRespawn) Invoke(Respawn, parameter.RespawnTime);
+        if (parameter.CanRespawn) Invoke(respawn ??= KeepInvoke(Respawn), parameter.RespawnTime);
         if (collector is null) return;
         if (collector.Character.IsPlayer)
         {
@@ -45,7 +46,7 @@ public class Collectible : Behaviour, ICollectiblePickup
     public void DelayedSpawn(float delay)
     {
         model.SetActive(false);
-        Invoke(Respawn, delay);
+        Invoke(respawn ??= KeepInvoke(Respawn), delay);
     }
 
     /// <summary>Called every frame by the in-game states while the collectible is alive.</summary>

@@ -24,6 +24,13 @@ public sealed class UiTop : Behaviour
     public int tmpCoin;
     public UiController Controller = null!;
     private PlayerDataManager? subscribed;
+    // More gold than a level lays out, coins, big coins and the rainbow together.
+    private const int CoinTextReach = 512;
+    private readonly CounterTexts coinTexts = new(CoinTextReach);
+    // The icon's pulse, kept and replayed: a pick-up starts it without making tweens or callbacks.
+    private Transform? pulseTarget;
+    private Tweener<Vector3>? pulseUp;
+    private Tweener<Vector3>? pulseDown;
 
     protected override void Start()
     {
@@ -69,20 +76,40 @@ public sealed class UiTop : Behaviour
         tweenCoin ??= Tweens.To(() => tmpCoin, v =>
             {
                 tmpCoin = v;
-                txtGold.Value = v.ToString(CultureInfo.InvariantCulture);
+                txtGold.Value = coinTexts.Of(v);
             }, _coin, 0.3f)
             .SetAutoKill(false)
             .OnComplete(() =>
             {
                 tmpCoin = Controller.Gold;
-                txtGold.Value = tmpCoin.ToString(CultureInfo.InvariantCulture);
+                txtGold.Value = coinTexts.Of(tmpCoin);
             });
         tweenCoin.ChangeValues(tmpCoin, _coin);
         tweenCoin.Restart();
     }
 
-    public void PlayAnimationScale(Transform target) =>
-        target.ScaleTo(1.4f, 0.1f).OnComplete(() => target.ScaleTo(1f, 0.05f));
+    /// <summary>Makes the coin texts from the wallet up to more than a level can bring, so pick-ups in play make none.</summary>
+    public void PrepareCoinTexts() => coinTexts.PrepareFrom(Controller.Gold);
+
+    public void PlayAnimationScale(Transform target)
+    {
+        if (pulseTarget != target || pulseUp is not { IsActive: true } || pulseDown is not { IsActive: true }) BuildPulse(target);
+        pulseDown!.Pause();
+        pulseUp!.ChangeStartValue(target.LocalScale).Replay();
+    }
+
+    private void BuildPulse(Transform target)
+    {
+        pulseUp?.Kill();
+        pulseDown?.Kill();
+        pulseTarget = target;
+        var down = target.ScaleTo(1f, 0.05f).SetAutoKill(false);
+        down.Pause();
+        pulseDown = down;
+        pulseUp = target.ScaleTo(1.4f, 0.1f).SetAutoKill(false)
+            .OnComplete(() => down.ChangeStartValue(target.LocalScale).Replay());
+        pulseUp.Pause();
+    }
 
     public void OnClickBtnSetting() { }
 }

@@ -229,6 +229,7 @@ public sealed class UiController : Behaviour, IGameScreens
     void IGameScreens.ShowTutorial() => ActiveTutorial(true);
     void IGameScreens.ShowTutorialObject() => ObjJoyStick?.SetActive(true);
     void IGameScreens.ShowCrosshair(bool show) => ActiveCrossHair(show);
+    void IGameScreens.PrepareCoinTexts() => UiTop.PrepareCoinTexts();
     void IGameScreens.ResetKillCounter()
     {
         var level = Game?.LevelOrNull;

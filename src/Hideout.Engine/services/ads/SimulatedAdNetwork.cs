@@ -18,6 +18,10 @@ public sealed class SimulatedAdNetwork : IFrameSystem
 
     private readonly HashSet<string> ready = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    // Each unit's load and banner retry are kept calls: a unit that finds no ad asks again for as long as the game
+    // runs, and those asks make nothing new.
+    private readonly Dictionary<(string Unit, AdKind Kind), TimerHandle> loadCalls = new();
+    private readonly Dictionary<string, TimerHandle> bannerRetries = new(StringComparer.Ordinal);
     private AdNetworkSettings settings = new();
 
     public FramePhase Phase => FramePhase.PostUpdate;
@@ -63,7 +67,11 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     {
         if (ready.Contains(unit) || !loading.Add(unit)) return;
         CountRequest(unit, kind);
-        Runtime.Current.Timers.After(Settings.LoadLatency, () => FinishLoad(unit, kind), unscaled: true);
+        var timers = Runtime.Current.Timers;
+        if (!loadCalls.TryGetValue((unit, kind), out var call))
+            loadCalls[(unit, kind)] = call = timers.Keep(() => FinishLoad(unit, kind), unscaled: true);
+        // A unit loads once at a time, so its call is never still waiting here.
+        timers.Start(call, Settings.LoadLatency);
     }
 
     private void CountRequest(string unit, AdKind kind)
@@ -87,7 +95,7 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         int error = LoadOutcome();
         if (error != 0)
         {
-            if (kind == AdKind.Banner) Runtime.Current.Timers.After(BannerRetrySeconds, () => RetryBanner(unit), unscaled: true);
+            if (kind == AdKind.Banner) ScheduleBannerRetry(unit);
             events.RaiseLoadFailed(unit, error);
             return;
         }
@@ -216,6 +224,16 @@ public sealed class SimulatedAdNetwork : IFrameSystem
         if (!BannerCreated) return;
         BannerVisible = true;
         if (!BannerLoaded && BannerUnit is not null) Load(BannerUnit, AdKind.Banner);
+    }
+
+    private void ScheduleBannerRetry(string unit)
+    {
+        var timers = Runtime.Current.Timers;
+        if (!bannerRetries.TryGetValue(unit, out var retry))
+            bannerRetries[unit] = retry = timers.Keep(() => RetryBanner(unit), unscaled: true);
+        // A banner shown again while its retry waits fails once more; both retries then run, as they always have.
+        if (retry.IsActive) timers.After(BannerRetrySeconds, () => RetryBanner(unit), unscaled: true);
+        else timers.Start(retry, BannerRetrySeconds);
     }
 
     // A hidden banner asks for nothing; showing it again asks at once.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hideout.Engine.Core;
 using Hideout.Engine.Tweening;
+using Hideout.Game.Characters.Presentation.Models;
 
 namespace Hideout.Game.Characters.Presentation;
 
@@ -15,15 +16,24 @@ public sealed class BloodController : Behaviour
     public GameObject? blood;
     public SplashParticles? bloodSplashFX;
     public float delayBloodPourTime;
+    // Kept for the next splash of a pooled body, which then makes no tween.
+    private Tweener<Vector3>? pour;
+
+    /// <summary>Centres the pool and the splash on a pose's blood.</summary>
+    public void PlaceUnder(Vector3 centre)
+    {
+        if (blood is not null) DiePoseModel.PlacePool(blood.transform, centre);
+        if (bloodSplashFX is not null) DiePoseModel.PlaceSplash(bloodSplashFX.transform, centre);
+    }
 
     public void SplashBlood()
     {
         if (blood is not null)
         {
             var pool = blood.transform;
-            pool.KillTweens();
+            if (pour is not { IsActive: true }) pour = pool.ScaleTo(PoolSize, PourSeconds).SetEase(Ease.InOutCubic).SetAutoKill(false);
             pool.LocalScale = Vector3.Zero;
-            pool.ScaleTo(PoolSize, PourSeconds).SetDelay(delayBloodPourTime + PourLag).SetEase(Ease.InOutCubic);
+            pour.SetDelay(delayBloodPourTime + PourLag).ChangeStartValue(Vector3.Zero).Replay();
         }
         if (bloodSplashFX is not null) StartRoutine(BloodSplashRhythm.Play(bloodSplashFX, scaled: true));
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hideout.Engine.Core;
+using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Characters.Presentation;
 
@@ -11,19 +12,19 @@ public static class BloodSplashRhythm
         fx.PlaybackTime = 0.4f;
         if (scaled) fx.Scale = 3f;
         fx.Play();
-        yield return new WaitForSeconds(0.4f);
+        yield return Yielders.Get(0.4f);
         if (scaled) fx.Scale = 2f;
         fx.Play();
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.Get(0.3f);
         fx.Play();
         fx.PlaybackTime *= 2f;
         if (scaled) fx.Scale = 1.2f;
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.Get(0.3f);
         if (scaled) fx.Scale = 0.7f;
         fx.Play();
-        yield return new WaitForSeconds(0.2f);
+        yield return Yielders.Get(0.2f);
         fx.Play();
-        yield return new WaitForSeconds(0.2f);
+        yield return Yielders.Get(0.2f);
         fx.Play();
     }
 }

@@ -26,6 +26,11 @@ public sealed class CharacterPresentation : ICharacterPresentation
 
     public void SpawnDiePoser(Character killer, Character decedent) => DiePoser.SpawnDiePoser(killer, decedent);
 
+    public void PrepareDiePoser(Character hider) => DiePoser.Prepare(hider);
+
+    /// <summary>Each bot hider's body, dressed in its skin and out of sight until the hider is caught.</summary>
+    internal Dictionary<Character, DiePoser> PreparedPoses { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Registers the pet and death-pose templates and plugs this presentation into the characters.</summary>
     public static CharacterPresentation Install(Runtime runtime, GameCatalogs catalogs)
     {

@@ -30,4 +30,7 @@ public interface ICharacterPresentation
 {
     /// <summary>Leaves a death pose where a bot died.</summary>
     void SpawnDiePoser(Character killer, Character decedent);
+
+    /// <summary>Readies the death pose of a bot hider just dressed for a level, so a catch only has to lay it down.</summary>
+    void PrepareDiePoser(Character hider);
 }

@@ -1,14 +1,11 @@
-using System.Collections;
-using Hideout.Game.Characters;
 using Hideout.Game.Characters.World;
 using Hideout.Game.Collectibles.Stealth;
 using Hideout.Game.Data.Catalogs;
 using Hideout.Game.Game;
-using Hideout.Game.Game.Util;
 
 namespace Hideout.Game.Collectibles.Processors;
 
-/// <summary>Turns each kind of grant into the processor that applies it; speed runs as a routine instead.</summary>
+/// <summary>Turns each kind of grant into the processor that applies it; speed is a timed grant on the character instead.</summary>
 public sealed class CollectibleResourceProcessorFactory : ICollectibleResourceProcessorFactory
 {
     public static readonly CollectibleResourceProcessorFactory Instance = new();
@@ -27,7 +24,7 @@ public sealed class CollectibleResourceProcessorFactory : ICollectibleResourcePr
                 var character = collector.Character;
                 // The cap is on the running total, so with a stack of N one more overlapping pickup still gets in.
                 if (resource.MaxStack > 0 && character.BonusSpeed > resource.Amount * resource.MaxStack) return null;
-                character.StartRoutine(SpeedRoutine(resource, collector));
+                character.GrantSpeed(resource.Amount, resource.TimeEffective);
                 return null;
             case CollectibleType.Invisible:
                 return new InvisibleResourceProcessor(resource, collector);
@@ -36,15 +33,5 @@ public sealed class CollectibleResourceProcessorFactory : ICollectibleResourcePr
             default:
                 return new CollectibleResourceProcessor(resource, collector);
         }
-    }
-
-    /// <summary>Adds the speed bonus and, unless it lasts until the character is renewed, takes it back later.</summary>
-    public static IEnumerator SpeedRoutine(CollectibleResource resource, Collector collector)
-    {
-        Character character = collector.Character;
-        character.BonusSpeed += resource.Amount;
-        if (resource.TimeEffective < 0f) yield break;
-        yield return Yielders.Get(resource.TimeEffective);
-        character.BonusSpeed -= resource.Amount;
     }
 }

@@ -194,6 +194,7 @@ public sealed class LevelManager : Behaviour, ILevelQueries
         character.EndReTransform();
         character.gameObject.SetActive(true);
         character.Renew(true);
+        if (!character.IsPlayer && (character.Role & Role.Hider) != 0) CharacterWorld.Current.Presentation?.PrepareDiePoser(character);
         if (!character.IsPlayer) character.SetName(GetName());
         character.ActiveName(false);
     }

@@ -28,6 +28,7 @@ public sealed class PreStartAction : CountdownAction
         gm.seams.Input.ShowRotationJoystick(true);
         screens.EnableFox(gm.CurrentLevel % 5 != 0);
         screens.ResetKillCounter();
+        screens.PrepareCoinTexts();
         if (level is null) return;
         var player = level.Player;
         if (player is not null)

@@ -26,6 +26,8 @@ public interface IGameScreens
     void ShowTutorialObject();
     void ShowCrosshair(bool show);
     void ResetKillCounter();
+    /// <summary>Makes the texts the coin counter can show while a level is played, before it starts.</summary>
+    void PrepareCoinTexts();
 }
 
 /// <summary>Screens that are not built yet: every call only leaves a debug line.</summary>
@@ -51,4 +53,5 @@ public sealed class QuietGameScreens : IGameScreens
     public void ShowTutorialObject() => Log.Debug("screens: tutorial object");
     public void ShowCrosshair(bool show) => Log.Debug($"screens: crosshair {show}");
     public void ResetKillCounter() => Log.Debug("screens: kill counter reset");
+    public void PrepareCoinTexts() { }
 }

@@ -11,15 +11,12 @@ public sealed class AutoDestructor : Behaviour
     public bool isPutToPool = true;
     public TypeDestroy typeDestroy = TypeDestroy.Disable;
 
+    // Kept: a pooled effect is shown again and again.
     private TimerHandle? pending;
 
-    protected override void OnEnable() => pending = Invoke(AutoDestroy, timeDestroy);
+    protected override void OnEnable() => Invoke(pending ??= KeepInvoke(AutoDestroy), timeDestroy);
 
-    protected override void OnDisable()
-    {
-        pending?.Cancel();
-        pending = null;
-    }
+    protected override void OnDisable() => pending?.Cancel();
 
     public void AutoDestroy()
     {

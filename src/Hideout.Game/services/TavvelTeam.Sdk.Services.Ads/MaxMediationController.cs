@@ -107,8 +107,8 @@ public sealed class MaxMediationController : Behaviour
     private void OnInterstitialLoadFailed(string unit, int code)
     {
         interstitialRetryAttempt++;
-        interstitialRetry?.Cancel();
-        interstitialRetry = Runtime.Current.Timers.After(RetryDelay(interstitialRetryAttempt), LoadInterstitial, unscaled: true, owner: this);
+        var timers = Runtime.Current.Timers;
+        timers.Start(interstitialRetry ??= timers.Keep(LoadInterstitial, unscaled: true, owner: this), RetryDelay(interstitialRetryAttempt));
     }
 
     private void OnInterstitialDisplayFailed(AdInfo info) => LoadInterstitial();
@@ -187,8 +187,8 @@ public sealed class MaxMediationController : Behaviour
     {
         if (unit != Units.RewardedUnit) return;
         rewardedRetryAttempt++;
-        rewardedRetry?.Cancel();
-        rewardedRetry = Runtime.Current.Timers.After(RetryDelay(rewardedRetryAttempt), LoadRewardedAd, unscaled: true, owner: this);
+        var timers = Runtime.Current.Timers;
+        timers.Start(rewardedRetry ??= timers.Keep(LoadRewardedAd, unscaled: true, owner: this), RetryDelay(rewardedRetryAttempt));
     }
 
     private void OnRewardedDisplayFailed(AdInfo info)
@@ -282,7 +282,19 @@ public sealed class MaxMediationController : Behaviour
         BannerLoaded?.Invoke();
     }
 
-    private void OnBannerLoadFailed(string unit, int code) => Log.Debug("Banner ad failed to load with error code: " + code);
+    private void OnBannerLoadFailed(string unit, int code) => Log.Debug(BannerFailure(code));
+
+    // The usual answers' lines are made once: a banner that finds no ad asks again every few seconds.
+    private static string BannerFailure(int code) => code switch
+    {
+        SimulatedAdNetwork.ErrorNoFill => BannerNoFill,
+        SimulatedAdNetwork.ErrorNoNetwork => BannerNoNetwork,
+        _ => BannerFailurePrefix + code,
+    };
+
+    private const string BannerFailurePrefix = "Banner ad failed to load with error code: ";
+    private static readonly string BannerNoFill = BannerFailurePrefix + SimulatedAdNetwork.ErrorNoFill;
+    private static readonly string BannerNoNetwork = BannerFailurePrefix + SimulatedAdNetwork.ErrorNoNetwork;
 
     private void OnBannerClicked(AdInfo info) => Log.Debug("Banner ad clicked");
 

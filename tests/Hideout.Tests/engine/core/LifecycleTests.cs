@@ -97,6 +97,29 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(1, scaled);
     }
 
+    [Fact]
+    public void A_kept_call_started_again_runs_once_at_its_new_time_and_after_the_calls_asked_before_it()
+    {
+        var calls = new List<string>();
+        var kept = runtime.Timers.Keep(() => calls.Add("kept"));
+        runtime.Timers.Start(kept, 0.5f);
+        runtime.Timers.After(1f, () => calls.Add("plain"));
+        // Started again while it waits: the earlier wait is dropped, and the call now queues behind the plain one.
+        runtime.Timers.Start(kept, 1f);
+        runtime.Run(8, 0.1f);
+        Assert.Empty(calls);
+        runtime.Run(4, 0.1f);
+        Assert.Equal(["plain", "kept"], calls);
+
+        runtime.Timers.Start(kept, 0.2f);
+        kept.Cancel();
+        runtime.Run(5, 0.1f);
+        runtime.Timers.Start(kept, 0.2f);
+        runtime.Run(3, 0.1f);
+        Assert.Equal(["plain", "kept", "kept"], calls);
+        Assert.Throws<ArgumentException>(() => runtime.Timers.Start(runtime.Timers.After(1f, () => { }), 1f));
+    }
+
     [Theory]
     [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
     [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]

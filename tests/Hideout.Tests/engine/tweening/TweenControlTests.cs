@@ -60,6 +60,22 @@ public sealed class TweenControlTests : IDisposable
     }
 
     [Fact]
+    public void A_replayed_tween_takes_its_first_step_in_the_next_frame_as_a_new_one_would()
+    {
+        float lead = 0f, follow = 0f;
+        Tweener<float>? second = null;
+        // The first sits before the second in the scheduler, so it replays it in the same pass.
+        var first = Tweens.To(() => lead, v => lead = v, 1f, 0.1f).SetAutoKill(false).OnComplete(() => second!.Replay());
+        second = Tweens.To(() => follow, v => follow = v, 1f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false);
+        second.Pause();
+        runtime.Run(6);
+        Assert.True(first.IsComplete);
+        Assert.Equal(0f, follow);
+        runtime.Run(1);
+        Assert.Equal(1f / 30f, follow, 0.0001f);
+    }
+
+    [Fact]
     public void A_tween_kept_alive_restarts_with_new_values_like_a_count_up()
     {
         int shown = 0;

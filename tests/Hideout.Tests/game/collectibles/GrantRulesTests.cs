@@ -71,6 +71,12 @@ public sealed class GrantRulesTests : IDisposable
         Assert.Equal(3f, bot.BonusSpeed);
         bot.Renew(true);
         Assert.Equal(0f, bot.BonusSpeed);
+
+        // Renewed while a timed bonus still waits: it is not taken back a second time later.
+        bot.Collector.AddResource(speed);
+        bot.Renew(true);
+        bed.Runtime.Run(6 * 60);
+        Assert.Equal(0f, bot.BonusSpeed);
     }
 
     [Theory]

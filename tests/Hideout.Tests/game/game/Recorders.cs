@@ -37,6 +37,7 @@ internal sealed class RecordingScreens : IGameScreens
     public bool Crosshair;
     public void ShowCrosshair(bool show) => Crosshair = show;
     public void ResetKillCounter() { }
+    public void PrepareCoinTexts() { }
 }
 
 internal sealed class RecordingAds : IAdService

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+using Hideout.Game.Screens;
 using Hideout.Game.Game;
 using Hideout.Game.Game.Util;
 using Hideout.Tests.Game.Game;
@@ -19,6 +22,58 @@ public sealed class LobbyAndHudTests
         var texture = game.Game.PlayerDataManager.DataTexture!;
         Assert.Equal(collected.Select(texture.GetIconKey), game.Ui.UiMainLobby.listImgKeys.Select(i => i.Sprite));
         Assert.Equal(collected.Select(texture.GetIconKey), game.Ui.UiTop.listImgKeys.Select(i => i.Sprite));
+    }
+
+    [Fact]
+    public void Pick_ups_roll_the_coin_count_to_the_wallet_and_pulse_the_icon_each_time()
+    {
+        using var game = new ScreenFixture(prepare: r => r.Prefs.SetInt(Helper.KeyGold, 4990));
+        game.StepUntil(GameState.LOBBY);
+        game.PlayToInGame(GameMode.HIDE);
+        var top = game.Ui.UiTop;
+        var icon = top.transCoin;
+
+        game.Game.Profile.AddGold(5, "collect");
+        game.StepSeconds(0.05f);
+        Assert.InRange(icon.LocalScale.X, 1.1f, 1.4f);
+        game.StepSeconds(0.5f);
+        Assert.Equal("4995", top.txtGold.Value);
+        Assert.Equal(Vector3.One, icon.LocalScale);
+
+        // A second coin while the icon is still up: it pulses from where it is and settles once.
+        game.Game.Profile.AddGold(1, "collect");
+        game.StepSeconds(0.05f);
+        game.Game.Profile.AddGold(1, "collect");
+        game.StepSeconds(0.05f);
+        Assert.InRange(icon.LocalScale.X, 1.1f, 1.4f);
+        game.StepSeconds(0.5f);
+        Assert.Equal("4997", top.txtGold.Value);
+        Assert.Equal(Vector3.One, icon.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 0, 7, 511, 512, -1, 4000 })]
+    [InlineData(4990, new[] { 4990, 5100, 5501, 5502, 4989, 4000 })]
+    [InlineData(int.MaxValue - 3, new[] { int.MaxValue, int.MaxValue - 3, int.MinValue })]
+    public void Counter_texts_read_as_the_numbers_and_the_prepared_ones_are_made_once(int from, int[] values)
+    {
+        var texts = new CounterTexts(512);
+        texts.PrepareFrom(from);
+        foreach (int value in values)
+        {
+            Assert.Equal(value.ToString(CultureInfo.InvariantCulture), texts.Of(value));
+            bool prepared = (long)value - from is >= 0 and < 512;
+            Assert.Equal(prepared, ReferenceEquals(texts.Of(value), texts.Of(value)));
+        }
+        // Moving on keeps what overlaps and makes what is new, upward and downward.
+        foreach (int shift in new[] { 100, -50, 2000 })
+        {
+            int next = (int)Math.Clamp((long)from + shift, int.MinValue, int.MaxValue);
+            texts.PrepareFrom(next);
+            for (long v = next; v < (long)next + 512 && v <= int.MaxValue; v += 37)
+                Assert.Equal(v.ToString(CultureInfo.InvariantCulture), texts.Of((int)v));
+            Assert.Same(texts.Of(next), texts.Of(next));
+        }
     }
 
     private static bool[] Marks(ScreenFixture game) => game.Ui.UiKillCounter.killCounterItems

@@ -24,23 +24,30 @@ public static class DiePoseModel
         _ => new(new(90f, 0f, 0f), new(0f, 0.75f, 0f), Vector3.Zero, 0f, new(-170f, 0f, -50f), new(-170f, 0f, 50f), new(0f, 0f, 1.6f)),
     };
 
+    private static readonly string[] Legs = { "LegL", "LegR" };
+
     /// <summary>Turns a built hider rig into the pose; the rig's pivots keep the names the poser uses.</summary>
     public static void Apply(Transform rig, LyingPose pose)
     {
         rig.LocalPosition = pose.RigLift;
         rig.LocalRotation = MathUtil.Euler(pose.RigEuler);
         if (rig.FindDeep("Body") is { } body) body.LocalRotation = MathUtil.Euler(pose.BodyEuler);
-        foreach (var leg in new[] { "LegL", "LegR" })
+        foreach (var leg in Legs)
             if (rig.FindDeep(leg) is { } t) t.LocalRotation = MathUtil.Euler(new Vector3(pose.Legs, 0f, 0f));
         if (rig.FindDeep("ArmL") is { } left) left.LocalRotation = MathUtil.Euler(pose.ArmLeft);
         if (rig.FindDeep("ArmR") is { } right) right.LocalRotation = MathUtil.Euler(pose.ArmRight);
     }
 
+    /// <summary>Just above the floor, centred where the pose's blood runs.</summary>
+    public static void PlacePool(Transform pool, Vector3 centre) => pool.LocalPosition = centre + new Vector3(0f, 0.02f, 0f);
+
+    public static void PlaceSplash(Transform splash, Vector3 centre) => splash.LocalPosition = centre + new Vector3(0f, 0.6f, 0f);
+
     /// <summary>A flat dark disc that the blood controller grows from nothing.</summary>
     public static GameObject BuildPool(Transform root, Vector3 centre)
     {
         var pool = new GameObject("BloodPool", root);
-        pool.transform.LocalPosition = centre + new Vector3(0f, 0.02f, 0f);
+        PlacePool(pool.transform, centre);
         pool.AddComponent(new ShapeRenderer(PrimitiveShape.Cylinder, BloodColour) { Size = new Vector3(2f, 0.02f, 2f) });
         pool.transform.LocalScale = Vector3.Zero;
         return pool;
@@ -49,7 +56,7 @@ public static class DiePoseModel
     public static SplashParticles BuildSplash(Transform root, Vector3 centre)
     {
         var holder = new GameObject("BloodSplash", root);
-        holder.transform.LocalPosition = centre + new Vector3(0f, 0.6f, 0f);
+        PlaceSplash(holder.transform, centre);
         var splash = holder.AddComponent(new SplashParticles());
         splash.Build(6, BloodColour, 0.18f);
         return splash;

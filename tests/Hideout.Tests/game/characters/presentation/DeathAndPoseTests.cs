@@ -3,6 +3,7 @@ using Hideout.Engine.Core;
 using Hideout.Game.Characters;
 using Hideout.Game.Characters.Presentation;
 using Hideout.Game.Characters.Presentation.Animation;
+using Hideout.Game.Characters.Presentation.Models;
 using Hideout.Game.Game;
 using Xunit;
 
@@ -65,6 +66,64 @@ public class DeathAndPoseTests
         // Reused for the next death rather than built again.
         victim.Renew(isResetCollector: false);
         Assert.False(pose.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_prepared_body_lies_in_the_drawn_pose_in_its_own_hiders_skin_and_comes_back_for_the_next_one()
+    {
+        using var f = new LooksFixture();
+        var level = new GameObject("Level");
+        f.Presentation.LevelRoot = level.transform;
+        f.Step(1f);
+        var seeker = f.Spawn(CharacterLooks.Mommy(f.Catalogs), Role.Brakk);
+        var first = f.Spawn(CharacterLooks.Hider(f.Catalogs), Role.Hider, new Vector3(4f, 0f, 2f));
+        var second = f.Spawn(CharacterLooks.Hider(f.Catalogs), Role.Hider, new Vector3(-3f, 0f, 5f));
+        Dress(first, Skin.SKIN_MUM_MY);
+        Dress(second, Skin.COLOR_BROWN);
+        f.Presentation.PrepareDiePoser(first);
+        f.Presentation.PrepareDiePoser(second);
+        // Dressed again after it was made ready: the body follows the skin worn when caught.
+        Dress(second, Skin.COLOR_CYAN);
+
+        var one = Die(f, level, seeker, first);
+        var two = Die(f, level, seeker, second);
+        Assert.NotSame(one, two);
+        Assert.Equal((Skin.SKIN_MUM_MY, Skin.COLOR_CYAN), (one.skinCharaterController!.skin, two.skinCharaterController!.skin));
+        // Every body is made from one template; each catch still draws how it lies, and its blood runs from there.
+        var crowd = Enumerable.Range(0, 6).Select(i => f.Spawn(CharacterLooks.Hider(f.Catalogs), Role.Hider, new Vector3(i, 0f, -4f))).ToList();
+        crowd.ForEach(f.Presentation.PrepareDiePoser);
+        var bodies = new[] { (one, first), (two, second) }.Concat(crowd.Select(h => (Die(f, level, seeker, h), h))).ToList();
+        foreach (var (pose, victim) in bodies)
+        {
+            Assert.Equal(victim.transform.Position, pose.transform.Position);
+            Assert.Contains(f.Catalogs.TemplateStorage.DiePosers, p => DiePoseModel.PoseOf(p.Name) == pose.lyingPose);
+            Assert.Equal(pose.lyingPose.PoolCentre + new Vector3(0f, 0.02f, 0f), pose.bloodController!.blood!.transform.LocalPosition);
+        }
+        Assert.True(bodies.Select(b => b.Item1.lyingPose).Distinct().Count() > 1, "the poses are drawn, not the template's");
+
+        // Back in the pool on a revive, then made ready again: it wears the skin of this catch, not the last one's.
+        foreach (var skin in new[] { Skin.COLOR_GREEN, Skin.COLOR_GRAY })
+        {
+            first.Renew(isResetCollector: false);
+            Assert.False(one.gameObject.ActiveSelf);
+            Dress(first, skin);
+            f.Presentation.PrepareDiePoser(first);
+            var again = Die(f, level, seeker, first);
+            Assert.Same(one, again);
+            Assert.Equal(skin, again.skinCharaterController!.skin);
+            Assert.Equal(first.transform.Position, again.transform.Position);
+        }
+    }
+
+    private static void Dress(Character hider, Skin skin) => ((SkinCharaterController)hider.SkinCharater!).ChangeSkin((int)skin);
+
+    private static DiePoser Die(LooksFixture f, GameObject level, Character seeker, Character victim)
+    {
+        // Past the seeker's pause between blows.
+        f.Step(1f);
+        seeker.Attack(victim);
+        f.Step(CharacterTemplates.AttackFrameTime + 0.05f);
+        return level.GetComponentsInChildren<DiePoser>().Single(p => p.decendent == victim && p.gameObject.ActiveSelf);
     }
 
     [Fact]
