@@ -141,11 +141,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         begun = trace.Begin();
         DrawBatches();
+        trace.MarkIfSlow(begun, "solid shapes");
         // The renderer's threads shade the solid shapes while this thread goes on with the sky, the see-through
         // shapes, the labels and the interface. A scene with no interface over it (the drawing benchmark's) has
         // too little left to do for the hand-over to pay, and keeps its one.
         if (occluders.Count > 0) handoff.Now();
-        trace.MarkIfSlow(begun, "solid shapes");
         DrawSky(camera, edgeFog);
         begun = trace.Begin();
         DrawBlended();
