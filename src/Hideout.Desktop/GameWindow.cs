@@ -95,6 +95,7 @@ public sealed class GameWindow
         {
             layers.AddRange(composition.CreateLayers(runtime, context));
             layers.Add(new Hideout.Desktop.Diagnostics.FpsCounter(text, () => scene.DrawCalls));
+            scene.Occluders = layers.OfType<ISceneOccluder>().ToArray();
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 long started = Stopwatch.GetTimestamp();

@@ -12,12 +12,15 @@ public sealed class SceneLayer : IDesktopLayer
 
     public SceneLayer(TextPainter text) => this.text = text;
 
+    /// <summary>The layers above that mark, before each frame's scene, the pixels they will cover.</summary>
+    public IReadOnlyList<ISceneOccluder> Occluders { get; set; } = [];
+
     /// <summary>Draw calls of the last frame, for measurements.</summary>
     public int DrawCalls => renderer.DrawCalls;
 
     public void BeforeStep(Runtime runtime) { }
 
-    public void Draw(Runtime runtime) => renderer.Draw(runtime, text);
+    public void Draw(Runtime runtime) => renderer.Draw(runtime, text, Occluders);
 
     public void Dispose() => renderer.Dispose();
 }

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly RenderScene scene = new();
     private readonly ScreenClear screen = new();
+    private readonly RasterHandoff handoff = new();
     // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
     // compiling the shaders would only hold up its first frame.
     private PrimitiveMeshes meshes = null!;
@@ -102,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for measurements.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Runtime runtime, TextPainter text)
+    public void Draw(Runtime runtime, TextPainter text, IReadOnlyList<ISceneOccluder> occluders)
     {
         scene.Collect(runtime);
         DrawCalls = 0;
@@ -116,6 +117,8 @@ internal sealed class SceneRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         camera.Aspect = height > 0 ? width / (float)height : 1f;
         screen.Clear(camera.BackgroundColor.ToRaylib());
+        // The lobby's one warm-up draw with the fogged programs clears again, and that frame goes without them.
+        for (int i = 0; i < occluders.Count; i++) occluders[i].WriteOccluderDepth(runtime);
 
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
@@ -139,6 +142,10 @@ internal sealed class SceneRenderer : IDisposable
         begun = trace.Begin();
         DrawBatches();
         trace.MarkIfSlow(begun, "solid shapes");
+        // The renderer's threads shade the solid shapes while this thread goes on with the sky, the see-through
+        // shapes, the labels and the interface. A scene with no interface over it (the drawing benchmark's) has
+        // too little left to do for the hand-over to pay, and keeps its one.
+        if (occluders.Count > 0) handoff.Now();
         DrawSky(camera, edgeFog);
         begun = trace.Begin();
         DrawBlended();

@@ -19,7 +19,7 @@ using Text = Hideout.Engine.UI.Text;
 /// after the frame's changes. Item icons are drawn from the items' models; other sprites are painted by name from
 /// the icon atlas; unknown names draw the image's colour alone. A disabled stick draws nothing, so its ring does not sit on screens where it cannot be used.
 /// </summary>
-public sealed class UiPainterLayer : IDesktopLayer
+public sealed class UiPainterLayer : IDesktopLayer, ISceneOccluder
 {
     private readonly SpriteAtlas atlas = new();
     private readonly ModelIconRenderer modelIcons = new();
@@ -27,6 +27,7 @@ public sealed class UiPainterLayer : IDesktopLayer
     private readonly ImagePainter images;
     private readonly TextWidgetPainter texts;
     private readonly InputFieldPainter fields;
+    private readonly InterfaceOccluder occluder = new();
     private readonly List<Canvas> canvases = new();
     private readonly Stack<Rectangle> clips = new();
     private GameCatalogs? catalogs;
@@ -47,6 +48,8 @@ public sealed class UiPainterLayer : IDesktopLayer
     /// loading bar can hide. Not an item's icon, it is left alone.
     /// </summary>
     public void WarmUpIcon(string name) => iconToWarmUp = name;
+
+    public void WriteOccluderDepth(Runtime runtime) => occluder.WriteDepth(runtime);
 
     public void Draw(Runtime runtime)
     {
@@ -69,9 +72,7 @@ public sealed class UiPainterLayer : IDesktopLayer
     private void DrawNode(Transform node, ScreenSpace space)
     {
         var go = node.GameObject;
-        if (!go.ActiveInHierarchy || go.GetComponent<RectTransform>() is null) return;
-        if (go.GetComponent<CanvasGroup>() is { Alpha: <= 0f }) return;
-        if (go.GetComponent<Joystick>() is { Enabled: false }) return;
+        if (!OpaqueAreas.IsPainted(go)) return;
 
         if (go.GetComponent<Image>() is { Enabled: true } image) images.Draw(image, space);
         if (go.GetComponent<InputField>() is { Enabled: true } field)
