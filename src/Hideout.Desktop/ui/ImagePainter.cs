@@ -38,7 +38,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
             : ImageFill.Linear(rect, image.FillMethod, image.FillOrigin, image.FillAmount);
         if (area.Width <= 0 || area.Height <= 0) return;
 
-        if (!ScreenSpace.IsAxisAligned(rt.LocalToScreen))
+        if (!rt.IsUprightOnScreen)
         {
             DrawQuad(rt, area, uv, texture, color, space);
             return;
@@ -51,7 +51,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
         }
         else if (image.CornerRadius > 0)
         {
-            float radius = image.CornerRadius * ScreenSpace.Scale(rt.LocalToScreen);
+            float radius = image.CornerRadius * rt.PixelsPerUnit;
             float roundness = Math.Clamp(2f * radius / MathF.Min(dest.Width, dest.Height), 0f, 1f);
             Raylib.DrawRectangleRounded(dest, roundness, 10, color);
         }

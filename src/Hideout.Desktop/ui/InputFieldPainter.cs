@@ -16,7 +16,7 @@ internal sealed class InputFieldPainter(TextWidgetPainter text)
     {
         var rt = field.GetComponent<RectTransform>();
         if (rt is null) return;
-        float scale = ScreenSpace.Scale(rt.LocalToScreen);
+        float scale = rt.PixelsPerUnit;
         float size = field.FontSize * scale;
         float padding = PaddingUnits * scale;
         var box = space.ToWindow(rt.ScreenRect);

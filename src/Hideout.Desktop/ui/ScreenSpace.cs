@@ -24,9 +24,4 @@ internal readonly struct ScreenSpace(float screenHeight)
 
     public Rectangle ToWindow(Rect screenUp) =>
         new(screenUp.X, screenHeight - screenUp.Y - screenUp.Height, screenUp.Width, screenUp.Height);
-
-    public static bool IsAxisAligned(Matrix3x2 m) => MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f;
-
-    /// <summary>Pixels per canvas unit along the widget's x axis.</summary>
-    public static float Scale(Matrix3x2 m) => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
 }

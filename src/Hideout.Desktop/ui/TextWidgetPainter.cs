@@ -23,7 +23,7 @@ internal sealed class TextWidgetPainter(Func<float, bool, Font> fonts)
         var color = text.DrawColor.ToRaylib();
         if (color.A == 0) return;
         var rt = text.RectTransform;
-        float size = text.FontSize * ScreenSpace.Scale(rt.LocalToScreen);
+        float size = text.FontSize * rt.PixelsPerUnit;
         if (size < 1f) return;
         font = fonts(size, text.Bold);
         var box = space.ToWindow(rt.ScreenRect);

@@ -44,12 +44,10 @@ public static class OpaqueAreas
         if (image.Sprite is { Length: > 0 } || image.FillMethod != FillMethod.None) return;
         if (image.DrawColor.ToBytes().A != 255) return;
         var rt = image.RectTransform;
-        var m = rt.LocalToScreen;
-        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f) return;
+        if (!rt.IsUprightOnScreen) return;
         var r = rt.ScreenRect;
         if (r.Width <= 0 || r.Height <= 0) return;
-        // Pixels per canvas unit, as the painter turns the corner radius into pixels.
-        float radius = MathF.Min(image.CornerRadius * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Min(r.Width, r.Height) / 2f);
+        float radius = MathF.Min(image.CornerRadius * rt.PixelsPerUnit, MathF.Min(r.Width, r.Height) / 2f);
         if (radius <= 0f)
         {
             AddInset(into, r.X, r.Y, r.Width, r.Height);

@@ -130,6 +130,12 @@ public sealed class RectTransform : Component
 
     public Vector2 LocalToScreenPoint(Vector2 local) => Vector2.Transform(local, LocalToScreen);
 
+    /// <summary>Whether the widget stands upright on screen (not turned), so its frame is an axis-aligned rectangle.</summary>
+    public bool IsUprightOnScreen => MathF.Abs(LocalToScreen.M12) < 1e-4f && MathF.Abs(LocalToScreen.M21) < 1e-4f;
+
+    /// <summary>Pixels per canvas unit along the widget's x axis, as sizes and corner radii are drawn.</summary>
+    public float PixelsPerUnit => MathF.Sqrt(LocalToScreen.M11 * LocalToScreen.M11 + LocalToScreen.M12 * LocalToScreen.M12);
+
     /// <summary>Screen-space bounds of the laid-out rectangle.</summary>
     public Rect ScreenRect
     {
