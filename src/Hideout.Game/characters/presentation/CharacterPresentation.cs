@@ -16,7 +16,18 @@ public sealed class CharacterPresentation : ICharacterPresentation
     public GameCatalogs? Catalogs { get; set; }
 
     /// <summary>The current level's object; a death pose goes with the level when it is unloaded.</summary>
-    public Transform? LevelRoot { get; set; }
+    public Transform? LevelRoot
+    {
+        get => levelRoot;
+        set
+        {
+            levelRoot = value;
+            // The bodies made ready for the last level went with it; holding them would keep a crowd's alive.
+            PreparedPoses.Clear();
+        }
+    }
+
+    private Transform? levelRoot;
 
     /// <summary>
     /// Deals the next bot skin (the data store's per-level list: distinct ids, never the player's). Without it a bot
