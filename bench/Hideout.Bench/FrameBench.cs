@@ -51,17 +51,18 @@ public static class FrameBench
 
             int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            // A timestamp, not a Stopwatch: the watch is an object, and its 40 B would be counted as the game's.
+            long started = Stopwatch.GetTimestamp();
             int frames = 0;
             while (frames < MeasuredFrames && game.State == GameState.IN_GAME)
             {
                 game.Step();
                 frames++;
             }
-            watch.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(started);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             collections = GC.CollectionCount(0) - collections;
-            Console.WriteLine($"{name}: {watch.Elapsed.TotalMilliseconds / Math.Max(frames, 1):0.000} ms/frame, " +
+            Console.WriteLine($"{name}: {elapsed.TotalMilliseconds / Math.Max(frames, 1):0.000} ms/frame, " +
                               $"{allocated / Math.Max(frames, 1)} B/frame ({allocated} B) and {collections} collections over {frames} frames in play");
         }
         finally

@@ -67,12 +67,17 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     {
         if (ready.Contains(unit) || !loading.Add(unit)) return;
         CountRequest(unit, kind);
-        var timers = Runtime.Current.Timers;
-        if (!loadCalls.TryGetValue((unit, kind), out var call))
-            loadCalls[(unit, kind)] = call = timers.Keep(() => FinishLoad(unit, kind), unscaled: true);
+        if (!loadCalls.TryGetValue((unit, kind), out var call)) loadCalls[(unit, kind)] = call = KeepLoadCall(unit, kind);
         // A unit loads once at a time, so its call is never still waiting here.
-        timers.Start(call, Settings.LoadLatency);
+        Runtime.Current.Timers.Start(call, Settings.LoadLatency);
     }
+
+    // The lambdas that capture a unit live in methods of their own: a method whose lambda captures its parameters
+    // makes the closure as it is entered, so in Load or in a banner's failure it would cost every ask, not the first.
+    private TimerHandle KeepLoadCall(string unit, AdKind kind) =>
+        Runtime.Current.Timers.Keep(() => FinishLoad(unit, kind), unscaled: true);
+
+    private Action BannerRetryOf(string unit) => () => RetryBanner(unit);
 
     private void CountRequest(string unit, AdKind kind)
     {
@@ -230,9 +235,9 @@ public sealed class SimulatedAdNetwork : IFrameSystem
     {
         var timers = Runtime.Current.Timers;
         if (!bannerRetries.TryGetValue(unit, out var retry))
-            bannerRetries[unit] = retry = timers.Keep(() => RetryBanner(unit), unscaled: true);
+            bannerRetries[unit] = retry = timers.Keep(BannerRetryOf(unit), unscaled: true);
         // A banner shown again while its retry waits fails once more; both retries then run, as they always have.
-        if (retry.IsActive) timers.After(BannerRetrySeconds, () => RetryBanner(unit), unscaled: true);
+        if (retry.IsActive) timers.After(BannerRetrySeconds, BannerRetryOf(unit), unscaled: true);
         else timers.Start(retry, BannerRetrySeconds);
     }
 

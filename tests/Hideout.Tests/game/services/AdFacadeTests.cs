@@ -74,6 +74,24 @@ public sealed class AdFacadeTests : IDisposable
     }
 
     [Fact]
+    public void A_banner_that_fails_again_while_its_retry_waits_asks_again_on_both_retries()
+    {
+        network.Settings = new AdNetworkSettings { FillRate = 1f, LoadLatency = 1f, Reachable = false };
+        int asks = 0;
+        network.LoadRequested += (_, kind) => asks += kind == AdKind.Banner ? 1 : 0;
+        runtime.Run(90);
+        Assert.False(network.BannerOnScreen);
+
+        // Shown again, it asks at once and fails once more while its first retry still waits.
+        network.HideBanner();
+        network.ShowBanner();
+        Assert.Equal(1, asks);
+        runtime.Run(90);
+        runtime.Run(60 * (int)SimulatedAdNetwork.BannerRetrySeconds);
+        Assert.Equal(3, asks);
+    }
+
+    [Fact]
     public void Closing_early_forfeits_the_reward_and_a_later_request_replaces_the_callback()
     {
         runtime.Run(90);
