@@ -13,8 +13,8 @@ public sealed class AudioSystem : IFrameSystem
     private sealed class Voice
     {
         public int Id;
-        public required AudioSource Source;
-        public required AudioClip Clip;
+        public AudioSource Source = null!;
+        public AudioClip Clip = null!;
         public bool Loop;
         public bool OneShot;
         public float VolumeScale = 1f;
@@ -33,6 +33,8 @@ public sealed class AudioSystem : IFrameSystem
     private const float MixEpsilon = 0.002f;
 
     private readonly List<Voice> voices = new();
+    // Ended voices wait here for the next sound: the game starts sounds all through play, and each would be an object.
+    private readonly Stack<Voice> spareVoices = new();
     private readonly List<AudioListener> listeners = new();
     private int nextVoice = 1;
     private float masterVolume = 1f;
@@ -102,11 +104,25 @@ public sealed class AudioSystem : IFrameSystem
     internal void PlayMain(AudioSource source, AudioClip clip)
     {
         StopMain(source);
-        Start(new Voice { Source = source, Clip = clip, Loop = source.Loop });
+        Start(VoiceFor(source, clip, source.Loop, oneShot: false, 1f, 1f));
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale) =>
-        Start(new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale, PitchScale = pitchScale });
+        Start(VoiceFor(source, clip, loop: false, oneShot: true, volumeScale, pitchScale));
+
+    private Voice VoiceFor(AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitchScale)
+    {
+        var v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+        v.Source = source;
+        v.Clip = clip;
+        v.Loop = loop;
+        v.OneShot = oneShot;
+        v.VolumeScale = volumeScale;
+        v.PitchScale = pitchScale;
+        v.Elapsed = 0f;
+        v.Held = v.Deferred = false;
+        return v;
+    }
 
     internal void StopMain(AudioSource source) => StopVoicesOf(source, oneShotsToo: false);
 
@@ -212,5 +228,9 @@ public sealed class AudioSystem : IFrameSystem
         var v = voices[index];
         voices.RemoveAt(index);
         if (!v.Deferred) Backend?.Stop(v.Id);
+        // A spare holds no source or clip, so neither outlives its scene through the pool.
+        v.Source = null!;
+        v.Clip = null!;
+        spareVoices.Push(v);
     }
 }

@@ -36,7 +36,9 @@ public sealed partial class Character
             SetTrigger(CharacterAction.Attack);
             PlaySound(sounds, AttackStartSound);
         }
-        targets.Add(victim);
+        // Seen by many rays and frame after frame until the blow lands, a victim is queued once: the queue would
+        // otherwise grow by a place for every ray of every frame.
+        if (!targets.Contains(victim)) targets.Add(victim);
     }
 
     /// <summary>The attack animation's hit frame: every queued victim still standing dies.</summary>

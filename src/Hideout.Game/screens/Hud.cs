@@ -155,6 +155,7 @@ public sealed class UiRemainTimeToPlay : Behaviour
     private string? shownText;
     private double shownSecond = double.NaN;
     private float preparedFor = float.NaN;
+    private ScalePunch? lastSecondsPunch;
 
     public void ActiveUI(bool isActive)
     {
@@ -173,8 +174,7 @@ public sealed class UiRemainTimeToPlay : Behaviour
         if (timeRemain < 5f && text != txtTime.Value)
         {
             txtTime.Color = Palette.Warning;
-            txtTime.Transform.KillTweens(complete: true);
-            txtTime.Transform.PunchScale(new Vector3(1.2f), 0.2f, 5, 1f);
+            (lastSecondsPunch ??= new ScalePunch(txtTime.Transform, new Vector3(1.2f), 0.2f, 5, 1f)).Play();
             Controller.Sounds.PlaySoundOverTime();
         }
         txtTime.Value = text;
@@ -213,13 +213,14 @@ public sealed class UIKillCounterItem : Behaviour
 {
     public Image imgDead = null!;
     public Text txtCross = null!;
+    private ScalePunch? deathPunch;
 
     public bool IsAlive => !imgDead.GameObject.ActiveSelf;
 
     public void SetAlive(bool isAlive)
     {
         imgDead.GameObject.SetActive(!isAlive);
-        if (!isAlive) imgDead.Transform.PunchScale(new Vector3(1.3f), 0.5f, 5, 1f);
+        if (!isAlive) (deathPunch ??= new ScalePunch(imgDead.Transform, new Vector3(1.3f), 0.5f, 5, 1f)).Play();
     }
 }
 

@@ -68,7 +68,13 @@ public static class MixPlan
     public const float PitchVariation = 0.04f;
     public const float VolumeVariationDb = 1.5f;
 
-    public static SoundClassPlan Of(SoundClass soundClass) => Classes.First(c => c.Class == soundClass);
+    public static SoundClassPlan Of(SoundClass soundClass)
+    {
+        // A loop, not a query: every sound played asks, and a query's predicate would be a new closure each time.
+        for (int i = 0; i < Classes.Count; i++)
+            if (Classes[i].Class == soundClass) return Classes[i];
+        throw new InvalidOperationException($"The mix plan has no row for {soundClass}.");
+    }
 
     public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
 }

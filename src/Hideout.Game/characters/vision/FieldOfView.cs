@@ -68,7 +68,9 @@ public sealed class FieldOfView
         }
         float catchSeconds = character.CharacterProperty.catchSeconds;
         if (catchSeconds <= 0f) return;
-        foreach (var victim in meter.Step(Time.deltaTime, catchSeconds)) character.Attack(victim);
+        // By index: a foreach through the list's interface boxes an enumerator, for every seeker every frame.
+        var caught = meter.Step(Time.deltaTime, catchSeconds);
+        for (int i = 0; i < caught.Count; i++) character.Attack(caught[i]);
     }
 
     /// <summary>The world direction of ray <paramref name="index"/>, 0 at the cone's left edge.</summary>

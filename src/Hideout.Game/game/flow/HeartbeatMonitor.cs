@@ -46,8 +46,10 @@ public sealed class HeartbeatMonitor : Behaviour
         float hearing = player.HearingRadius;
         if (!player.IsAlive || hearing <= 0f) return 0f;
         float nearest = float.MaxValue;
-        foreach (var seeker in seekers)
+        // By index: a foreach through the list's interface boxes an enumerator, and this runs every frame of hiding.
+        for (int i = 0; i < seekers.Count; i++)
         {
+            var seeker = seekers[i];
             if (!LevelManager.IsPresent(seeker) || !seeker.IsAlive) continue;
             nearest = MathF.Min(nearest, MathUtil.FlatDistance(seeker.transform.Position, player.transform.Position));
         }

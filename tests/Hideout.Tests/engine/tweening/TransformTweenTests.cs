@@ -69,6 +69,28 @@ public sealed class TransformTweenTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_punch_played_again_mid_swing_starts_from_the_settled_scale_and_is_made_again_once_killed()
+    {
+        var punch = new ScalePunch(box, new Vector3(1.2f), 0.5f, vibrato: 5);
+        punch.Play();
+        runtime.Run(5);
+        Assert.NotEqual(Vector3.One, box.LocalScale);
+        punch.Play();
+        Assert.Equal(Vector3.One, box.LocalScale);
+        runtime.Run(5);
+        Assert.NotEqual(Vector3.One, box.LocalScale);
+        runtime.Run(30);
+        Assert.Equal(Vector3.One, box.LocalScale);
+
+        box.KillTweens();
+        punch.Play();
+        runtime.Run(5);
+        Assert.NotEqual(Vector3.One, box.LocalScale);
+        runtime.Run(30);
+        Assert.Equal(Vector3.One, box.LocalScale);
+    }
+
+    [Fact]
     public void A_path_runs_through_its_points_at_an_even_speed_and_loops()
     {
         var points = new[] { new Vector3(10, 0, 0), new Vector3(10, 0, 10) };

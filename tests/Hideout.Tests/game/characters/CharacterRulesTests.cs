@@ -67,14 +67,14 @@ public sealed class CharacterRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_victim_queued_by_many_rays_dies_once()
+    public void A_victim_seen_by_many_rays_is_queued_once_and_dies_once()
     {
         var seeker = arena.Spawn(Role.Brakk, Vector3.Zero);
         var hider = arena.Spawn(Role.Hider, new Vector3(10f, 0f, 0f));
         int deaths = 0;
         Character.OnDie += _ => deaths++;
         for (int i = 0; i < 15; i++) seeker.Attack(hider);
-        Assert.Equal(15, seeker.Targets.Count);
+        Assert.Same(hider, Assert.Single(seeker.Targets));
         seeker.Kill();
         Assert.Equal(1, deaths);
         Assert.Equal(1, arena.Sounds.Played.Count(p => p.Id == 1 && p.Positioned));
