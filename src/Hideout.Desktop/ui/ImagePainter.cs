@@ -13,8 +13,10 @@ namespace Hideout.Desktop.UI;
 internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
 {
     private readonly List<Vector2> fan = new();
+    private readonly List<RectEdges> parts = new();
 
-    public void Draw(Image image, ScreenSpace space)
+    /// <param name="cover">The panels painted later this frame: a plain rectangle is drawn only where they do not paint over it.</param>
+    public void Draw(Image image, ScreenSpace space, InterfaceOccluder cover)
     {
         // The scene's shading draws the fog at the view's edges (EdgeFogShading), beneath the interface.
         if (image.Sprite == HudBuilder.EdgeFogSprite) return;
@@ -55,7 +57,31 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
             float roundness = Math.Clamp(2f * radius / MathF.Min(dest.Width, dest.Height), 0f, 1f);
             Raylib.DrawRectangleRounded(dest, roundness, 10, color);
         }
+        else if (cover.TryCut(image, dest, parts)) DrawParts(parts, color);
         else Raylib.DrawRectangleRec(dest, color);
+    }
+
+    /// <summary>The parts as raylib would draw each rectangle, corners taken as they are so shared edges meet exactly.</summary>
+    private static void DrawParts(List<RectEdges> parts, Color color)
+    {
+        if (parts.Count == 0) return;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var p in parts)
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex2f(p.MinX, p.MinY);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex2f(p.MinX, p.MaxY);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex2f(p.MaxX, p.MaxY);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex2f(p.MaxX, p.MinY);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawFan(RectTransform rt, Rect rect, Texture2D? texture, Color color, ScreenSpace space)

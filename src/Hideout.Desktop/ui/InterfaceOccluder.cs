@@ -1,6 +1,7 @@
 using Hideout.Engine.Core;
 using Hideout.Engine.UI;
 using Raylib_cs;
+using Image = Hideout.Engine.UI.Image;
 using Rect = Hideout.Engine.UI.Rect;
 
 namespace Hideout.Desktop.UI;
@@ -9,7 +10,9 @@ namespace Hideout.Desktop.UI;
 /// Marks the interface's solid panels as nearest of all in the depth buffer before the 3D scene draws, colour
 /// left alone, so the software renderer's depth test drops the scene's and the sky's pixels beneath them before
 /// shading them; the interface then paints those pixels as it always did. The layout is this frame's, made here
-/// before the scene: last frame's rectangles would leave a hole where a panel had just closed.
+/// before the scene: last frame's rectangles would leave a hole where a panel had just closed. The same panels
+/// then spare the interface's own plain rectangles beneath them: a screen's dimming backdrop is drawn only where
+/// no later panel paints over it.
 /// </summary>
 internal sealed class InterfaceOccluder
 {
@@ -19,33 +22,58 @@ internal sealed class InterfaceOccluder
 
     private readonly List<Canvas> canvases = new();
     private readonly List<Rect> areas = new();
+    private readonly List<RectEdges> windowAreas = new();
+    private readonly Dictionary<Image, int> paintedAfter = new();
 
     public void WriteDepth(Runtime runtime)
     {
+        EndFrame();
         var events = runtime.FindService<EventSystem>();
         var registry = runtime.FindService<CanvasRegistry>();
         if (events is null || registry is null) return;
         events.LayoutAll();
         registry.GetRootCanvasesInDrawOrder(canvases);
-        OpaqueAreas.Collect(canvases, areas);
+        OpaqueAreas.Collect(canvases, areas, paintedAfter);
         if (areas.Count == 0) return;
         var space = new ScreenSpace(runtime.Service<Hideout.Engine.Input.InputState>().ScreenSize.Y);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var w = space.ToWindow(areas[i]);
+            windowAreas.Add(new RectEdges(w.X, w.Y, w.X + w.Width, w.Y + w.Height));
+        }
         Rlgl.DrawRenderBatchActive();
         // Depth is written only while the depth test is on; the 2D pass otherwise runs with it off.
         Rlgl.EnableDepthTest();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i < areas.Count; i++)
+        foreach (var r in windowAreas)
         {
-            var r = space.ToWindow(areas[i]);
-            Rlgl.Vertex3f(r.X, r.Y, NearZ);
-            Rlgl.Vertex3f(r.X, r.Y + r.Height, NearZ);
-            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, NearZ);
-            Rlgl.Vertex3f(r.X + r.Width, r.Y, NearZ);
+            Rlgl.Vertex3f(r.MinX, r.MinY, NearZ);
+            Rlgl.Vertex3f(r.MinX, r.MaxY, NearZ);
+            Rlgl.Vertex3f(r.MaxX, r.MaxY, NearZ);
+            Rlgl.Vertex3f(r.MaxX, r.MinY, NearZ);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// The parts of an image's window rectangle that no panel painted after it covers this frame; false when
+    /// none does, and the image is drawn whole.
+    /// </summary>
+    public bool TryCut(Image image, Rectangle window, List<RectEdges> parts)
+    {
+        if (!paintedAfter.TryGetValue(image, out int first) || first >= windowAreas.Count) return false;
+        UncoveredParts.Cut(new RectEdges(window.X, window.Y, window.X + window.Width, window.Y + window.Height), windowAreas, first, parts);
+        return parts.Count != 1 || parts[0] != new RectEdges(window.X, window.Y, window.X + window.Width, window.Y + window.Height);
+    }
+
+    /// <summary>Called once the interface is painted: a frame drawn without a scene must not cut by this one's panels.</summary>
+    public void EndFrame()
+    {
+        windowAreas.Clear();
+        paintedAfter.Clear();
     }
 }

@@ -67,6 +67,7 @@ public sealed class UiPainterLayer : IDesktopLayer, ISceneOccluder
         var space = new ScreenSpace(runtime.Service<InputState>().ScreenSize.Y);
         registry.GetRootCanvasesInDrawOrder(canvases);
         foreach (var canvas in canvases) DrawNode(canvas.Transform, space);
+        occluder.EndFrame();
     }
 
     private void DrawNode(Transform node, ScreenSpace space)
@@ -74,7 +75,7 @@ public sealed class UiPainterLayer : IDesktopLayer, ISceneOccluder
         var go = node.GameObject;
         if (!OpaqueAreas.IsPainted(go)) return;
 
-        if (go.GetComponent<Image>() is { Enabled: true } image) images.Draw(image, space);
+        if (go.GetComponent<Image>() is { Enabled: true } image) images.Draw(image, space, occluder);
         if (go.GetComponent<InputField>() is { Enabled: true } field)
         {
             PushClip(field.GetComponent<RectTransform>()!, space);

@@ -15,11 +15,17 @@ public static class OpaqueAreas
 {
     public const float EdgeInset = 1f;
 
-    /// <summary>Fills <paramref name="into"/> with screen rectangles (pixels, y up) for the canvases, laid out already.</summary>
-    public static void Collect(IReadOnlyList<Canvas> canvases, List<Rect> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> with screen rectangles (pixels, y up) for the canvases, laid out already, in
+    /// the order they are painted. <paramref name="paintedAfter"/>, when given, takes for each image walked the
+    /// index in <paramref name="into"/> from which the areas are painted after it: a painter may leave out what
+    /// of the image those cover, as they paint it over anyway.
+    /// </summary>
+    public static void Collect(IReadOnlyList<Canvas> canvases, List<Rect> into, Dictionary<Image, int>? paintedAfter = null)
     {
         into.Clear();
-        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].Transform, into);
+        paintedAfter?.Clear();
+        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].Transform, into, paintedAfter);
     }
 
     /// <summary>Whether the interface draws an object and its subtree at all; the painter skips the same ones.</summary>
@@ -28,15 +34,19 @@ public static class OpaqueAreas
         && go.GetComponent<CanvasGroup>() is not { Alpha: <= 0f }
         && go.GetComponent<Joystick>() is not { Enabled: false };
 
-    private static void Walk(Transform node, List<Rect> into)
+    private static void Walk(Transform node, List<Rect> into, Dictionary<Image, int>? paintedAfter)
     {
         var go = node.GameObject;
         if (!IsPainted(go)) return;
-        if (go.GetComponent<Image>() is { Enabled: true } image) Add(image, into);
+        if (go.GetComponent<Image>() is { Enabled: true } image)
+        {
+            Add(image, into);
+            paintedAfter?.TryAdd(image, into.Count);
+        }
         // A mask's own image is drawn before its clip; what lies inside is cut to it, and is left out here.
         if (go.GetComponent<RectMask>() is { Enabled: true }) return;
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], into);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], into, paintedAfter);
     }
 
     private static void Add(Image image, List<Rect> into)

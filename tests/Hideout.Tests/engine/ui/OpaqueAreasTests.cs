@@ -93,4 +93,25 @@ public sealed class OpaqueAreasTests : UiFixture
         var r = Collect().Single();
         Assert.Equal(mask.RectTransform.ScreenRect.X + 1, r.X);
     }
+
+    [Fact]
+    public void Only_panels_painted_after_an_image_may_spare_it()
+    {
+        // A backdrop first, a panel over it, and a button on the panel.
+        var backdrop = Panel("backdrop");
+        backdrop.RectTransform.SizeDelta = new Vector2(1280, 720);
+        var panel = Panel("panel");
+        var button = Panel("button", panel.RectTransform);
+        button.RectTransform.SizeDelta = new Vector2(80, 30);
+        var after = new Dictionary<Image, int>();
+        Frame();
+        OpaqueAreas.Collect([Canvas], areas, after);
+
+        Assert.Equal(3, areas.Count);
+        Assert.Equal(1, after[backdrop]);
+        Assert.Equal(2, after[panel]);
+        Assert.Equal(3, after[button]);
+        // Those after the panel are its button's alone: the panel's own area and the backdrop's are beneath it.
+        Assert.Equal(button.RectTransform.ScreenRect.X + 1, areas[after[panel]].X);
+    }
 }
