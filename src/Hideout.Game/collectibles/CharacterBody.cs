@@ -8,12 +8,12 @@ namespace Hideout.Game.Collectibles;
 public static class CharacterBody
 {
     /// <summary>Every shape of the character's skin (hat included), in a stable order; the whole living model without a skin.</summary>
-    public static List<ShapeRenderer> AllRenderers(Character character)
+    /// <summary>The model's shapes, into a list the caller keeps: what it held before is dropped.</summary>
+    public static void AllRenderers(Character character, List<ShapeRenderer> into)
     {
+        into.Clear();
         var model = character.SkinCharater?.gameObject ?? character.aliveCharacter;
-        var renderers = new List<ShapeRenderer>();
-        model?.GetComponentsInChildren(renderers, includeInactive: true);
-        return renderers;
+        model?.GetComponentsInChildren(into, includeInactive: true);
     }
 
     /// <summary>Shows or hides the tongue, the shadow and the name label; the player's label always stays hidden.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hideout.Engine.Core;
+using Hideout.Engine.Rendering;
 using Hideout.Game.Characters;
 using Hideout.Game.Characters.World;
 using Hideout.Game.Collectibles.Processors;
@@ -28,6 +29,8 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
 
     private Routine? delayedTurnVisible;
     private Behaviour? routineHost;
+    // The model's shapes, gathered again at each turn of the blink (the model may have changed) into one list.
+    private readonly List<ShapeRenderer> renderers = new();
 
     public bool CanTurnVisible;
     public List<RendererLook> OriginalMaterials = new();
@@ -45,7 +48,11 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
         // Another invisibility already running on this character (of this value or another) holds the true look.
         var running = Running(character);
         if (running.Count > 0) OriginalMaterials = running[0].OriginalMaterials;
-        else foreach (var renderer in CharacterBody.AllRenderers(character)) OriginalMaterials.Add(RendererLook.Of(renderer));
+        else
+        {
+            CharacterBody.AllRenderers(character, renderers);
+            foreach (var renderer in renderers) OriginalMaterials.Add(RendererLook.Of(renderer));
+        }
         running.Add(this);
 
         TurnInvisible();
@@ -57,7 +64,7 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
     {
         var character = collector.Character;
         bool outline = character.IsPlayer;
-        var renderers = CharacterBody.AllRenderers(character);
+        CharacterBody.AllRenderers(character, renderers);
         for (int i = 0; i < renderers.Count; i++)
         {
             var original = i < OriginalMaterials.Count ? OriginalMaterials[i] : RendererLook.Of(renderers[i]);
@@ -70,9 +77,9 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
     public void TurnVisible()
     {
         // While another invisibility runs on the character, its look is that one's to give back.
-        if (!CanTurnVisible || Running(collector.Character).Exists(other => other != this)) return;
+        if (!CanTurnVisible || AnotherRunsOn(collector.Character)) return;
         var character = collector.Character;
-        var renderers = CharacterBody.AllRenderers(character);
+        CharacterBody.AllRenderers(character, renderers);
         for (int i = 0; i < renderers.Count && i < OriginalMaterials.Count; i++) OriginalMaterials[i].ApplyTo(renderers[i]);
         CharacterBody.ShowExtras(character, true);
         CanTurnVisible = false;
@@ -105,6 +112,15 @@ public sealed class InvisibleResourceProcessor : CollectibleResourceProcessor
             delayedTurnVisible.Stop();
             delayedTurnVisible = null;
         }
+    }
+
+    // A loop, not a predicate: the blink asks ten times a second, and a lambda on this would be made each time.
+    private bool AnotherRunsOn(Character character)
+    {
+        var running = Running(character);
+        for (int i = 0; i < running.Count; i++)
+            if (running[i] != this) return true;
+        return false;
     }
 
     private static List<InvisibleResourceProcessor> Running(Character character)
