@@ -90,23 +90,21 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>
-    /// Plays a clip once at a point in the world, fully positional, from a throwaway object that goes when the
-    /// clip ends.
+    /// Plays a clip once at a point in the world, fully positional, from an object of its own: the audio system
+    /// keeps those objects and plays the next such sound from one whose clip has ended.
     /// </summary>
-    public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f,
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f,
         float minDistance = 1f, float maxDistance = 60f)
     {
-        if (clip is null) return null;
-        var go = GameObject.Create("One shot audio", position);
-        var source = go.AddComponent<AudioSource>();
+        if (clip is null) return;
+        var source = System.IdlePointSource();
+        source.Transform.Position = position;
         source.Clip = clip;
         source.Volume = volume;
         source.SpatialBlend = 1f;
         source.MinDistance = minDistance;
         source.MaxDistance = maxDistance;
         source.Play();
-        GameObject.Destroy(go, clip.Length + 0.1f);
-        return source;
     }
 
     protected override void Start()

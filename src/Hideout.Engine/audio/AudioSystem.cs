@@ -35,6 +35,8 @@ public sealed class AudioSystem : IFrameSystem
     private readonly List<Voice> voices = new();
     // Ended voices wait here for the next sound: the game starts sounds all through play, and each would be an object.
     private readonly Stack<Voice> spareVoices = new();
+    // The sources of sounds played at a point, each on an object of its own, made as many as ever sound at once.
+    private readonly List<AudioSource> pointSources = new();
     private readonly List<AudioListener> listeners = new();
     private int nextVoice = 1;
     private float masterVolume = 1f;
@@ -122,6 +124,25 @@ public sealed class AudioSystem : IFrameSystem
         v.Elapsed = 0f;
         v.Held = v.Deferred = false;
         return v;
+    }
+
+    /// <summary>A point sound's source whose clip has ended, or a new one in the active scene.</summary>
+    internal AudioSource IdlePointSource()
+    {
+        for (int i = pointSources.Count - 1; i >= 0; i--)
+        {
+            var source = pointSources[i];
+            // Its scene has gone, and it with it.
+            if (source.IsDestroyed)
+            {
+                pointSources.RemoveAt(i);
+                continue;
+            }
+            if (source.IsActiveAndEnabled && !IsPlaying(source)) return source;
+        }
+        var made = GameObject.Create("One shot audio", Vector3.Zero).AddComponent<AudioSource>();
+        pointSources.Add(made);
+        return made;
     }
 
     internal void StopMain(AudioSource source) => StopVoicesOf(source, oneShotsToo: false);

@@ -182,6 +182,12 @@ public sealed class SoundManagerTests : IDisposable
 
         runtime.Run(60);
         Assert.DoesNotContain("bite_kill", Playing);
+
+        // The next bite is heard from its own place, and two at once each from theirs.
+        ears.Transform.EulerAngles = Vector3.Zero;
+        manager.PlaySoundBite(new Vector3(-12, 0, 0), 1);
+        manager.PlaySoundBite(new Vector3(12, 0, 0), 1);
+        Assert.Equal([-1f, 1f], audio.Playing.Where(p => p.Name == "bite_kill").Select(p => MathF.Round(p.Pan, 3)).Order());
     }
 
     [Theory]
