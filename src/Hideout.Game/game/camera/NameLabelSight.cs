@@ -24,7 +24,9 @@ public sealed class NameLabelSight : Behaviour
 
     public const int Stride = 4;
 
-    private readonly List<RaycastHit> hits = new();
+    // Room for what a sight line crosses in a level (walls, boxes, the bodies in between) from the start, so the
+    // first crowded line in play does not grow it.
+    private readonly List<RaycastHit> hits = new(16);
     private readonly HashSet<TextLabel3D> shownLastFrame = new();
     private int frame;
 
