@@ -142,11 +142,13 @@ internal sealed class SceneRenderer : IDisposable
         begun = trace.Begin();
         DrawBatches();
         trace.MarkIfSlow(begun, "solid shapes");
-        // The renderer's threads shade the solid shapes while this thread goes on with the sky, the see-through
-        // shapes, the labels and the interface. A scene with no interface over it (the drawing benchmark's) has
-        // too little left to do for the hand-over to pay, and keeps its one.
-        if (occluders.Count > 0) handoff.Now();
         DrawSky(camera, edgeFog);
+        // The renderer's threads shade the solid shapes and the sky while this thread goes on with the see-through
+        // shapes, the labels and the interface. With the sky handed over too, what is left for the end of the
+        // frame touches only the tiles the interface and those shapes cover, not every tile of the window. A
+        // scene with no interface over it (the drawing benchmark's) has too little left to do for the hand-over
+        // to pay, and keeps its one.
+        if (occluders.Count > 0) handoff.Now();
         begun = trace.Begin();
         DrawBlended();
         trace.MarkIfSlow(begun, "blended shapes");
