@@ -11,6 +11,14 @@ public sealed class ScalePunch(Transform transform, Vector3 punch, float duratio
 {
     private Tweener<Vector3>? tween;
 
+    /// <summary>Makes the punch ahead of its first play, standing still, so that play makes nothing either.</summary>
+    public void Prepare()
+    {
+        if (tween is { IsActive: true }) return;
+        tween = transform.PunchScale(punch, duration, vibrato, elasticity).SetAutoKill(false);
+        tween.Pause();
+    }
+
     /// <summary>
     /// Swings the scale from where it stands now; a swing still running is completed first, so the new one
     /// starts from the scale it had settled on, as a killed and remade punch would.

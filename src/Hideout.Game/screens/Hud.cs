@@ -220,7 +220,10 @@ public sealed class UIKillCounterItem : Behaviour
     public void SetAlive(bool isAlive)
     {
         imgDead.GameObject.SetActive(!isAlive);
-        if (!isAlive) (deathPunch ??= new ScalePunch(imgDead.Transform, new Vector3(1.3f), 0.5f, 5, 1f)).Play();
+        deathPunch ??= new ScalePunch(imgDead.Transform, new Vector3(1.3f), 0.5f, 5, 1f);
+        // A living mark has its punch ready, so the catch that crosses it makes nothing.
+        if (isAlive) deathPunch.Prepare();
+        else deathPunch.Play();
     }
 }
 

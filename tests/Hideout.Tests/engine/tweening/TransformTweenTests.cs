@@ -69,9 +69,12 @@ public sealed class TransformTweenTests : IDisposable
     }
 
     [Fact]
-    public void A_kept_punch_played_again_mid_swing_starts_from_the_settled_scale_and_is_made_again_once_killed()
+    public void A_kept_punch_stands_still_until_played_starts_again_from_the_settled_scale_and_is_made_again_once_killed()
     {
         var punch = new ScalePunch(box, new Vector3(1.2f), 0.5f, vibrato: 5);
+        punch.Prepare();
+        runtime.Run(5);
+        Assert.Equal(Vector3.One, box.LocalScale);
         punch.Play();
         runtime.Run(5);
         Assert.NotEqual(Vector3.One, box.LocalScale);
