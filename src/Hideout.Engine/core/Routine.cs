@@ -46,7 +46,10 @@ public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The body, and under way the iterators it runs to their end, the innermost on top. Most routines never run
+    // one, and every catch, pick-up and effect starts routines: the stack is made only when one is.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
     internal readonly Behaviour? Owner;
     internal WaitKind Waiting;
     internal float ResumeAt;
@@ -59,7 +62,7 @@ public sealed class Routine
 
     internal Routine(IEnumerator body, Behaviour? owner)
     {
-        stack.Push(body);
+        this.body = body;
         Owner = owner;
     }
 
@@ -69,16 +72,22 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        stack.Clear();
+        DropIterators();
         WaitTarget = null;
+    }
+
+    private void DropIterators()
+    {
+        body = null;
+        nested?.Clear();
     }
 
     /// <summary>Runs the routine until it yields a wait; returns false when it has ended.</summary>
     internal bool Step(GameClock clock)
     {
-        while (IsRunning && stack.Count > 0)
+        while (IsRunning && (nested is { Count: > 0 } || body is not null))
         {
-            var top = stack.Peek();
+            var top = nested is { Count: > 0 } ? nested.Peek() : body!;
             bool moved;
             try
             {
@@ -93,7 +102,8 @@ public sealed class Routine
             if (!IsRunning) return false;
             if (!moved)
             {
-                stack.Pop();
+                if (nested is { Count: > 0 }) nested.Pop();
+                else body = null;
                 continue;
             }
             if (Accept(top.Current, clock))
@@ -149,8 +159,8 @@ public sealed class Routine
                 Waiting = WaitKind.Operation;
                 WaitTarget = op;
                 return true;
-            case IEnumerator nested:
-                stack.Push(nested);
+            case IEnumerator inner:
+                (nested ??= new Stack<IEnumerator>()).Push(inner);
                 return false;
             default:
                 Waiting = WaitKind.NextFrame;
@@ -184,7 +194,7 @@ public sealed class Routine
     private void Finish()
     {
         IsRunning = false;
-        stack.Clear();
+        DropIterators();
         WaitTarget = null;
         Owner?.RoutineFinished(this);
     }

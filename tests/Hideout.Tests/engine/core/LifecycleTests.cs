@@ -65,6 +65,29 @@ public sealed class LifecycleTests : IDisposable
             yield return new WaitForSecondsRealtime(0.5f);
             Marks.Add($"unscaled@{Time.unscaledTime:0.00}");
         }
+
+        public IEnumerator Outer()
+        {
+            Marks.Add($"outer@{Time.frameCount}");
+            yield return Inner("a");
+            Marks.Add($"between@{Time.frameCount}");
+            yield return Inner("b");
+            Marks.Add($"outer-end@{Time.frameCount}");
+        }
+
+        private IEnumerator Inner(string name)
+        {
+            Marks.Add($"{name}@{Time.frameCount}");
+            yield return null;
+            yield return Innermost(name);
+            Marks.Add($"{name}-end@{Time.frameCount}");
+        }
+
+        private IEnumerator Innermost(string name)
+        {
+            yield return null;
+            Marks.Add($"{name}-inner@{Time.frameCount}");
+        }
     }
 
     [Fact]
@@ -81,6 +104,19 @@ public sealed class LifecycleTests : IDisposable
         w.Enabled = false;
         runtime.Run(5, 0.1f);
         Assert.Single(w.Marks);
+    }
+
+    [Fact]
+    public void A_routine_runs_the_iterators_it_yields_to_their_end_before_going_on()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        runtime.Step(0.1f);
+        var routine = w.StartRoutine(w.Outer());
+        runtime.Run(10, 0.1f);
+        Assert.Equal(
+            ["outer@1", "a@1", "a-inner@3", "a-end@3", "between@3", "b@3", "b-inner@5", "b-end@5", "outer-end@5"],
+            w.Marks);
+        Assert.False(routine.IsRunning);
     }
 
     [Fact]
