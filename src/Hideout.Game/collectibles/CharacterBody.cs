@@ -7,8 +7,10 @@ namespace Hideout.Game.Collectibles;
 /// <summary>The parts of a character's body that power-ups change or hang things on.</summary>
 public static class CharacterBody
 {
-    /// <summary>Every shape of the character's skin (hat included), in a stable order; the whole living model without a skin.</summary>
-    /// <summary>The model's shapes, into a list the caller keeps: what it held before is dropped.</summary>
+    /// <summary>
+    /// Every shape of the character's skin (hat included), in a stable order, or of the whole living model without a
+    /// skin, into a list the caller keeps: what it held before is dropped.
+    /// </summary>
     public static void AllRenderers(Character character, List<ShapeRenderer> into)
     {
         into.Clear();
