@@ -66,8 +66,10 @@ internal sealed class InterfaceOccluder
     public bool TryCut(Image image, Rectangle window, List<RectEdges> parts)
     {
         if (!paintedAfter.TryGetValue(image, out int first) || first >= windowAreas.Count) return false;
-        UncoveredParts.Cut(new RectEdges(window.X, window.Y, window.X + window.Width, window.Y + window.Height), windowAreas, first, parts);
-        return parts.Count != 1 || parts[0] != new RectEdges(window.X, window.Y, window.X + window.Width, window.Y + window.Height);
+        // The edges as raylib works them out for a whole rectangle, so an uncut outer edge lands where it did.
+        var whole = new RectEdges(window.X, window.Y, window.X + window.Width, window.Y + window.Height);
+        UncoveredParts.Cut(whole, windowAreas, first, parts);
+        return parts.Count != 1 || parts[0] != whole;
     }
 
     /// <summary>Called once the interface is painted: a frame drawn without a scene must not cut by this one's panels.</summary>

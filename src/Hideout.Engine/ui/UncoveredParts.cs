@@ -1,12 +1,7 @@
 namespace Hideout.Engine.UI;
 
 /// <summary>A rectangle by its four edges, so the parts cut from it keep its edges to the last bit.</summary>
-public readonly record struct RectEdges(float MinX, float MinY, float MaxX, float MaxY)
-{
-    public static RectEdges Of(Rect r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
-
-    public float Area => (MaxX - MinX) * (MaxY - MinY);
-}
+public readonly record struct RectEdges(float MinX, float MinY, float MaxX, float MaxY);
 
 /// <summary>
 /// What of a rectangle no hole covers, as rectangles that only meet along shared edges. Every edge of a part is

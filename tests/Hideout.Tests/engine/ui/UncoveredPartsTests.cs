@@ -66,9 +66,11 @@ public sealed class UncoveredPartsTests
         UncoveredParts.Cut(Whole, holes, 0, parts);
         Assert.InRange(parts.Count, 1, UncoveredParts.MaxParts + 3);
         // What is cut still adds up to the whole less the holes it went round.
-        float drawn = parts.Sum(p => p.Area);
-        Assert.True(drawn < Whole.Area && drawn > Whole.Area - holes.Sum(h => h.Area), $"{drawn} of {Whole.Area}");
+        float drawn = parts.Sum(Area);
+        Assert.True(drawn < Area(Whole) && drawn > Area(Whole) - holes.Sum(Area), $"{drawn} of {Area(Whole)}");
     }
+
+    private static float Area(RectEdges r) => (r.MaxX - r.MinX) * (r.MaxY - r.MinY);
 
     // Pixel centres on an edge belong to the part on its greater side, as the rasterizer's fill rule gives them to one.
     private static bool Inside(RectEdges r, float x, float y) => x >= r.MinX && x < r.MaxX && y >= r.MinY && y < r.MaxY;
