@@ -1,3 +1,5 @@
+using Hideout.Engine.UI;
+
 namespace Hideout.Desktop;
 
 /// <summary>
@@ -8,4 +10,7 @@ public interface ISceneOccluder
 {
     /// <summary>Called by the scene once the window is cleared and before anything of the scene is drawn.</summary>
     void WriteOccluderDepth(Hideout.Engine.Core.Runtime runtime);
+
+    /// <summary>The rectangles just written (window pixels, y down), until the layer is drawn.</summary>
+    IReadOnlyList<RectEdges> OccludedAreas { get; }
 }

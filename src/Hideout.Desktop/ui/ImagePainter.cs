@@ -15,7 +15,7 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
     private readonly List<Vector2> fan = new();
     private readonly List<RectEdges> parts = new();
 
-    /// <param name="cover">The panels painted later this frame: a plain rectangle is drawn only where they do not paint over it.</param>
+    /// <param name="cover">The panels painted later this frame: an image wholly under one is not drawn, and a plain rectangle only where they do not paint over it.</param>
     public void Draw(Image image, ScreenSpace space, InterfaceOccluder cover)
     {
         // The scene's shading draws the fog at the view's edges (EdgeFogShading), beneath the interface.
@@ -25,6 +25,8 @@ internal sealed class ImagePainter(Func<string, Texture2D?>? sprites)
         var rt = image.RectTransform;
         var rect = rt.LaidOutRect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        // Wholly under a solid panel painted later, none of it would show.
+        if (rt.IsUprightOnScreen && cover.Hides(image, space.ToWindow(rt, rect))) return;
         Texture2D? texture = image.Sprite is { Length: > 0 } name ? sprites?.Invoke(name) : null;
         if (texture is { } t && image.PreserveAspect) rect = FitAspect(rect, t.Width / (float)Math.Max(1, t.Height));
 

@@ -25,6 +25,9 @@ internal sealed class InterfaceOccluder
     private readonly List<RectEdges> windowAreas = new();
     private readonly Dictionary<Image, int> paintedAfter = new();
 
+    /// <summary>This frame's solid areas in window pixels, from the depth writing until the interface is painted.</summary>
+    public IReadOnlyList<RectEdges> WindowAreas => windowAreas;
+
     public void WriteDepth(Runtime runtime)
     {
         EndFrame();
@@ -70,6 +73,18 @@ internal sealed class InterfaceOccluder
         var whole = new RectEdges(window.X, window.Y, window.X + window.Width, window.Y + window.Height);
         UncoveredParts.Cut(whole, windowAreas, first, parts);
         return parts.Count != 1 || parts[0] != whole;
+    }
+
+    /// <summary>Whether one panel painted after the image this frame covers the whole of its window rectangle.</summary>
+    public bool Hides(Image image, Rectangle window)
+    {
+        if (!paintedAfter.TryGetValue(image, out int first)) return false;
+        for (int i = first; i < windowAreas.Count; i++)
+        {
+            var a = windowAreas[i];
+            if (window.X >= a.MinX && window.Y >= a.MinY && window.X + window.Width <= a.MaxX && window.Y + window.Height <= a.MaxY) return true;
+        }
+        return false;
     }
 
     /// <summary>Called once the interface is painted: a frame drawn without a scene must not cut by this one's panels.</summary>

@@ -51,6 +51,8 @@ public sealed class UiPainterLayer : IDesktopLayer, ISceneOccluder
 
     public void WriteOccluderDepth(Runtime runtime) => occluder.WriteDepth(runtime);
 
+    public IReadOnlyList<RectEdges> OccludedAreas => occluder.WindowAreas;
+
     public void Draw(Runtime runtime)
     {
         var events = runtime.FindService<EventSystem>();
