@@ -1,5 +1,3 @@
-using Hideout.Engine.UI;
-
 namespace Hideout.Desktop;
 
 /// <summary>
@@ -11,6 +9,6 @@ public interface ISceneOccluder
     /// <summary>Called by the scene once the window is cleared and before anything of the scene is drawn.</summary>
     void WriteOccluderDepth(Hideout.Engine.Core.Runtime runtime);
 
-    /// <summary>The rectangles just written (window pixels, y down), until the layer is drawn.</summary>
-    IReadOnlyList<RectEdges> OccludedAreas { get; }
+    /// <summary>Whether what was just written covers the whole window, so the scene need not be drawn at all.</summary>
+    bool CoversWindow { get; }
 }

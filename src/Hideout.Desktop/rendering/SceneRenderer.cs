@@ -29,8 +29,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RenderScene scene = new();
     private readonly ScreenClear screen = new();
     private readonly RasterHandoff handoff = new();
-    // The interface's solid areas this frame (window pixels, y down): a shape wholly inside one is left out.
-    private readonly List<Hideout.Engine.UI.RectEdges> hidden = new();
     // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
     // compiling the shaders would only hold up its first frame.
     private PrimitiveMeshes meshes = null!;
@@ -120,12 +118,14 @@ internal sealed class SceneRenderer : IDisposable
         camera.Aspect = height > 0 ? width / (float)height : 1f;
         screen.Clear(camera.BackgroundColor.ToRaylib());
         // The lobby's one warm-up draw with the fogged programs clears again, and that frame goes without them.
-        hidden.Clear();
+        bool covered = false;
         for (int i = 0; i < occluders.Count; i++)
         {
             occluders[i].WriteOccluderDepth(runtime);
-            hidden.AddRange(occluders[i].OccludedAreas);
+            covered |= occluders[i].CoversWindow;
         }
+        // A solid panel over the whole window (a full-screen advertisement's) paints every pixel the scene would.
+        if (covered) return;
 
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
@@ -138,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         // Marked when slow, for the long-frames log: a crowd's frame is mostly these.
         var trace = runtime.Trace;
         long begun = trace.Begin();
-        SortShapes(position, ViewVolume.Of(camera), width, height);
+        SortShapes(position, ViewVolume.Of(camera), height);
         trace.MarkIfSlow(begun, "sort shapes");
         // The first camera may look at a scene still empty (the loading screen's): wait for shapes to draw.
         if (!foggedProgramsUsed && filled.Count > 0)
@@ -227,13 +227,13 @@ internal sealed class SceneRenderer : IDisposable
             viewPosition, settings.FogColor.ToRgb(), settings.Fog ? settings.FogDensity : 0f, settings.FogStartDistance);
     }
 
-    private void SortShapes(Vector3 cameraPosition, in ViewVolume view, float windowWidth, float windowHeight)
+    private void SortShapes(Vector3 cameraPosition, in ViewVolume view, float windowHeight)
     {
         foreach (var b in filled) b.Count = 0;
         filled.Clear();
         blended.Clear();
         var loose = scene.LooseShapes;
-        for (int i = 0; i < loose.Count; i++) AddShape(loose[i], cameraPosition, view, windowWidth, windowHeight, inFigure: false);
+        for (int i = 0; i < loose.Count; i++) AddShape(loose[i], cameraPosition, view, windowHeight, inFigure: false);
         var groups = scene.Groups;
         for (int g = 0; g < groups.Count; g++)
         {
@@ -242,15 +242,12 @@ internal sealed class SceneRenderer : IDisposable
             if (members.Count == 0) continue;
             // One test for the whole figure: in a crowd most stand off screen, and their parts need no matrices.
             var placement = group.Transform.LocalToWorldMatrix;
-            var center = Vector3.Transform(group.Center, placement);
-            float radius = group.Radius * LargestStretch(placement);
-            // Wholly behind a solid panel of the interface, every pixel of the figure would fail the depth test.
-            if (!view.MayContain(center, radius) || view.LiesWithinOne(center, radius, hidden, windowWidth, windowHeight)) continue;
-            for (int i = 0; i < members.Count; i++) AddShape(members[i], cameraPosition, view, windowWidth, windowHeight, inFigure: true);
+            if (!view.MayContain(Vector3.Transform(group.Center, placement), group.Radius * LargestStretch(placement))) continue;
+            for (int i = 0; i < members.Count; i++) AddShape(members[i], cameraPosition, view, windowHeight, inFigure: true);
         }
     }
 
-    private void AddShape(ShapeRenderer shape, Vector3 cameraPosition, in ViewVolume view, float windowWidth, float windowHeight, bool inFigure)
+    private void AddShape(ShapeRenderer shape, Vector3 cameraPosition, in ViewVolume view, float windowHeight, bool inFigure)
     {
         if (!shape.Visible) return;
         var color = shape.Color;
@@ -258,8 +255,7 @@ internal sealed class SceneRenderer : IDisposable
         var scale = PrimitiveMeshes.UnitScale(shape.Shape, shape.Size);
         var world = WorldMatrix(scale, shape.Rotation, shape.Offset, shape.Transform.LocalToWorldMatrix);
         float radius = ViewVolume.BoundingRadius(world, scale, shape.Size);
-        // A figure's parts were tested with the figure; a loose shape behind a solid panel is left out as a figure is.
-        if (!view.MayContain(world.Translation, radius) || (!inFigure && view.LiesWithinOne(world.Translation, radius, hidden, windowWidth, windowHeight))) return;
+        if (!view.MayContain(world.Translation, radius)) return;
         float pixels = view.PixelRadius(world.Translation, radius, windowHeight);
         // A figure's eyes, cheeks and buttons seen from afar fall inside a pixel or two of the parts around them.
         if (inFigure && pixels < FinePartPixels) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hideout.Engine.UI;
 using Camera = Hideout.Engine.Rendering.Camera;
 
 namespace Hideout.Desktop.Rendering;
@@ -48,35 +47,6 @@ internal readonly struct ViewVolume
     {
         float z = Vector3.Dot(center - eye, forward);
         return z <= radius ? float.PositiveInfinity : radius / (z * tanY) * windowHeight * 0.5f;
-    }
-
-    /// <summary>
-    /// Whether a sphere lies, as seen, wholly inside one of the rectangles (window pixels, y down, on a window of
-    /// this size). The box round the sphere is projected by its extremes, which bounds its picture from outside; a
-    /// sphere reaching to the eye is never inside.
-    /// </summary>
-    public bool LiesWithinOne(Vector3 center, float radius, IReadOnlyList<RectEdges> areas, float width, float height)
-    {
-        if (areas.Count == 0) return false;
-        var v = center - eye;
-        float z = Vector3.Dot(v, forward);
-        float nearest = z - radius, farthest = z + radius;
-        if (nearest <= 1e-3f) return false;
-        float x = Vector3.Dot(v, right), y = Vector3.Dot(v, up);
-        // Across the box, x / z is least at its least x over whichever depth stretches that most, and so on.
-        float left = MathF.Min((x - radius) / nearest, (x - radius) / farthest) / tanX;
-        float rightmost = MathF.Max((x + radius) / nearest, (x + radius) / farthest) / tanX;
-        float bottom = MathF.Min((y - radius) / nearest, (y - radius) / farthest) / tanY;
-        float top = MathF.Max((y + radius) / nearest, (y + radius) / farthest) / tanY;
-        // A pixel's margin all round against rounding on the way to the window.
-        float minX = (left + 1f) * 0.5f * width - 1f, maxX = (rightmost + 1f) * 0.5f * width + 1f;
-        float minY = (1f - top) * 0.5f * height - 1f, maxY = (1f - bottom) * 0.5f * height + 1f;
-        for (int i = 0; i < areas.Count; i++)
-        {
-            var a = areas[i];
-            if (minX >= a.MinX && maxX <= a.MaxX && minY >= a.MinY && maxY <= a.MaxY) return true;
-        }
-        return false;
     }
 
     /// <summary>

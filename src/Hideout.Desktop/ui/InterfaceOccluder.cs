@@ -25,8 +25,12 @@ internal sealed class InterfaceOccluder
     private readonly List<RectEdges> windowAreas = new();
     private readonly Dictionary<Image, int> paintedAfter = new();
 
-    /// <summary>This frame's solid areas in window pixels, from the depth writing until the interface is painted.</summary>
-    public IReadOnlyList<RectEdges> WindowAreas => windowAreas;
+    /// <summary>
+    /// Whether this frame's panels paint the whole window: one area reaches to within its edge inset of every
+    /// side, which only a square panel at least the window's size gives (a rounded one's bands stop short of its
+    /// corners). A full-screen advertisement's does, and nothing of the scene would show.
+    /// </summary>
+    public bool CoversWindow { get; private set; }
 
     public void WriteDepth(Runtime runtime)
     {
@@ -38,12 +42,18 @@ internal sealed class InterfaceOccluder
         registry.GetRootCanvasesInDrawOrder(canvases);
         OpaqueAreas.Collect(canvases, areas, paintedAfter);
         if (areas.Count == 0) return;
-        var space = new ScreenSpace(runtime.Service<Hideout.Engine.Input.InputState>().ScreenSize.Y);
+        var size = runtime.Service<Hideout.Engine.Input.InputState>().ScreenSize;
+        var space = new ScreenSpace(size.Y);
+        const float Inset = OpaqueAreas.EdgeInset;
         for (int i = 0; i < areas.Count; i++)
         {
             var w = space.ToWindow(areas[i]);
-            windowAreas.Add(new RectEdges(w.X, w.Y, w.X + w.Width, w.Y + w.Height));
+            var edges = new RectEdges(w.X, w.Y, w.X + w.Width, w.Y + w.Height);
+            windowAreas.Add(edges);
+            CoversWindow |= edges.MinX <= Inset && edges.MinY <= Inset && edges.MaxX >= size.X - Inset && edges.MaxY >= size.Y - Inset;
         }
+        // The scene is not drawn at all then, and needs no depth to fail against.
+        if (CoversWindow) return;
         Rlgl.DrawRenderBatchActive();
         // Depth is written only while the depth test is on; the 2D pass otherwise runs with it off.
         Rlgl.EnableDepthTest();
@@ -90,6 +100,7 @@ internal sealed class InterfaceOccluder
     /// <summary>Called once the interface is painted: a frame drawn without a scene must not cut by this one's panels.</summary>
     public void EndFrame()
     {
+        CoversWindow = false;
         windowAreas.Clear();
         paintedAfter.Clear();
     }

@@ -51,7 +51,7 @@ public sealed class UiPainterLayer : IDesktopLayer, ISceneOccluder
 
     public void WriteOccluderDepth(Runtime runtime) => occluder.WriteDepth(runtime);
 
-    public IReadOnlyList<RectEdges> OccludedAreas => occluder.WindowAreas;
+    public bool CoversWindow => occluder.CoversWindow;
 
     public void Draw(Runtime runtime)
     {

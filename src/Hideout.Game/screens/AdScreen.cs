@@ -41,7 +41,9 @@ public sealed class AdScreen : Behaviour
         var bannerGo = new GameObject("AdBanner", parent);
         bannerGo.AddComponent<Canvas>().SortOrder = BannerSortOrder;
         var bannerRoot = bannerGo.GetComponent<RectTransform>()!;
-        var full = Backdrop(root, new Color(0.02f, 0.02f, 0.04f, 0.97f));
+        // Opaque, as a full-screen advertisement covers the game: nothing of the paused level or the screen under it
+        // shows, so the window need not draw them.
+        var full = Backdrop(root, new Color(0.02f, 0.02f, 0.04f, 1f));
         screen.fullScreen = full.GameObject;
         var card = Panel(full.RectTransform, "Card", Center, new Vector2(760, 420), Vector2.Zero, Palette.PanelLight);
         Label(card.RectTransform, "Tag", "ADVERTISEMENT", Top, new Vector2(700, 60), new Vector2(0, -20), Palette.BodySize, color: Palette.TextMuted);
