@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RenderScene scene = new();
     private readonly ScreenClear screen = new();
     private readonly RasterHandoff handoff = new();
+    private const int CoveredRedraw = 30;
+    private int framesCovered;
     // Made for the first frame with a camera (LoadShapeResources): the loading screen before it draws no shape, and
     // compiling the shaders would only hold up its first frame.
     private PrimitiveMeshes meshes = null!;
@@ -124,8 +126,11 @@ internal sealed class SceneRenderer : IDisposable
             occluders[i].WriteOccluderDepth(runtime);
             covered |= occluders[i].CoversWindow;
         }
-        // A solid panel over the whole window (a full-screen advertisement's) paints every pixel the scene would.
-        if (covered) return;
+        // A solid panel over the whole window (a full-screen advertisement's, the loading screen's) paints every
+        // pixel the scene would. Drawn now and then all the same, the scene stays ready: its first frame after a
+        // long absence would build the renderer's pixel code and the level's meshes (a 40 ms frame).
+        if (covered && ++framesCovered % CoveredRedraw != 0) return;
+        if (!covered) framesCovered = 0;
 
         var position = camera.Transform.Position;
         var view = new Camera3D(Mirror(position), Mirror(position + camera.Transform.Forward), Mirror(camera.Transform.Up),
